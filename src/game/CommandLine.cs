@@ -1,0 +1,71 @@
+using System.Globalization;
+
+namespace NineTrials.Game;
+
+/// <summary>Parses the game's options; anything unknown or malformed is an error with a reason.</summary>
+internal static class CommandLine
+{
+    public const string Usage = """
+        Usage: NineTrials [options]
+
+          --data-dir DIR   keep the save file and the log in DIR
+                           (default: $XDG_DATA_HOME/nine-trials, else ~/.local/share/nine-trials)
+          --headless       run without a window, in fixed 1/60 s frames, as fast as possible
+          --scene N|NAME   start in the scene with this build index or name (default: 0)
+          --seed S         seed of the random numbers (default: a new one each run, logged)
+          --frames N       stop after N frames
+          --seconds T      stop after T seconds of game time
+          --dump-prefs     print every stored key as key=value, sorted by key, and exit
+          --help           print this help and exit
+        """;
+
+    /// <summary>The options, or an error message saying what was wrong.</summary>
+    public static (LaunchOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+            switch (arg)
+            {
+                case "--headless": o = o with { Headless = true }; break;
+                case "--dump-prefs": o = o with { DumpPrefs = true }; break;
+                case "--help" or "-h": o = o with { Help = true }; break;
+                case "--data-dir":
+                    if (Value() is not { Length: > 0 } dir) return Missing(arg, "a folder");
+                    o = o with { DataDir = dir };
+                    break;
+                case "--scene":
+                    if (Value() is not { Length: > 0 } scene) return Missing(arg, "a build index or a scene name");
+                    o = o with { Scene = scene };
+                    break;
+                case "--seed":
+                    if (!ulong.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out ulong seed))
+                        return Missing(arg, "a whole number of 0 or more");
+                    o = o with { Seed = seed };
+                    break;
+                case "--frames":
+                    if (!long.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out long frames) || frames < 1)
+                        return Missing(arg, "a whole number of 1 or more");
+                    o = o with { Frames = frames };
+                    break;
+                case "--seconds":
+                    if (!double.TryParse(Value(), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double seconds)
+                        || !(seconds > 0) || double.IsInfinity(seconds))
+                        return Missing(arg, "a number of seconds above 0");
+                    o = o with { Seconds = seconds };
+                    break;
+                default:
+                    return (null, $"unknown option '{arg}'");
+            }
+        }
+        return (o, null);
+    }
+
+    private static (LaunchOptions?, string?) Missing(string option, string what) => (null, $"{option} takes {what}");
+}

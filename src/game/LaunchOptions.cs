@@ -1,0 +1,14 @@
+namespace NineTrials.Game;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record LaunchOptions
+{
+    public string? DataDir { get; init; }
+    public bool Headless { get; init; }
+    public string? Scene { get; init; }
+    public ulong? Seed { get; init; }
+    public long? Frames { get; init; }
+    public double? Seconds { get; init; }
+    public bool DumpPrefs { get; init; }
+    public bool Help { get; init; }
+}

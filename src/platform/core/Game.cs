@@ -1,0 +1,120 @@
+using NineTrials.Platform.Input;
+using NineTrials.Platform.Reactive;
+using NineTrials.Platform.Storage;
+using NineTrials.Platform.Tweening;
+
+namespace NineTrials.Platform.Core;
+
+/// <summary>
+/// One running game: the context every service hangs off (clock, input, random numbers, log,
+/// save store, scenes, sequences, tweens, the main-thread queue). Scripts reach it through
+/// <see cref="Component.Game"/>; nothing of it is static, so each test builds a fresh one.
+/// </summary>
+public sealed class Game : IDisposable
+{
+    public Game(GameOptions options)
+    {
+        Options = options;
+        Directory.CreateDirectory(options.DataDir);
+        Time = new GameTime();
+        Log = new GameLog(Time, options.WriteLogFile ? Path.Combine(options.DataDir, "game.log") : null, options.EchoLogToStderr);
+        Random = new GameRandom(options.Seed);
+        Input = new GameInput();
+        Graph = new SceneGraph(this);
+        Scheduler = new Scheduler(this);
+        Tweens = new TweenRunner(this);
+        MainThread = new MainThreadQueue(Log, options.RethrowScriptErrors);
+        Frames = new GameFrameProvider();
+        Frames.Install();
+        Database = SaveDatabase.Open(Path.Combine(options.DataDir, "save.db"), Log);
+        Store = new SaveStore(Database, Log);
+        Scenes = new SceneManager(this, options.Build);
+        Loop = new FrameLoop(this);
+    }
+
+    public GameOptions Options { get; }
+    public GameTime Time { get; }
+    public GameLog Log { get; }
+    public GameRandom Random { get; }
+    public GameInput Input { get; }
+    public Scheduler Scheduler { get; }
+    public TweenRunner Tweens { get; }
+    public MainThreadQueue MainThread { get; }
+    public GameFrameProvider Frames { get; }
+    public SaveStore Store { get; }
+    public SceneManager Scenes { get; }
+    public FrameLoop Loop { get; }
+    internal SaveDatabase Database { get; }
+    internal SceneGraph Graph { get; }
+
+    /// <summary>Set when the game should end (the command line's limits, a quit request).</summary>
+    public bool QuitRequested { get; private set; }
+
+    public int QuitCode { get; private set; }
+
+    public void Quit(int exitCode = 0)
+    {
+        QuitRequested = true;
+        QuitCode = exitCode;
+    }
+
+    /// <summary>Every object in the game, including inactive ones and those kept across loads.</summary>
+    public IReadOnlyList<SceneObject> Objects => Graph.Objects;
+
+    public SceneObject CreateObject(string name, Transform? parent = null) => Graph.Create(name, parent);
+
+    /// <summary>
+    /// Copies a template with its children and component fields. Keep templates under an
+    /// inactive holder: the copy takes the template's own active flag, so it comes alive as soon
+    /// as it is placed outside the holder.
+    /// </summary>
+    public SceneObject Instantiate(SceneObject template, Transform? parent = null) =>
+        Instantiator.Clone(this, template, parent);
+
+    public SceneObject Instantiate(SceneObject template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
+    {
+        var copy = Instantiator.Clone(this, template, parent);
+        copy.Transform.Position = position;
+        copy.Transform.Rotation = rotation;
+        return copy;
+    }
+
+    /// <summary>Destroys an object and its children: gone for everyone at once, removed at the end of the frame.</summary>
+    public void Destroy(SceneObject obj) => Graph.Destroy(obj);
+
+    /// <summary>The first live, active object with this name.</summary>
+    public SceneObject? FindObject(string name)
+    {
+        foreach (var o in Graph.Objects)
+        {
+            if (o.IsAlive && o.ActiveInHierarchy && o.Name == name) return o;
+        }
+        return null;
+    }
+
+    /// <summary>The first live component of this type on an active object.</summary>
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var o in Graph.Objects)
+        {
+            if (!o.IsAlive || !o.ActiveInHierarchy) continue;
+            var c = o.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>A callback failed: logged, and re-thrown when tests asked for it.</summary>
+    internal void ReportCallbackError(string where, Exception e)
+    {
+        Log.Error($"{where} failed: {e}");
+        if (Options.RethrowScriptErrors) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e).Throw();
+    }
+
+    public void Dispose()
+    {
+        Frames.Uninstall();
+        Database.Dispose();
+        Log.Dispose();
+    }
+}

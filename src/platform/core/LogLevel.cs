@@ -1,0 +1,3 @@
+namespace NineTrials.Platform.Core;
+
+public enum LogLevel { Info, Warning, Error }

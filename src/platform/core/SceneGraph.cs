@@ -1,0 +1,245 @@
+namespace NineTrials.Platform.Core;
+
+/// <summary>
+/// Owns every object and behaviour of a game and runs the lifecycle hooks. While a scene is being
+/// built (or a template instantiated) hooks are held back, so the builder can set every field
+/// first and all creation hooks of a scene run before any start hook.
+/// </summary>
+internal sealed class SceneGraph
+{
+    private readonly Game _game;
+    private readonly List<SceneObject> _objects = new();
+    private readonly List<Behaviour> _behaviours = new();
+    private readonly List<Behaviour> _pendingStart = new();
+    private readonly List<Behaviour> _deferred = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<Behaviour> _removal = new();
+    private int _deferDepth;
+
+    public SceneGraph(Game game) => _game = game;
+
+    public IReadOnlyList<SceneObject> Objects => _objects;
+    public int BehaviourCount => _behaviours.Count;
+
+    public SceneObject Create(string name, Transform? parent)
+    {
+        var obj = new SceneObject(_game, name);
+        _objects.Add(obj);
+        if (parent is not null) obj.Transform.SetParent(parent, keepWorldPose: false);
+        return obj;
+    }
+
+    /// <summary>Holds hooks back until the matching <see cref="EndDefer"/>.</summary>
+    public void BeginDefer() => _deferDepth++;
+
+    public void EndDefer()
+    {
+        if (--_deferDepth > 0) return;
+        // Refresh may create more objects (which then run at once), so walk by index.
+        for (int i = 0; i < _deferred.Count; i++) Refresh(_deferred[i]);
+        _deferred.Clear();
+    }
+
+    public void Register(Behaviour behaviour)
+    {
+        _behaviours.Add(behaviour);
+        if (_deferDepth > 0) _deferred.Add(behaviour);
+        else Refresh(behaviour);
+    }
+
+    /// <summary>Brings a behaviour's hook state in line with its flags and its object's.</summary>
+    public void Refresh(Behaviour b)
+    {
+        if (b.Removed || _deferDepth > 0) return;
+        var obj = b.Object;
+        if (!obj.IsAlive)
+        {
+            if (b.Live)
+            {
+                // The disable hook runs when the object actually leaves, at the end of the frame.
+                b.Live = false;
+                b.DisableOnRemoval = true;
+                _game.Scheduler.StopAll(b);
+            }
+            return;
+        }
+        if (obj.ActiveInHierarchy && !b.Created)
+        {
+            b.Created = true;
+            Call(b, Hook.Created);
+        }
+        bool shouldBeLive = b.Created && b.Enabled && obj.IsAlive && obj.ActiveInHierarchy;
+        if (shouldBeLive && !b.Live)
+        {
+            b.Live = true;
+            if (!b.Started && !b.PendingStart)
+            {
+                b.PendingStart = true;
+                _pendingStart.Add(b);
+            }
+            Call(b, Hook.Enabled);
+        }
+        else if (!shouldBeLive && b.Live)
+        {
+            b.Live = false;
+            _game.Scheduler.StopAll(b);
+            Call(b, Hook.Disabled);
+        }
+    }
+
+    public void RunStarts()
+    {
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            var b = _pendingStart[i];
+            b.PendingStart = false;
+            if (b.Live && !b.Started)
+            {
+                b.Started = true;
+                Call(b, Hook.Start);
+            }
+        }
+        _pendingStart.Clear();
+    }
+
+    public void RunFrameHooks()
+    {
+        int count = _behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (b.Live && b.Started) Call(b, Hook.Frame);
+        }
+    }
+
+    public void RunPhysicsHooks()
+    {
+        int count = _behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (b.Live && b.Started) Call(b, Hook.PhysicsStep);
+        }
+    }
+
+    /// <summary>Delivers a contact to every live behaviour of <paramref name="obj"/>.</summary>
+    public void DeliverContact(SceneObject obj, Physics.Collider other)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (!obj.IsAlive || !other.IsAlive) return;
+            if (components[i] is Behaviour { Live: true } b)
+            {
+                try
+                {
+                    b.OnContactBegin(other);
+                }
+                catch (Exception e)
+                {
+                    ReportScriptError(b, "contact", e);
+                }
+            }
+        }
+    }
+
+    public void Destroy(SceneObject obj)
+    {
+        if (!obj.IsAlive) return;
+        obj.MarkDestroyed();
+        _destroyQueue.Add(obj);
+    }
+
+    /// <summary>Destroys every root object that is not kept across scene loads.</summary>
+    public void DestroySceneObjects()
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var obj = _objects[i];
+            if (obj.Transform.Parent is null && !obj.SurvivesSceneLoads) Destroy(obj);
+        }
+    }
+
+    /// <summary>End of frame: objects destroyed during the frame leave the scene.</summary>
+    public void FlushDestroyed()
+    {
+        if (_destroyQueue.Count == 0) return;
+        // Destroy hooks may destroy more objects; they join the queue and go in this pass.
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            var obj = _destroyQueue[i];
+            if (obj.Removed) continue;
+            obj.Transform.Parent?.DetachChildForDestroy(obj.Transform);
+            obj.Transform.ClearParentForDestroy();
+            RemoveSubtree(obj);
+        }
+        _destroyQueue.Clear();
+        foreach (var b in _removal)
+        {
+            if (b.DisableOnRemoval)
+            {
+                b.DisableOnRemoval = false;
+                Call(b, Hook.Disabled);
+            }
+            if (b.Created) Call(b, Hook.Destroyed);
+        }
+        _removal.Clear();
+        _objects.RemoveAll(static o => o.Removed);
+        _behaviours.RemoveAll(static b => b.Removed);
+        _pendingStart.RemoveAll(static b => b.Removed);
+    }
+
+    private void RemoveSubtree(SceneObject obj)
+    {
+        obj.Removed = true;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour b && !b.Removed)
+            {
+                b.Removed = true;
+                _removal.Add(b);
+            }
+        }
+        for (int i = 0; i < obj.Transform.ChildCount; i++) RemoveSubtree(obj.Transform.GetChild(i).Object);
+    }
+
+    private enum Hook { Created, Enabled, Start, Frame, PhysicsStep, Disabled, Destroyed }
+
+    private void Call(Behaviour b, Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Created: b.OnCreated(); break;
+                case Hook.Enabled: b.OnEnabled(); break;
+                case Hook.Start: b.OnStart(); break;
+                case Hook.Frame: b.OnFrame(); break;
+                case Hook.PhysicsStep: b.OnPhysicsStep(); break;
+                case Hook.Disabled: b.OnDisabled(); break;
+                case Hook.Destroyed: b.OnDestroyed(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            ReportScriptError(b, HookName(hook), e);
+        }
+    }
+
+    private static string HookName(Hook hook) => hook switch
+    {
+        Hook.Created => "created",
+        Hook.Enabled => "enabled",
+        Hook.Start => "start",
+        Hook.Frame => "frame",
+        Hook.PhysicsStep => "physics step",
+        Hook.Disabled => "disabled",
+        _ => "destroyed",
+    };
+
+    // A failing script is logged and the game goes on, as a player would want; tests ask for the
+    // exception instead, so a fault cannot hide behind a log line.
+    public void ReportScriptError(Behaviour b, string where, Exception e) =>
+        _game.ReportCallbackError($"{b.GetType().Name} on '{b.Object.Name}' in its {where} hook", e);
+}

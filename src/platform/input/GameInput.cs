@@ -1,0 +1,96 @@
+using System.Numerics;
+
+namespace NineTrials.Platform.Input;
+
+/// <summary>
+/// Pointer, touch and key state of the current frame, filled by the host before the frame runs.
+/// The primary pointer (mouse or first finger) also appears as touch 0. A press that the user
+/// interface takes (it landed on an active control) is hidden from the play properties
+/// (<see cref="PointerDown"/>, <see cref="PointerHeld"/>, <see cref="PointerUp"/>, touches) until
+/// it is released, so a button press is never also a play tap.
+/// </summary>
+public sealed class GameInput
+{
+    private const int KeyCount = (int)Key.Digit9 + 1;
+    private readonly bool[] _keys = new bool[KeyCount];
+    private readonly bool[] _keysBefore = new bool[KeyCount];
+    private readonly Touch[] _touch = new Touch[1];
+    private bool _held, _heldBefore;
+    private bool _claimed;
+    private Vector2 _position, _positionBefore;
+
+    public int ScreenWidth { get; private set; } = 1080;
+    public int ScreenHeight { get; private set; } = 1920;
+
+    /// <summary>The pointer went down this frame (and no control took the press).</summary>
+    public bool PointerDown => RawPointerDown && !_claimed;
+
+    /// <summary>The pointer went up this frame (and no control had taken the press).</summary>
+    public bool PointerUp => RawPointerUp && !_claimed;
+
+    /// <summary>The pointer is down (and no control took the press).</summary>
+    public bool PointerHeld => _held && !_claimed;
+
+    /// <summary>Pointer position in screen pixels, origin at the top left.</summary>
+    public Vector2 PointerPosition => _position;
+
+    public Vector2 PointerDelta => _position - _positionBefore;
+
+    public bool RawPointerDown => _held && !_heldBefore;
+    public bool RawPointerUp => !_held && _heldBefore;
+    public bool RawPointerHeld => _held;
+
+    /// <summary>True while the current press belongs to a user-interface control.</summary>
+    public bool PointerClaimed => _claimed;
+
+    /// <summary>Touches of this frame; empty when no finger is down and none lifted.</summary>
+    public ReadOnlySpan<Touch> Touches => TouchCount == 0 ? ReadOnlySpan<Touch>.Empty : _touch;
+
+    public int TouchCount => _claimed || (!_held && !_heldBefore) ? 0 : 1;
+
+    public Touch GetTouch(int index)
+    {
+        if (index != 0 || TouchCount == 0) throw new ArgumentOutOfRangeException(nameof(index));
+        return _touch[0];
+    }
+
+    public bool IsKeyDown(Key key) => _keys[(int)key];
+    public bool WasKeyPressed(Key key) => _keys[(int)key] && !_keysBefore[(int)key];
+    public bool WasKeyReleased(Key key) => !_keys[(int)key] && _keysBefore[(int)key];
+
+    /// <summary>The user interface takes the press that went down this frame.</summary>
+    public void ClaimPointer()
+    {
+        if (_held) _claimed = true;
+    }
+
+    // Host side: called once a frame, before the frame runs.
+
+    public void SetScreenSize(int width, int height)
+    {
+        ScreenWidth = Math.Max(1, width);
+        ScreenHeight = Math.Max(1, height);
+    }
+
+    /// <summary>Takes this frame's pointer state; transitions are computed against the last frame.</summary>
+    public void SetPointer(bool held, Vector2 position)
+    {
+        _heldBefore = _held;
+        _positionBefore = _heldBefore || held ? _position : position;
+        _held = held;
+        _position = position;
+        // A claim lasts through the frame of the release, which still belongs to the control.
+        if (!_heldBefore) _claimed = false;
+        var phase = RawPointerDown ? TouchPhase.Began
+            : RawPointerUp ? TouchPhase.Ended
+            : _position != _positionBefore ? TouchPhase.Moved
+            : TouchPhase.Stationary;
+        _touch[0] = new Touch(0, phase, _position, _position - _positionBefore);
+    }
+
+    /// <summary>Takes this frame's key states (index = <see cref="Key"/>).</summary>
+    public void SetKey(Key key, bool down) => _keys[(int)key] = down;
+
+    /// <summary>Remembers this frame's keys so the next frame can see presses and releases.</summary>
+    public void BeginKeyFrame() => Array.Copy(_keys, _keysBefore, KeyCount);
+}

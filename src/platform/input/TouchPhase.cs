@@ -1,0 +1,3 @@
+namespace NineTrials.Platform.Input;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended }

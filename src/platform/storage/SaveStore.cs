@@ -1,0 +1,103 @@
+using Microsoft.Data.Sqlite;
+using NineTrials.Platform.Core;
+
+namespace NineTrials.Platform.Storage;
+
+/// <summary>
+/// The persistent key-value store of the game: a key holds a 32-bit integer or a text. Reads come
+/// from a copy in memory (no disk access in a frame); every write goes to disk before it
+/// returns, so a crash right after a write loses nothing.
+/// </summary>
+public sealed class SaveStore
+{
+    private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
+    private readonly SaveDatabase _db;
+    private readonly GameLog _log;
+    private readonly SqliteCommand _upsert;
+    private readonly SqliteParameter _key, _kind, _int, _text;
+
+    internal SaveStore(SaveDatabase db, GameLog log)
+    {
+        _db = db;
+        _log = log;
+        using (var read = db.Connection.CreateCommand())
+        {
+            read.CommandText = "SELECT key, kind, int_value, text_value FROM prefs";
+            using var reader = read.ExecuteReader();
+            while (reader.Read())
+            {
+                bool isText = reader.GetInt32(1) == 1;
+                _values[reader.GetString(0)] = isText
+                    ? new StoredValue(true, 0, reader.IsDBNull(3) ? "" : reader.GetString(3))
+                    : new StoredValue(false, reader.IsDBNull(2) ? 0 : (int)reader.GetInt64(2), null);
+            }
+        }
+        _upsert = db.Connection.CreateCommand();
+        _upsert.CommandText = """
+            INSERT INTO prefs (key, kind, int_value, text_value) VALUES ($key, $kind, $int, $text)
+            ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, int_value = excluded.int_value, text_value = excluded.text_value
+            """;
+        _key = _upsert.Parameters.Add("$key", SqliteType.Text);
+        _kind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
+        _int = _upsert.Parameters.Add("$int", SqliteType.Integer);
+        _text = _upsert.Parameters.Add("$text", SqliteType.Text);
+        _upsert.Prepare();
+    }
+
+    /// <summary>Where the store lives (":memory:" when no file could be written).</summary>
+    public string Location => _db.Path;
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue)
+    {
+        if (!_values.TryGetValue(key, out var v)) return defaultValue;
+        if (!v.IsText) return v.Integer;
+        _log.Warning($"save key '{key}' holds a text, read as an integer; using the default {defaultValue}");
+        return defaultValue;
+    }
+
+    public string GetString(string key, string defaultValue)
+    {
+        if (!_values.TryGetValue(key, out var v)) return defaultValue;
+        if (v.IsText) return v.Text ?? "";
+        _log.Warning($"save key '{key}' holds an integer, read as a text; using the default \"{defaultValue}\"");
+        return defaultValue;
+    }
+
+    public void SetInt(string key, int value) => Write(key, new StoredValue(false, value, null));
+
+    public void SetString(string key, string value) => Write(key, new StoredValue(true, 0, value ?? ""));
+
+    /// <summary>Every key and its value as text, sorted by key (ordinal).</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> Dump()
+    {
+        var list = new List<KeyValuePair<string, string>>(_values.Count);
+        foreach (var (k, v) in _values) list.Add(new(k, v.ToString()));
+        list.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return list;
+    }
+
+    private void Write(string key, StoredValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out var old) && old.IsText != value.IsText)
+        {
+            _log.Warning($"save key '{key}' changes kind from {(old.IsText ? "text" : "integer")} to {(value.IsText ? "text" : "integer")}");
+        }
+        _values[key] = value;
+        _key.Value = key;
+        _kind.Value = value.IsText ? 1 : 0;
+        _int.Value = value.IsText ? DBNull.Value : value.Integer;
+        _text.Value = value.IsText ? value.Text : DBNull.Value;
+        try
+        {
+            _upsert.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            // The value stays in memory for this run; the player keeps playing.
+            _log.Error($"save key '{key}' could not be written to disk: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,14 @@
+namespace NineTrials.Platform.Tweening;
+
+internal enum TweenKind
+{
+    Move,
+    LocalMove,
+    Rotate,
+    LocalRotate,
+    RotateEuler,
+    LocalRotateEuler,
+    Scale,
+    Color,
+    Float,
+}
