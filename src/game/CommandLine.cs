@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace NineTrials.Game;
+namespace NineTrials;
 
 /// <summary>Parses the game's options; anything unknown or malformed is an error with a reason.</summary>
 internal static class CommandLine

@@ -1,4 +1,4 @@
-namespace NineTrials.Game;
+namespace NineTrials;
 
 /// <summary>What the command line asked for.</summary>
 internal sealed record LaunchOptions

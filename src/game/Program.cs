@@ -1,5 +1,5 @@
-using NineTrials.Game;
-using NineTrials.Game.Scenes;
+using NineTrials;
+using NineTrials.Scenes;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Hosting;
 using NineTrials.Platform.Hosting.Headless;

@@ -1,6 +1,6 @@
 using NineTrials.Platform.Core;
 
-namespace NineTrials.Game.Scenes;
+namespace NineTrials.Scenes;
 
 /// <summary>The scenes of the game in build order.</summary>
 internal static class GameBuild

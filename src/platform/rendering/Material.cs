@@ -18,6 +18,12 @@ public sealed class Material
 
     public Color Color { get; set; }
 
+    /// <summary>Optional texture, multiplied by the colour.</summary>
+    public Picture? Texture { get; set; }
+
+    /// <summary>How many times the texture repeats across the mesh's texture coordinates.</summary>
+    public float TextureScale { get; set; } = 1f;
+
     /// <summary>Drawn after the opaque objects, blended by the colour's alpha (glass).</summary>
     public bool Transparent { get; set; }
 
