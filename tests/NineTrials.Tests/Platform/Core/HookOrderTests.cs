@@ -84,7 +84,7 @@ public sealed class HookOrderTests
         Assert.False(victim.IsAlive);
         Assert.Empty(events);
         t.Step();
-        Assert.Equal(new[] { "v:disabled", "kid:disabled", "v:destroyed", "kid:destroyed" }, events);
+        Assert.Equal(new[] { "v:disabled", "v:destroyed", "kid:disabled", "kid:destroyed" }, events);
         Assert.DoesNotContain(t.Game.Objects, o => o.Name is "v" or "kid");
     }
 
