@@ -1,5 +1,6 @@
 using NineTrials.Platform.Input;
 using NineTrials.Platform.Reactive;
+using NineTrials.Platform.Rendering;
 using NineTrials.Platform.Storage;
 using NineTrials.Platform.Tweening;
 
@@ -44,6 +45,7 @@ public sealed class Game : IDisposable
     public SaveStore Store { get; }
     public SceneManager Scenes { get; }
     public FrameLoop Loop { get; }
+    public RenderSettings Render { get; } = new();
     internal SaveDatabase Database { get; }
     internal SceneGraph Graph { get; }
 

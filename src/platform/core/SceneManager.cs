@@ -61,6 +61,7 @@ public sealed class SceneManager
         _game.Graph.DestroySceneObjects();
         _game.Graph.FlushDestroyed();
         Active = entry;
+        _game.Render.Reset();
         _game.Graph.BeginDefer();
         try
         {
