@@ -2,6 +2,7 @@ using NineTrials;
 using NineTrials.Scenes;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Hosting;
+using NineTrials.Platform.Hosting.Desktop;
 using NineTrials.Platform.Hosting.Headless;
 using NineTrials.Platform.Paths;
 
@@ -36,11 +37,27 @@ if (startScene is null)
     return 2;
 }
 
+// Ask before anything opens: without a display the window library would crash the process.
+if (!options.Headless && !DesktopHost.HasDisplay())
+{
+    Console.Error.WriteLine(DisplayNotFoundException.Advice);
+    return 2;
+}
+
 ulong seed = options.Seed ?? (ulong)Random.Shared.NextInt64(long.MaxValue);
 using var game = new Game(new GameOptions { DataDir = dataDir, Seed = seed, Build = build });
 game.Log.Info($"Nine Trials starting: seed {seed}, data in {dataDir}");
-if (!options.Headless) game.Log.Warning("the window host is not part of this build yet; running headless");
-using IHost host = new HeadlessHost();
+IHost host;
+try
+{
+    host = options.Headless ? new HeadlessHost() : new DesktopHost(new DesktopHostOptions { ScreenshotPath = options.Screenshot });
+}
+catch (DisplayNotFoundException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 2;
+}
+using var hostScope = host;
 game.Scenes.LoadNow(startScene);
 int code = GameRunner.Run(game, host, new RunLimits(options.Frames, options.Seconds));
 game.Log.Info($"Nine Trials stopping after {game.Time.FrameCount} frames ({game.Time.Time:F2} s of game time)");
