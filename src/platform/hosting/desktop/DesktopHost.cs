@@ -121,6 +121,30 @@ public sealed class DesktopHost : IHost
         FramesShown++;
     }
 
+    /// <summary>The last frame shown, read back from the graphics card (row 0 at the top).</summary>
+    public unsafe Picture CaptureFrame()
+    {
+        CheckThread();
+        var image = Raylib.LoadImageFromTexture(_frame.Texture);
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var picture = new Picture("frame", image.Width, image.Height);
+            var rows = (uint*)image.Data;
+            // Render textures are stored bottom row first.
+            for (int y = 0; y < image.Height; y++)
+            {
+                new ReadOnlySpan<uint>(rows + (image.Height - 1 - y) * image.Width, image.Width)
+                    .CopyTo(picture.Pixels.AsSpan(y * image.Width, image.Width));
+            }
+            return picture;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     /// <summary>Writes the last frame shown as a PNG at the frame's size; false (and logged) on failure.</summary>
     public bool WriteScreenshot(string path)
     {
