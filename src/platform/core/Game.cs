@@ -48,10 +48,10 @@ public sealed class Game : IDisposable
     public SaveStore Store { get; }
     public SceneManager Scenes { get; }
     public FrameLoop Loop { get; }
+    public RenderSettings Render { get; } = new();
 
     /// <summary>The user interface: canvases, layout, presses on controls.</summary>
     public UiSystem Ui { get; }
-    public RenderSettings Render { get; } = new();
     internal SaveDatabase Database { get; }
     internal SceneGraph Graph { get; }
 
