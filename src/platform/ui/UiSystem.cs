@@ -27,8 +27,11 @@ public sealed class UiSystem : IFrameSystem
     /// <summary>Shown canvases, bottom first, as of the last <see cref="Refresh"/>.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
-    /// <summary>Every shown element that draws, in draw order (canvas by canvas, parents before
-    /// children, siblings in order), as of the last <see cref="Refresh"/>. Walk it by index.</summary>
+    /// <summary>Every shown element that draws (<see cref="Panel"/>, <see cref="Image"/>,
+    /// <see cref="Label"/>, <see cref="Slider"/>, <see cref="Joystick"/>; buttons draw through
+    /// those), in draw order: canvas by canvas, parents before children, siblings in order; as of
+    /// the last <see cref="Refresh"/>. Walk it by index and switch on the type. Colours are
+    /// multiplied by <see cref="UiElement.DrawTint"/>.</summary>
     public IReadOnlyList<UiElement> Drawables => _drawables;
 
     /// <summary>The control that holds the current press, if any.</summary>
