@@ -72,9 +72,20 @@ public sealed class GameInput
         ScreenHeight = Math.Max(1, height);
     }
 
+    /// <summary>
+    /// When set, the pointer follows this instead of the device: bots play through it, so they
+    /// go through exactly the path a player's finger takes, in any host.
+    /// </summary>
+    public PointerOverride? Override { get; set; }
+
     /// <summary>Takes this frame's pointer state; transitions are computed against the last frame.</summary>
     public void SetPointer(bool held, Vector2 position)
     {
+        if (Override is { } o)
+        {
+            held = o.Held;
+            position = o.Position;
+        }
         _heldBefore = _held;
         _lastFramePosition = _position;
         // A claim lasts through the frame of the release, which still belongs to the control.
