@@ -3,6 +3,7 @@ using NineTrials.Platform.Reactive;
 using NineTrials.Platform.Rendering;
 using NineTrials.Platform.Storage;
 using NineTrials.Platform.Tweening;
+using NineTrials.Platform.Ui;
 
 namespace NineTrials.Platform.Core;
 
@@ -31,6 +32,8 @@ public sealed class Game : IDisposable
         Store = new SaveStore(Database, Log);
         Scenes = new SceneManager(this, options.Build);
         Loop = new FrameLoop(this);
+        Ui = new UiSystem(this);
+        Loop.AddInputSystem(Ui);
     }
 
     public GameOptions Options { get; }
@@ -49,6 +52,9 @@ public sealed class Game : IDisposable
 
     /// <summary>The live cameras and the choice of the one the scene is drawn from.</summary>
     public CameraRegistry Cameras { get; } = new();
+
+    /// <summary>The user interface: canvases, layout, presses on controls.</summary>
+    public UiSystem Ui { get; }
     internal SaveDatabase Database { get; }
     internal SceneGraph Graph { get; }
 
