@@ -9,7 +9,8 @@ namespace NineTrials.Platform.Rendering;
 /// <summary>
 /// Draws a game's 3D scene through raylib from the live camera: the sky, opaque meshes (grouped,
 /// repeated meshes instanced), blob shadows, transparent meshes far to near, then world labels
-/// and particles. Must be used on the thread that opened the window, between BeginDrawing (or
+/// and particles. Uploads go through a shared <see cref="GpuCache"/> that the owner ends frames
+/// on and frees. Must be used on the thread that opened the window, between BeginDrawing (or
 /// BeginTextureMode) and its end.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
@@ -20,7 +21,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly Color DefaultSky = new(0.42f, 0.62f, 0.88f);
 
     private readonly LitShader _shader = new();
-    private readonly GpuCache _gpu = new();
+    private readonly GpuCache _gpu;
     private readonly DrawBuckets _opaque = new();
     private readonly List<TransparentDraw> _transparent = new();
     private readonly List<ShadowDraw> _shadows = new();
@@ -29,8 +30,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Raylib_cs.Material _instanced;
     private readonly Texture2D _white;
 
-    public SceneRenderer(GameFont font)
+    public SceneRenderer(GameFont font, GpuCache gpu)
     {
+        _gpu = gpu;
         _single = Raylib.LoadMaterialDefault();
         _single.Shader = _shader.Single;
         _instanced = Raylib.LoadMaterialDefault();
@@ -67,7 +69,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _overlay.DrawWorld(game, camera, view);
             End3D();
         }
-        _gpu.EndFrame();
         if (game.Time.FrameCount % 300 == 0) _opaque.Trim();
     }
 
@@ -195,7 +196,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _overlay.Dispose();
-        _gpu.Dispose();
         FreeMaterial(ref _single);
         FreeMaterial(ref _instanced);
         _shader.Dispose();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using NineTrials.Platform.Hosting.Desktop;
 using NineTrials.Platform.Hosting.Headless;
 using NineTrials.Platform.Rendering;
@@ -53,6 +54,30 @@ internal sealed class WindowRun
             Host.EndFrame(Game.Game);
         }
     }
+
+    /// <summary>
+    /// Moves the mouse over a frame pixel and optionally presses or releases the left button,
+    /// through raylib's automation events: the window sees them as from the device, so the
+    /// host's letterbox mapping is part of what is tested. Takes effect in the next frame.
+    /// </summary>
+    public unsafe void InjectMouse(Vector2 framePixel, bool? buttonDown = null)
+    {
+        var p = Host.Placement;
+        var window = new Vector2(p.X, p.Y) + framePixel / p.FrameScale(Host.FrameWidth);
+        var move = new Raylib_cs.AutomationEvent { Type = MousePosition };
+        move.Params[0] = (int)MathF.Round(window.X);
+        move.Params[1] = (int)MathF.Round(window.Y);
+        Raylib_cs.Raylib.PlayAutomationEvent(move);
+        if (buttonDown is { } down)
+        {
+            var button = new Raylib_cs.AutomationEvent { Type = down ? MouseButtonDown : MouseButtonUp };
+            button.Params[0] = (int)Raylib_cs.MouseButton.Left;
+            Raylib_cs.Raylib.PlayAutomationEvent(button);
+        }
+    }
+
+    // raylib's automation event types.
+    private const uint MouseButtonUp = 5, MouseButtonDown = 6, MousePosition = 7;
 
     /// <summary>Runs frames and returns what the last one showed.</summary>
     public Picture Capture(int frames = 2)

@@ -21,7 +21,9 @@ public sealed class DesktopHost : IHost
     private readonly int _thread;
     private readonly RenderTexture2D _frame;
     private readonly GameFont _font;
+    private readonly GpuCache _gpu = new();
     private readonly SceneRenderer _scene;
+    private readonly UiRenderer _ui;
     private int _targetFps = -1;
     private GameLog? _log;
     private bool _disposed;
@@ -47,7 +49,8 @@ public sealed class DesktopHost : IHost
         _frame = Raylib.LoadRenderTexture(_options.FrameWidth, _options.FrameHeight);
         Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
         _font = new GameFont();
-        _scene = new SceneRenderer(_font);
+        _scene = new SceneRenderer(_font, _gpu);
+        _ui = new UiRenderer(_font, _gpu);
     }
 
     /// <summary>
@@ -109,7 +112,9 @@ public sealed class DesktopHost : IHost
         Raylib.BeginTextureMode(_frame);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         _scene.Draw(game, FrameWidth, FrameHeight);
+        _ui.Draw(game);
         Raylib.EndTextureMode();
+        _gpu.EndFrame();
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
@@ -187,6 +192,7 @@ public sealed class DesktopHost : IHost
         CheckThread();
         if (_options.ScreenshotPath is { } path) WriteScreenshot(path);
         _scene.Dispose();
+        _gpu.Dispose();
         _font.Dispose();
         Raylib.UnloadRenderTexture(_frame);
         Raylib.CloseWindow();
