@@ -11,7 +11,7 @@ namespace NineTrials.Platform.Rendering;
 /// </summary>
 internal sealed unsafe class WorldOverlay : IDisposable
 {
-    private const float ShadowOpacity = 0.38f;
+    private const float ShadowOpacity = 0.45f;
     private const float ShadowLift = 0.015f;
 
     private readonly GameFont _font;
@@ -21,7 +21,7 @@ internal sealed unsafe class WorldOverlay : IDisposable
     public WorldOverlay(GameFont font)
     {
         _font = font;
-        var image = Raylib.GenImageGradientRadial(64, 64, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
+        var image = Raylib.GenImageGradientRadial(64, 64, 0.25f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         _softDot = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(_softDot, TextureFilter.Bilinear);
