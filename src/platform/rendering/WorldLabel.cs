@@ -4,8 +4,8 @@ namespace NineTrials.Platform.Rendering;
 
 /// <summary>
 /// A line of text standing in the world at its object's position (a countdown over a doll, a
-/// bib number). It turns to face the camera, or, with <see cref="FaceCamera"/> off, lies in its
-/// object's X-Y plane, readable from behind the object looking along its +Z (a bib on a back).
+/// sign). It turns to face the camera, or, with <see cref="FaceCamera"/> off, lies in its object's
+/// X-Y plane facing the object's +Z, readable by someone standing in front of the object.
 /// Scenery in front of it hides it.
 /// </summary>
 public sealed class WorldLabel : Component

@@ -1,12 +1,14 @@
 using System.Numerics;
+using NineTrials.Platform.Content.Figures;
 using NineTrials.Platform.Core;
 using Raylib_cs;
+using Color = NineTrials.Platform.Core.Color;
 
 namespace NineTrials.Platform.Rendering;
 
 /// <summary>
 /// The see-through extras of the 3D pass, drawn through raylib's batch: blob shadows under
-/// figures, world labels and particles. They test depth but do not write it, and show from
+/// figures, world labels, the numbers on figures' bibs, and particles. They test depth but do not write it, and show from
 /// both sides.
 /// </summary>
 internal sealed unsafe class WorldOverlay : IDisposable
@@ -16,7 +18,12 @@ internal sealed unsafe class WorldOverlay : IDisposable
 
     private readonly GameFont _font;
     private readonly Texture2D _softDot;
+    /// <summary>Turns text that faces the viewer into text that faces its object's +Z.</summary>
+    private static readonly Quaternion FrontFacing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+
     private readonly List<WorldLabel> _labels = new();
+    private readonly List<BibNumber> _bibs = new();
+    private readonly Dictionary<int, string> _numbers = new();
 
     public WorldOverlay(GameFont font)
     {
@@ -53,48 +60,69 @@ internal sealed unsafe class WorldOverlay : IDisposable
     public void DrawWorld(Game game, Camera camera, in Matrix4x4 view)
     {
         _labels.Clear();
+        _bibs.Clear();
         var objects = game.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
             var obj = objects[i];
             if (!obj.IsAlive || !obj.ActiveInHierarchy) continue;
             if (obj.GetComponent<WorldLabel>() is { Visible: true, Text.Length: > 0 } label) _labels.Add(label);
+            if (obj.GetComponent<BibNumber>() is { Number: > 0 } bib) _bibs.Add(bib);
         }
-        if (_labels.Count == 0) return;
+        if (_labels.Count == 0 && _bibs.Count == 0) return;
         BeginOverlay();
         var cameraRotation = camera.Transform.Rotation;
-        for (int i = 0; i < _labels.Count; i++) DrawLabel(_labels[i], cameraRotation);
+        for (int i = 0; i < _labels.Count; i++)
+        {
+            var label = _labels[i];
+            var t = label.Transform;
+            var rotation = label.FaceCamera ? cameraRotation : Quaternion.Concatenate(FrontFacing, t.Rotation);
+            DrawText(_font.Utf8(label.Text), t.Position, rotation, label.Height, label.Color, label.Outline);
+        }
+        for (int i = 0; i < _bibs.Count; i++)
+        {
+            var bib = _bibs[i];
+            var t = bib.Transform;
+            float height = bib.TextHeight * t.LossyScale.Y;
+            DrawText(_font.Utf8(NumberText(bib.Number)), t.Position, Quaternion.Concatenate(FrontFacing, t.Rotation), height, bib.TextColor, false);
+        }
         EndOverlay();
     }
 
-    private void DrawLabel(WorldLabel label, Quaternion cameraRotation)
+    private string NumberText(int number)
     {
-        byte[] text = _font.Utf8(label.Text);
+        if (_numbers.TryGetValue(number, out var text)) return text;
+        text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _numbers.Add(number, text);
+        return text;
+    }
+
+    private void DrawText(byte[] text, Vector3 position, Quaternion rotation, float height, Color color, bool outline)
+    {
         float size = GameFont.AtlasSize;
         float spacing = GameFont.Spacing(size);
         fixed (byte* p = text)
         {
             var extent = Raylib.MeasureTextEx(_font.Font, (sbyte*)p, size, spacing);
-            float k = label.Height / size;
-            var rotation = label.FaceCamera ? cameraRotation : label.Transform.Rotation;
-            // Text pixels (y down) to the label's plane, centred on its object; z is flattened
+            float k = height / size;
+            // Text pixels (y down) to the label's plane, centred on its position; z is flattened
             // because raylib's 2D drawing puts a small depth on every vertex.
             var toWorld = Matrix4x4.CreateTranslation(-extent.X * 0.5f, -extent.Y * 0.5f, 0f)
                 * Matrix4x4.CreateScale(k, -k, 0f)
                 * Matrix4x4.CreateFromQuaternion(rotation)
-                * Matrix4x4.CreateTranslation(label.Transform.Position);
+                * Matrix4x4.CreateTranslation(position);
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(Matrix4x4.Transpose(toWorld));
-            if (label.Outline)
+            if (outline)
             {
-                var edge = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(200 * label.Color.A));
+                var edge = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(200 * color.A));
                 float o = size * 0.05f;
                 Raylib.DrawTextEx(_font.Font, (sbyte*)p, new Vector2(-o, 0f), size, spacing, edge);
                 Raylib.DrawTextEx(_font.Font, (sbyte*)p, new Vector2(o, 0f), size, spacing, edge);
                 Raylib.DrawTextEx(_font.Font, (sbyte*)p, new Vector2(0f, -o), size, spacing, edge);
                 Raylib.DrawTextEx(_font.Font, (sbyte*)p, new Vector2(0f, o), size, spacing, edge);
             }
-            Raylib.DrawTextEx(_font.Font, (sbyte*)p, Vector2.Zero, size, spacing, label.Color.ToRaylib());
+            Raylib.DrawTextEx(_font.Font, (sbyte*)p, Vector2.Zero, size, spacing, color.ToRaylib());
             Rlgl.PopMatrix();
         }
     }
