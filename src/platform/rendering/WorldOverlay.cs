@@ -23,6 +23,7 @@ internal sealed unsafe class WorldOverlay : IDisposable
 
     private readonly List<WorldLabel> _labels = new();
     private readonly List<BibNumber> _bibs = new();
+    private readonly List<ParticleEmitter> _emitters = new();
     private readonly Dictionary<int, string> _numbers = new();
 
     public WorldOverlay(GameFont font)
@@ -44,6 +45,7 @@ internal sealed unsafe class WorldOverlay : IDisposable
         Rlgl.Color4ub(0, 0, 0, (byte)(255 * ShadowOpacity));
         for (int i = 0; i < shadows.Count; i++)
         {
+            Rlgl.CheckRenderBatchLimit(4);
             var c = shadows[i].Centre;
             float r = shadows[i].Radius, y = c.Y + ShadowLift;
             Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(c.X - r, y, c.Z - r);
@@ -61,6 +63,7 @@ internal sealed unsafe class WorldOverlay : IDisposable
     {
         _labels.Clear();
         _bibs.Clear();
+        _emitters.Clear();
         var objects = game.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -68,10 +71,12 @@ internal sealed unsafe class WorldOverlay : IDisposable
             if (!obj.IsAlive || !obj.ActiveInHierarchy) continue;
             if (obj.GetComponent<WorldLabel>() is { Visible: true, Text.Length: > 0 } label) _labels.Add(label);
             if (obj.GetComponent<BibNumber>() is { Number: > 0 } bib) _bibs.Add(bib);
+            if (obj.GetComponent<ParticleEmitter>() is { AliveCount: > 0 } emitter) _emitters.Add(emitter);
         }
-        if (_labels.Count == 0 && _bibs.Count == 0) return;
+        if (_labels.Count == 0 && _bibs.Count == 0 && _emitters.Count == 0) return;
         BeginOverlay();
         var cameraRotation = camera.Transform.Rotation;
+        if (_emitters.Count > 0) DrawParticles(Vector3.Transform(Vector3.UnitX, cameraRotation), Vector3.Transform(Vector3.UnitY, cameraRotation));
         for (int i = 0; i < _labels.Count; i++)
         {
             var label = _labels[i];
@@ -87,6 +92,38 @@ internal sealed unsafe class WorldOverlay : IDisposable
             DrawText(_font.Utf8(NumberText(bib.Number)), t.Position, Quaternion.Concatenate(FrontFacing, t.Rotation), height, bib.TextColor, false);
         }
         EndOverlay();
+    }
+
+    private void DrawParticles(Vector3 right, Vector3 up)
+    {
+        Rlgl.SetTexture(_softDot.Id);
+        for (int e = 0; e < _emitters.Count; e++)
+        {
+            var emitter = _emitters[e];
+            foreach (ref readonly var p in emitter.Particles)
+            {
+                float t = p.Progress;
+                float half = 0.5f * (emitter.StartSize + (emitter.EndSize - emitter.StartSize) * t);
+                var c = Color.Lerp(emitter.StartColor, emitter.EndColor, t).ToRaylib();
+                var r = right * half;
+                var u = up * half;
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Vertex(p.Position - r - u, 0f, 1f);
+                Vertex(p.Position + r - u, 1f, 1f);
+                Vertex(p.Position + r + u, 1f, 0f);
+                Vertex(p.Position - r + u, 0f, 0f);
+                Rlgl.End();
+            }
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector3 v, float s, float t)
+    {
+        Rlgl.TexCoord2f(s, t);
+        Rlgl.Vertex3f(v.X, v.Y, v.Z);
     }
 
     private string NumberText(int number)
