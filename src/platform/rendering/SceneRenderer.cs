@@ -51,9 +51,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame (instanced groups count once); the benchmark reads it.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Meshes on the graphics card now.</summary>
-    public int UploadedMeshes => _gpu.MeshCount;
-
     /// <summary>Draws the scene into the current target of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
     public void Draw(Game game, int width, int height)
     {

@@ -81,6 +81,9 @@ public sealed class DesktopHost : IHost
     /// <summary>Draw calls of the last frame's 3D pass.</summary>
     public int DrawCalls => _scene.DrawCalls;
 
+    /// <summary>Meshes on the graphics card now (each shared mesh counts once).</summary>
+    public int UploadedMeshes => _gpu.MeshCount;
+
     public float BeginFrame(Game game)
     {
         CheckThread();
