@@ -46,6 +46,9 @@ public sealed class Game : IDisposable
     public SceneManager Scenes { get; }
     public FrameLoop Loop { get; }
     public RenderSettings Render { get; } = new();
+
+    /// <summary>The live cameras and the choice of the one the scene is drawn from.</summary>
+    public CameraRegistry Cameras { get; } = new();
     internal SaveDatabase Database { get; }
     internal SceneGraph Graph { get; }
 
