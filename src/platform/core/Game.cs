@@ -1,4 +1,5 @@
 using NineTrials.Platform.Input;
+using NineTrials.Platform.Physics;
 using NineTrials.Platform.Reactive;
 using NineTrials.Platform.Rendering;
 using NineTrials.Platform.Storage;
@@ -31,6 +32,8 @@ public sealed class Game : IDisposable
         Store = new SaveStore(Database, Log);
         Scenes = new SceneManager(this, options.Build);
         Loop = new FrameLoop(this);
+        Physics = new PhysicsWorld(this);
+        Loop.AddFixedStepSystem(Physics);
     }
 
     public GameOptions Options { get; }
@@ -45,6 +48,9 @@ public sealed class Game : IDisposable
     public SaveStore Store { get; }
     public SceneManager Scenes { get; }
     public FrameLoop Loop { get; }
+
+    /// <summary>Bodies, colliders, contacts and ray casts; stepped with the fixed physics steps.</summary>
+    public PhysicsWorld Physics { get; }
     public RenderSettings Render { get; } = new();
 
     /// <summary>The live cameras and the choice of the one the scene is drawn from.</summary>
@@ -119,6 +125,7 @@ public sealed class Game : IDisposable
     public void Dispose()
     {
         Frames.Uninstall();
+        Physics.Dispose();
         Database.Dispose();
         Log.Dispose();
     }
