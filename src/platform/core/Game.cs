@@ -1,3 +1,4 @@
+using NineTrials.Platform.Animation;
 using NineTrials.Platform.Input;
 using NineTrials.Platform.Physics;
 using NineTrials.Platform.Reactive;
@@ -34,6 +35,8 @@ public sealed class Game : IDisposable
         Loop = new FrameLoop(this);
         Physics = new PhysicsWorld(this);
         Loop.AddFixedStepSystem(Physics);
+        Animation = new AnimationSystem();
+        Loop.AddFrameSystem(Animation);
     }
 
     public GameOptions Options { get; }
@@ -56,6 +59,7 @@ public sealed class Game : IDisposable
     /// <summary>The live cameras and the choice of the one the scene is drawn from.</summary>
     public CameraRegistry Cameras { get; } = new();
     internal SaveDatabase Database { get; }
+    internal AnimationSystem Animation { get; }
     internal SceneGraph Graph { get; }
 
     /// <summary>Set when the game should end (the command line's limits, a quit request).</summary>
