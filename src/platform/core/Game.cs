@@ -1,5 +1,6 @@
 using NineTrials.Platform.Animation;
 using NineTrials.Platform.Input;
+using NineTrials.Platform.Navigation;
 using NineTrials.Platform.Physics;
 using NineTrials.Platform.Reactive;
 using NineTrials.Platform.Rendering;
@@ -36,6 +37,8 @@ public sealed class Game : IDisposable
         Physics = new PhysicsWorld(this);
         Loop.AddFixedStepSystem(Physics);
         Animation = new AnimationSystem();
+        Navigation = new NavigationSystem();
+        Loop.AddFrameSystem(Navigation);
         Loop.AddFrameSystem(Animation);
     }
 
@@ -60,6 +63,7 @@ public sealed class Game : IDisposable
     public CameraRegistry Cameras { get; } = new();
     internal SaveDatabase Database { get; }
     internal AnimationSystem Animation { get; }
+    internal NavigationSystem Navigation { get; }
     internal SceneGraph Graph { get; }
 
     /// <summary>Set when the game should end (the command line's limits, a quit request).</summary>
