@@ -1,4 +1,5 @@
 using NineTrials.Platform.Animation;
+using NineTrials.Platform.Audio;
 using NineTrials.Platform.Input;
 using NineTrials.Platform.Navigation;
 using NineTrials.Platform.Physics;
@@ -40,6 +41,7 @@ public sealed class Game : IDisposable
         Navigation = new NavigationSystem();
         Loop.AddFrameSystem(Navigation);
         Loop.AddFrameSystem(Animation);
+        Loop.AddFrameSystem(new AudioUpdater(this));
     }
 
     public GameOptions Options { get; }
@@ -62,6 +64,12 @@ public sealed class Game : IDisposable
     /// <summary>The live cameras and the choice of the one the scene is drawn from.</summary>
     public CameraRegistry Cameras { get; } = new();
     internal SaveDatabase Database { get; }
+    /// <summary>
+    /// The sound mixer. Headless it is the null mixer, which records what played; the desktop
+    /// host puts the device mixer here before the first scene loads.
+    /// </summary>
+    public IAudioMixer Audio { get; set; } = new NullAudioMixer();
+
     internal AnimationSystem Animation { get; }
     internal NavigationSystem Navigation { get; }
     internal SceneGraph Graph { get; }
@@ -134,6 +142,7 @@ public sealed class Game : IDisposable
     {
         Frames.Uninstall();
         Physics.Dispose();
+        Audio.Dispose();
         Database.Dispose();
         Log.Dispose();
     }
