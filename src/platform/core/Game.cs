@@ -2,6 +2,7 @@ using NineTrials.Platform.Animation;
 using NineTrials.Platform.Audio;
 using NineTrials.Platform.Input;
 using NineTrials.Platform.Navigation;
+using NineTrials.Platform.Particles;
 using NineTrials.Platform.Physics;
 using NineTrials.Platform.Reactive;
 using NineTrials.Platform.Rendering;
@@ -42,6 +43,8 @@ public sealed class Game : IDisposable
         Loop.AddFrameSystem(Navigation);
         Loop.AddFrameSystem(Animation);
         Loop.AddFrameSystem(new AudioUpdater(this));
+        Particles = new ParticleWorld(options.Seed);
+        Loop.AddFrameSystem(Particles);
     }
 
     public GameOptions Options { get; }
@@ -69,6 +72,9 @@ public sealed class Game : IDisposable
     /// host puts the device mixer here before the first scene loads.
     /// </summary>
     public IAudioMixer Audio { get; set; } = new NullAudioMixer();
+
+    /// <summary>Live particle emitters; the renderer draws their particles.</summary>
+    public ParticleWorld Particles { get; }
 
     internal AnimationSystem Animation { get; }
     internal NavigationSystem Navigation { get; }
