@@ -1,5 +1,6 @@
 using NineTrials.Platform.Animation;
 using NineTrials.Platform.Audio;
+using NineTrials.Platform.Effects;
 using NineTrials.Platform.Input;
 using NineTrials.Platform.Navigation;
 using NineTrials.Platform.Particles;
@@ -45,6 +46,8 @@ public sealed class Game : IDisposable
         Loop.AddFrameSystem(new AudioUpdater(this));
         Particles = new ParticleWorld(options.Seed);
         Loop.AddFrameSystem(Particles);
+        Effects = new ScreenEffects();
+        Loop.AddFrameSystem(Effects);
     }
 
     public GameOptions Options { get; }
@@ -75,6 +78,9 @@ public sealed class Game : IDisposable
 
     /// <summary>Live particle emitters; the renderer draws their particles.</summary>
     public ParticleWorld Particles { get; }
+
+    /// <summary>Screen flash and camera shake, for the renderer to apply.</summary>
+    public ScreenEffects Effects { get; }
 
     internal AnimationSystem Animation { get; }
     internal NavigationSystem Navigation { get; }

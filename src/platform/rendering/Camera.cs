@@ -24,12 +24,17 @@ public sealed class Camera : Behaviour
     /// <summary>Stamp of the last activation; the registry breaks priority ties with it.</summary>
     internal long ActivationStamp { get; set; }
 
-    /// <summary>World to view (row vectors): the inverse of the camera's unscaled world pose.</summary>
+    /// <summary>World to view (row vectors): the inverse of the camera's unscaled world pose. The
+    /// live camera includes the screen shake of <see cref="Effects.ScreenEffects"/>.</summary>
     public Matrix4x4 ViewMatrix
     {
         get
         {
-            var pose = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+            var rotation = Transform.Rotation;
+            var position = Transform.Position;
+            var shake = Game.Effects.ShakeOffset;
+            if (shake != Vector3.Zero && Game.Cameras.Live == this) position += Vector3.Transform(shake, rotation);
+            var pose = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
             Matrix4x4.Invert(pose, out var view);
             return view;
         }
