@@ -74,16 +74,26 @@ internal sealed class PhysicsBody
     public void ApplyMass()
     {
         if (Owner is null) return;
-        if (Jitter.Shapes.Count > 0)
+        if (Jitter.Shapes.Count > 0 && !HasSurfaceShapes())
         {
             Jitter.SetMassInertia(Owner.Mass);
         }
         else
         {
-            // No shape to take an inertia from: treat it as a unit sphere of that mass.
+            // No volume to take an inertia from (no shape, or mesh triangles on a kinematic
+            // body): treat it as a ball of that mass.
             float i = 0.4f * Owner.Mass * 0.25f;
             Jitter.SetMassInertia(new JSymmetricMatrix(i, 0f, 0f, i, 0f, i), Owner.Mass, false);
         }
+    }
+
+    private bool HasSurfaceShapes()
+    {
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            if (Colliders[i] is MeshCollider) return true;
+        }
+        return false;
     }
 
     public void OnTriggerFlagChanged()

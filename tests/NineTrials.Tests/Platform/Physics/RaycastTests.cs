@@ -85,4 +85,32 @@ public class RaycastTests
         game.RunSeconds(2);
         Assert.InRange(game.Find("Ball").Transform.Position.Y, 0.4f, 0.6f);
     }
+
+    [Fact]
+    public void Mesh_collider_on_a_kinematic_part_strikes_a_dynamic_body()
+    {
+        using var game = TestGame.Create();
+        game.LoadScene(g =>
+        {
+            var hand = g.CreateObject("HandR");
+            hand.Transform.Position = new Vector3(-3, 0, 0);
+            hand.AddComponent<Rigidbody>().IsKinematic = true;
+            hand.AddComponent<Mover>().Velocity = new Vector3(3, 0, 0);
+            var blade = g.CreateObject("Knife", hand.Transform);
+            blade.Tag = "Weapon";
+            var mesh = new Mesh("blade",
+                new[] { new Vector3(0, -1, -1), new Vector3(0, 1, -1), new Vector3(0, 1, 1), new Vector3(0, -1, 1) },
+                new[] { -Vector3.UnitX, -Vector3.UnitX, -Vector3.UnitX, -Vector3.UnitX },
+                new Vector2[4],
+                new[] { 0, 1, 2, 0, 2, 3, 0, 2, 1, 0, 3, 2 });
+            blade.AddComponent<MeshCollider>().Mesh = mesh;
+            var enemy = g.CreateObject("Enemy");
+            enemy.AddComponent<CapsuleCollider>();
+            enemy.AddComponent<Rigidbody>().UseGravity = false;
+            enemy.AddComponent<ContactRecorder>();
+        });
+        game.RunSeconds(1.5);
+        Assert.Contains("Knife", game.Find("Enemy").GetComponent<ContactRecorder>()!.Touched);
+        Assert.True(game.Find("Enemy").Transform.Position.X > 0.5f, "pushed by the blade");
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using NineTrials.Platform.Physics;
+using NineTrials.Platform.Rendering;
 using NineTrials.Platform.Tweening;
 
 namespace NineTrials.Tests.Platform.Physics;
@@ -160,5 +161,29 @@ public class RigidbodyTests
             game.RunSeconds(3);
             return string.Join(";", game.Game.Objects.Select(o => $"{o.Transform.Position.X:R},{o.Transform.Position.Y:R},{o.Transform.Position.Z:R}"));
         }
+    }
+
+    [Fact]
+    public void Copies_of_a_template_are_bodies_of_their_own()
+    {
+        using var game = TestGame.Create();
+        game.LoadScene(g =>
+        {
+            var holder = g.CreateObject("Templates");
+            holder.SetActive(false);
+            var ball = g.CreateObject("Ball", holder.Transform);
+            ball.AddComponent<SphereCollider>().IsTrigger = true;
+            ball.AddComponent<Rigidbody>().UseGravity = false;
+        });
+        var template = game.Find("Ball");
+        var a = game.Game.Instantiate(template, new Vector3(-5, 0, 0), Quaternion.Identity);
+        var b = game.Game.Instantiate(template, new Vector3(5, 0, 0), Quaternion.Identity);
+        a.GetComponent<Rigidbody>()!.Velocity = Vector3.UnitX;
+        game.RunSeconds(1);
+        Assert.InRange(a.Transform.Position.X, -4.1f, -3.9f);
+        Assert.Equal(5f, b.Transform.Position.X, 3);
+        Assert.True(b.GetComponent<SphereCollider>()!.IsTrigger);
+        Assert.True(game.Game.Physics.Raycast(new Ray(new Vector3(5, 5, 0), -Vector3.UnitY), out var hit));
+        Assert.Same(b, hit.Object);
     }
 }

@@ -16,6 +16,7 @@ public class TriggerContactTests
         DestroyedWhileInside,
         TriggerVersusTrigger,
         StaysOutside,
+        GrowsOverAResting,
     }
 
     [Theory]
@@ -27,6 +28,7 @@ public class TriggerContactTests
     [InlineData(Case.DestroyedWhileInside, 2)]
     [InlineData(Case.TriggerVersusTrigger, 1)]
     [InlineData(Case.StaysOutside, 0)]
+    [InlineData(Case.GrowsOverAResting, 1)]
     public void Trigger_reports_each_entry_once_to_both_sides(Case scenario, int expectedBegins)
     {
         using var game = TestGame.Create();
@@ -49,6 +51,13 @@ public class TriggerContactTests
             game.RunSeconds(0.5);
             game.Game.CreateObject("Mover").AddComponent<SphereCollider>();
             game.Find("Mover").AddComponent<Rigidbody>().UseGravity = false;
+            game.RunSeconds(0.5);
+        }
+        else if (scenario == Case.GrowsOverAResting)
+        {
+            game.RunSeconds(0.5);
+            Assert.Empty(game.Find("Zone").GetComponent<ContactRecorder>()!.Touched);
+            game.Find("Zone").Transform.LocalScale = new Vector3(4, 4, 4);
             game.RunSeconds(0.5);
         }
         else
@@ -114,6 +123,12 @@ public class TriggerContactTests
                 mover.Transform.Position = new Vector3(0, 0, -6);
                 mover.AddComponent<SphereCollider>().IsTrigger = true;
                 mover.AddComponent<Mover>().Velocity = new Vector3(0, 0, 4);
+                break;
+            case Case.GrowsOverAResting:
+                zone.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
+                mover.Transform.Position = new Vector3(2.5f, 0, 0);
+                mover.AddComponent<SphereCollider>().Radius = 0.2f;
+                mover.AddComponent<Rigidbody>().UseGravity = false;
                 break;
             case Case.StaysOutside:
                 mover.Transform.Position = new Vector3(3, 0, 0);
