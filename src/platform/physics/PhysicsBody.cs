@@ -11,6 +11,9 @@ namespace NineTrials.Platform.Physics;
 /// </summary>
 internal sealed class PhysicsBody
 {
+    /// <summary>A driven body that has to cover more than this in one step jumps there instead.</summary>
+    public const float TeleportDistance = 5f;
+
     private readonly PhysicsWorld _world;
 
     public PhysicsBody(PhysicsWorld world, RigidBody jitter, Transform transform, Rigidbody? owner)
@@ -145,6 +148,16 @@ internal sealed class PhysicsBody
         if (IsDriven)
         {
             var position = Jitter.Position.ToNumerics();
+            if (Vector3.DistanceSquared(t.Position, position) > TeleportDistance * TeleportDistance)
+            {
+                // Placed somewhere else (a respawn), not moved: sweeping there would hit
+                // everything on the way.
+                Jitter.Position = t.Position.ToJ();
+                Jitter.Orientation = t.Rotation.ToJ();
+                Jitter.Velocity = JVector.Zero;
+                Jitter.AngularVelocity = JVector.Zero;
+                return;
+            }
             Jitter.Velocity = ((t.Position - position) / dt).ToJ();
             Jitter.AngularVelocity = (AngularStep(Jitter.Orientation.ToNumerics(), t.Rotation) / dt).ToJ();
         }

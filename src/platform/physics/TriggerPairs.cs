@@ -25,7 +25,8 @@ internal sealed class TriggerPairs : IBroadPhaseFilter
         if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
         if (!_byShape.TryGetValue(a.ShapeId, out var ca) || !_byShape.TryGetValue(b.ShapeId, out var cb)) return true;
         if (!ca.IsTrigger && !cb.IsTrigger) return true;
-        if (ca == cb || ca.State is null || cb.State is null) return false;
+        // Colliders of one object are one thing: they never touch each other.
+        if (ca.Object == cb.Object || ca.State is null || cb.State is null) return false;
         long key = ContactPair.Key(ca.State.Id, cb.State.Id);
         if (_now.Contains(key)) return false;
         var bodyA = a.RigidBody;

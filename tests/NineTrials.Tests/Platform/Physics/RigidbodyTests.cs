@@ -186,4 +186,27 @@ public class RigidbodyTests
         Assert.True(game.Game.Physics.Raycast(new Ray(new Vector3(5, 5, 0), -Vector3.UnitY), out var hit));
         Assert.Same(b, hit.Object);
     }
+
+    [Fact]
+    public void A_collider_placed_far_away_jumps_there_without_sweeping_through()
+    {
+        using var game = TestGame.Create();
+        game.LoadScene(g =>
+        {
+            var ball = g.CreateObject("Ball");
+            ball.AddComponent<SphereCollider>();
+            ball.AddComponent<Rigidbody>().UseGravity = false;
+            ball.AddComponent<ContactRecorder>();
+            var crate = g.CreateObject("Crate");
+            crate.Transform.Position = new Vector3(-10, 0, 0);
+            crate.AddComponent<BoxCollider>();
+        });
+        game.RunSeconds(0.2);
+        game.Find("Crate").Transform.Position = new Vector3(10, 0, 0);
+        game.RunSeconds(0.5);
+        Assert.Empty(game.Find("Ball").GetComponent<ContactRecorder>()!.Touched);
+        Assert.Equal(Vector3.Zero, game.Find("Ball").Transform.Position);
+        Assert.True(game.Game.Physics.Raycast(new Ray(new Vector3(10, 5, 0), -Vector3.UnitY), out var hit));
+        Assert.Equal("Crate", hit.Object.Name);
+    }
 }
