@@ -64,10 +64,13 @@ internal sealed class PhysicsBody
         var o = Owner;
         if (o is null) return;
         float dt = o.Game.Time.FixedDeltaTime;
-        Jitter.MotionType = o.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        // Scripts set these every frame (drag while a finger is held): touch only what changed.
+        var motion = o.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (Jitter.MotionType != motion) Jitter.MotionType = motion;
         Jitter.AffectedByGravity = o.UseGravity;
         Jitter.Damping = (Damping(o.Drag, dt), Damping(o.AngularDrag, dt));
-        Jitter.AllowedMotion = o.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
+        var axes = o.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
+        if (Jitter.AllowedMotion != axes) Jitter.AllowedMotion = axes;
         // A driven body must never sleep, or it stops noticing what it moves into.
         float sleep = o.IsKinematic ? 0f : o.SleepThreshold;
         Jitter.DeactivationThreshold = (sleep, sleep);
