@@ -86,6 +86,11 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         float maxDistance = float.PositiveInfinity, bool hitTriggers = true) =>
         Raycast(camera.ScreenPointToRay(screenPixel, screenSize), out hit, maxDistance, hitTriggers);
 
+    /// <summary>The ray through a pixel of the game's screen (the pointer's position, say), cast into the world.</summary>
+    public bool RaycastFromScreen(Camera camera, Vector2 screenPixel, out RaycastHit hit,
+        float maxDistance = float.PositiveInfinity, bool hitTriggers = true) =>
+        Raycast(camera.ScreenPointToRay(screenPixel), out hit, maxDistance, hitTriggers);
+
     void IFixedStepSystem.Step(float dt) => Step(dt);
 
     internal void Step(float dt)
