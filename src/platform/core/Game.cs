@@ -1,6 +1,7 @@
 using NineTrials.Platform.Input;
 using NineTrials.Platform.Reactive;
 using NineTrials.Platform.Rendering;
+using NineTrials.Platform.Services.Analytics;
 using NineTrials.Platform.Storage;
 using NineTrials.Platform.Tweening;
 
@@ -29,6 +30,7 @@ public sealed class Game : IDisposable
         Frames.Install();
         Database = SaveDatabase.Open(Path.Combine(options.DataDir, "save.db"), Log);
         Store = new SaveStore(Database, Log);
+        Analytics = new AnalyticsService(Database, Log, Time);
         Scenes = new SceneManager(this, options.Build);
         Loop = new FrameLoop(this);
     }
@@ -43,6 +45,7 @@ public sealed class Game : IDisposable
     public MainThreadQueue MainThread { get; }
     public GameFrameProvider Frames { get; }
     public SaveStore Store { get; }
+    public AnalyticsService Analytics { get; }
     public SceneManager Scenes { get; }
     public FrameLoop Loop { get; }
     public RenderSettings Render { get; } = new();
