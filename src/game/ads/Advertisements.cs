@@ -24,10 +24,10 @@ public sealed class Advertisements : Behaviour
     public int TYPE_REWARD;
 
     /// <summary>True while an interstitial is on screen; polled once a frame by whoever asked for one.</summary>
-    public bool isInterstitalOpen { get; private set; }
+    public bool isInterstitalOpen { get; }
 
     /// <summary>An app-open advertisement is loaded, can be shown and has not expired.</summary>
-    public bool IsAppOpenAdAvailable { get; private set; }
+    public bool IsAppOpenAdAvailable { get; }
 
     /// <summary>The game wants the banner on screen (shown as soon as one is loaded).</summary>
     public bool BannerWanted { get; private set; }
