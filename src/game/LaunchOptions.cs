@@ -10,5 +10,9 @@ internal sealed record LaunchOptions
     public long? Frames { get; init; }
     public double? Seconds { get; init; }
     public bool DumpPrefs { get; init; }
+    public bool DumpAnalytics { get; init; }
+
+    /// <summary>A JSON file or an http(s) address of the remote values.</summary>
+    public string? RemoteConfig { get; init; }
     public bool Help { get; init; }
 }

@@ -1,6 +1,8 @@
 using NineTrials.Platform.Input;
 using NineTrials.Platform.Reactive;
 using NineTrials.Platform.Rendering;
+using NineTrials.Platform.Services.Analytics;
+using NineTrials.Platform.Services.RemoteConfig;
 using NineTrials.Platform.Storage;
 using NineTrials.Platform.Tweening;
 using NineTrials.Platform.Ui;
@@ -30,6 +32,8 @@ public sealed class Game : IDisposable
         Frames.Install();
         Database = SaveDatabase.Open(Path.Combine(options.DataDir, "save.db"), Log);
         Store = new SaveStore(Database, Log);
+        Analytics = new AnalyticsService(Database, Log, Time);
+        RemoteConfig = new RemoteConfigService(Log, Time);
         Scenes = new SceneManager(this, options.Build);
         Loop = new FrameLoop(this);
         Ui = new UiSystem(this);
@@ -46,6 +50,10 @@ public sealed class Game : IDisposable
     public MainThreadQueue MainThread { get; }
     public GameFrameProvider Frames { get; }
     public SaveStore Store { get; }
+    public AnalyticsService Analytics { get; }
+
+    /// <summary>Remote values; the game picks the source before its first fetch.</summary>
+    public RemoteConfigService RemoteConfig { get; }
     public SceneManager Scenes { get; }
     public FrameLoop Loop { get; }
     public RenderSettings Render { get; } = new();
@@ -121,6 +129,7 @@ public sealed class Game : IDisposable
 
     public void Dispose()
     {
+        RemoteConfig.Dispose();
         Frames.Uninstall();
         Database.Dispose();
         Log.Dispose();
