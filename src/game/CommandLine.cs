@@ -16,6 +16,9 @@ internal static class CommandLine
           --frames N       stop after N frames
           --seconds T      stop after T seconds of game time
           --dump-prefs     print every stored key as key=value, sorted by key, and exit
+          --autoplay       let the bots play, through the pointer, headless or in the window
+          --levels K       with --autoplay: exit with code 0 once K levels were left
+                           through NEXT or RETRY and the following scene has loaded
           --dump-analytics print the recorded analytics events in order, one a line
                            (the name, then name=value for each parameter), and exit
           --remote-config PATH|URL
@@ -41,6 +44,12 @@ internal static class CommandLine
                 case "--headless": o = o with { Headless = true }; break;
                 case "--dump-prefs": o = o with { DumpPrefs = true }; break;
                 case "--dump-analytics": o = o with { DumpAnalytics = true }; break;
+                case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--levels":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int levels) || levels < 1)
+                        return Missing(arg, "a whole number of 1 or more");
+                    o = o with { Levels = levels };
+                    break;
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--data-dir":
                     if (Value() is not { Length: > 0 } dir) return Missing(arg, "a folder");
@@ -75,6 +84,7 @@ internal static class CommandLine
                     return (null, $"unknown option '{arg}'");
             }
         }
+        if (o.Levels is not null && !o.Autoplay) return (null, "--levels needs --autoplay");
         return (o, null);
     }
 

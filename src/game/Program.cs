@@ -1,4 +1,5 @@
 using NineTrials;
+using NineTrials.Autoplay;
 using NineTrials.Scenes;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Hosting;
@@ -51,6 +52,22 @@ game.Log.Info($"Nine Trials starting: seed {seed}, data in {dataDir}");
 if (!options.Headless) game.Log.Warning("the window host is not part of this build yet; running headless");
 using IHost host = new HeadlessHost();
 Bootstrap.Install(game, options.RemoteConfig is { } remoteConfig ? RemoteConfigSources.FromLocation(remoteConfig) : null);
+if (options.Headless)
+{
+    // Headless frames run far faster than real time; let the remote values land before the first
+    // frame so a seeded run plays the same on every machine.
+    var waited = System.Diagnostics.Stopwatch.StartNew();
+    while (!init.Instance.FetchFinished.IsCompleted && waited.Elapsed < TimeSpan.FromSeconds(12))
+    {
+        game.MainThread.RunPending();
+        Thread.Sleep(1);
+    }
+}
+if (options.Autoplay)
+{
+    var director = game.CreateObject("Autoplay").AddComponent<AutoplayDirector>();
+    director.LevelBudget = options.Levels ?? 0;
+}
 game.Scenes.LoadNow(startScene);
 int code = GameRunner.Run(game, host, new RunLimits(options.Frames, options.Seconds));
 game.Log.Info($"Nine Trials stopping after {game.Time.FrameCount} frames ({game.Time.Time:F2} s of game time)");

@@ -33,16 +33,16 @@ public sealed class AutoplayDirector : Behaviour
 
     public void AddBot(IStageBot bot) => _bots.Add(bot);
 
-    protected internal override void OnCreated() => Object.KeepAcrossScenes();
+    protected override void OnCreated() => Object.KeepAcrossScenes();
 
-    protected internal override void OnEnabled() => Game.Input.Override = _pointer;
+    protected override void OnEnabled() => Game.Input.Override = _pointer;
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         if (Game.Input.Override == _pointer) Game.Input.Override = null;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         CountLevelsLeft();
         if (_releaseNextFrame)

@@ -50,9 +50,9 @@ public sealed class canvasmanager : Behaviour
     /// <summary>True once next or retry was pressed in this scene.</summary>
     public bool IsLeaving => _leaving;
 
-    protected internal override void OnCreated() => Instance = this;
+    protected override void OnCreated() => Instance = this;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         var store = Game.Store;
         levelshowNo = store.GetInt(StoreKeys.LevelShow, StoreKeys.LevelShowDefault);
