@@ -1,4 +1,10 @@
+using NineTrials.Platform.Animation;
+using NineTrials.Platform.Audio;
+using NineTrials.Platform.Effects;
 using NineTrials.Platform.Input;
+using NineTrials.Platform.Navigation;
+using NineTrials.Platform.Particles;
+using NineTrials.Platform.Physics;
 using NineTrials.Platform.Reactive;
 using NineTrials.Platform.Rendering;
 using NineTrials.Platform.Services.Analytics;
@@ -38,6 +44,17 @@ public sealed class Game : IDisposable
         Loop = new FrameLoop(this);
         Ui = new UiSystem(this);
         Loop.AddInputSystem(Ui);
+        Physics = new PhysicsWorld(this);
+        Loop.AddFixedStepSystem(Physics);
+        Animation = new AnimationSystem();
+        Navigation = new NavigationSystem();
+        Loop.AddFrameSystem(Navigation);
+        Loop.AddFrameSystem(Animation);
+        Loop.AddFrameSystem(new AudioUpdater(this));
+        Particles = new ParticleWorld(options.Seed);
+        Loop.AddFrameSystem(Particles);
+        Effects = new ScreenEffects();
+        Loop.AddFrameSystem(Effects);
     }
 
     public GameOptions Options { get; }
@@ -56,11 +73,32 @@ public sealed class Game : IDisposable
     public RemoteConfigService RemoteConfig { get; }
     public SceneManager Scenes { get; }
     public FrameLoop Loop { get; }
+
+    /// <summary>Bodies, colliders, contacts and ray casts; stepped with the fixed physics steps.</summary>
+    public PhysicsWorld Physics { get; }
     public RenderSettings Render { get; } = new();
 
     /// <summary>The user interface: canvases, layout, presses on controls.</summary>
     public UiSystem Ui { get; }
+
+    /// <summary>The live cameras and the choice of the one the scene is drawn from.</summary>
+    public CameraRegistry Cameras { get; } = new();
+
     internal SaveDatabase Database { get; }
+    /// <summary>
+    /// The sound mixer. Headless it is the null mixer, which records what played; the desktop
+    /// host puts the device mixer here before the first scene loads.
+    /// </summary>
+    public IAudioMixer Audio { get; set; } = new NullAudioMixer();
+
+    /// <summary>Live particle emitters; the renderer draws their particles.</summary>
+    public ParticleWorld Particles { get; }
+
+    /// <summary>Screen flash and camera shake, for the renderer to apply.</summary>
+    public ScreenEffects Effects { get; }
+
+    internal AnimationSystem Animation { get; }
+    internal NavigationSystem Navigation { get; }
     internal SceneGraph Graph { get; }
 
     /// <summary>Set when the game should end (the command line's limits, a quit request).</summary>
@@ -131,6 +169,8 @@ public sealed class Game : IDisposable
     {
         RemoteConfig.Dispose();
         Frames.Uninstall();
+        Physics.Dispose();
+        Audio.Dispose();
         Database.Dispose();
         Log.Dispose();
     }
