@@ -56,6 +56,18 @@ public sealed class MeshBuilder
 
     public int VertexCount => _vertices.Count;
 
+    /// <summary>Sends the next pieces to <paramref name="subMesh"/>, scaled, turned and moved
+    /// (in that order) to <paramref name="position"/>.</summary>
+    public void Place(int subMesh, Vector3 position, Vector3 scale, Quaternion rotation)
+    {
+        SubMesh = subMesh;
+        Transform = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+    }
+
+    public void Place(int subMesh, Vector3 position, Vector3 scale) => Place(subMesh, position, scale, Quaternion.Identity);
+
+    public void Place(int subMesh, Vector3 position) => Place(subMesh, position, Vector3.One, Quaternion.Identity);
+
     /// <summary>Adds a vertex (position and outward normal before <see cref="Transform"/>) and
     /// returns its index.</summary>
     public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using NineTrials.Platform.Content.Figures;
 using NineTrials.Platform.Content.Meshes;
 using NineTrials.Platform.Rendering;
 
@@ -43,9 +44,35 @@ public sealed class PrimitiveTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Every_triangle_winds_counter_clockwise_seen_from_outside(string shape)
+    public void Every_triangle_winds_counter_clockwise_seen_from_outside(string shape) =>
+        AssertWinding(Make(shape), shape);
+
+    [Fact]
+    public void Figure_prop_and_doll_meshes_keep_the_winding_rule()
     {
-        var mesh = Make(shape);
+        using var t = TestGame.Create();
+        t.LoadScene(g =>
+        {
+            var figure = FigureBuilder.Build(g, "Player");
+            for (int i = 1; i < figure.SkinCount; i++) figure.Skin(i).SetActive(true);
+            for (int i = 0; i < HairPieces.Count; i++) figure.Hair!.Transform.GetChild(i).Object.SetActive(true);
+            GuardBuilder.Build(g, "Guard");
+            BossBuilder.Build(g, "Boss");
+            DollBuilder.Build(g, "Doll").Gaze.SetActive(true);
+            Props.Bat(g);
+            Props.Knife(g);
+        });
+        var meshes = new HashSet<Mesh>();
+        foreach (var o in t.Game.Objects)
+        {
+            if (o.GetComponent<MeshRenderer>()?.Mesh is { } m) meshes.Add(m);
+        }
+        Assert.True(meshes.Count > 20);
+        foreach (var mesh in meshes) AssertWinding(mesh, mesh.Name);
+    }
+
+    private static void AssertWinding(Mesh mesh, string shape)
+    {
         int triangles = 0;
         foreach (var indices in mesh.SubMeshes)
         {
