@@ -29,10 +29,20 @@ public static class FlatShapes
         }
     }
 
-    /// <summary>A box whose edges and corners are rounded with <paramref name="radius"/>
-    /// (clamped to half the smallest side); <paramref name="segments"/> steps per quarter round.</summary>
-    public static void AddRoundedBox(this MeshBuilder b, Vector3 size, float radius, int segments = 3)
+    /// <summary>The order of the faces for <c>faceSubMeshes</c>: +Z, -Z, +X, -X, +Y, -Y.</summary>
+    public static IReadOnlyList<Vector3> FaceOrder { get; } = new[]
     {
+        Vector3.UnitZ, -Vector3.UnitZ, Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY,
+    };
+
+    /// <summary>A box whose edges and corners are rounded with <paramref name="radius"/>
+    /// (clamped to half the smallest side); <paramref name="segments"/> steps per quarter round.
+    /// With <paramref name="faceSubMeshes"/> (one entry per face, in <see cref="FaceOrder"/>)
+    /// each face with its half of the rounding goes to its own sub-mesh (the faces of a die).</summary>
+    public static void AddRoundedBox(this MeshBuilder b, Vector3 size, float radius, int segments = 3, int[]? faceSubMeshes = null)
+    {
+        if (faceSubMeshes is not null && faceSubMeshes.Length != Faces.Length)
+            throw new ArgumentException("one sub-mesh per face is needed", nameof(faceSubMeshes));
         var half = Vector3.Abs(size) * 0.5f;
         float r = Math.Clamp(radius, 0f, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
         if (r <= 1e-5f || segments < 1)
@@ -41,8 +51,10 @@ public static class FlatShapes
             return;
         }
         var inner = half - new Vector3(r);
-        foreach (var (n, up) in Faces)
+        for (int face = 0; face < Faces.Length; face++)
         {
+            var (n, up) = Faces[face];
+            if (faceSubMeshes is not null) b.SubMesh = faceSubMeshes[face];
             var right = Vector3.Cross(n, up);
             var along = RoundedCoordinates(Component(half, right), r, segments);
             var upward = RoundedCoordinates(Component(half, up), r, segments);

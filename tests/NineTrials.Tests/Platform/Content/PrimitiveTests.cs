@@ -10,7 +10,7 @@ public sealed class PrimitiveTests
     public static TheoryData<string> Shapes => new()
     {
         "box", "flat box", "rounded box", "fully rounded box", "sphere", "capsule", "short capsule",
-        "cylinder", "prism", "cone", "plane", "subdivided plane", "merged and mirrored",
+        "cylinder", "prism", "cone", "plane", "subdivided plane", "die", "merged and mirrored",
     };
 
     private static Mesh Make(string shape) => shape switch
@@ -27,6 +27,7 @@ public sealed class PrimitiveTests
         "cone" => Primitives.Cone(0.5f, 1.5f),
         "plane" => Primitives.Plane(),
         "subdivided plane" => Primitives.Plane(6f, 30f, 3, 15),
+        "die" => Dice.Mesh(0.8f),
         "merged and mirrored" => Merged(),
         _ => throw new ArgumentException(shape),
     };
@@ -123,6 +124,29 @@ public sealed class PrimitiveTests
         var size = new Vector3(x, y, z);
         Assert.True(Vector3.Distance(mesh.BoundsMax - mesh.BoundsMin, size) < 1e-3f, $"{shape}: size {mesh.BoundsMax - mesh.BoundsMin}");
         Assert.True(Vector3.Distance(mesh.BoundsMax + mesh.BoundsMin, Vector3.Zero) < 1e-3f, $"{shape}: not centred");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void A_die_has_one_face_per_value_opposite_faces_add_to_seven_and_can_show_any_on_top(int value)
+    {
+        var die = Dice.Mesh();
+        Assert.Equal(6, die.SubMeshes.Length);
+        var up = Vector3.Transform(FaceNormal(die, value), Dice.FaceUp(value));
+        Assert.True(Vector3.Distance(up, Vector3.UnitY) < 1e-3f, $"face {value} ends up facing {up}");
+        Assert.True(Vector3.Distance(FaceNormal(die, value), -FaceNormal(die, 7 - value)) < 1e-3f);
+    }
+
+    private static Vector3 FaceNormal(Mesh die, int value)
+    {
+        var sum = Vector3.Zero;
+        foreach (int i in die.SubMeshes[value - 1]) sum += die.Normals[i];
+        return Vector3.Normalize(sum);
     }
 
     [Fact]
