@@ -78,6 +78,50 @@ public static class FlatShapes
     }
 
     /// <summary>
+    /// A slab cut out along <paramref name="outline"/>, a simple polygon on the XZ plane (x, z),
+    /// <paramref name="thickness"/> thick and centred on y = 0. The top and bottom are mapped
+    /// flat over <paramref name="uvExtent"/> (the outline's half-size by default).
+    /// </summary>
+    public static void AddExtrudedPolygon(this MeshBuilder b, IReadOnlyList<Vector2> outline, float thickness, float uvExtent = 0f)
+    {
+        if (outline.Count < 3) throw new ArgumentException("an outline needs at least three corners", nameof(outline));
+        var ring = new List<Vector2>(outline);
+        // Counter-clockwise in (x, z) is counter-clockwise seen from above.
+        if (Triangulator.SignedArea(ring) < 0f) ring.Reverse();
+        if (uvExtent <= 0f)
+        {
+            foreach (var p in ring) uvExtent = MathF.Max(uvExtent, MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y)));
+        }
+        float h = thickness * 0.5f;
+        var triangles = Triangulator.Triangulate(ring);
+        Vector2 Uv(Vector2 p) => new(0.5f + p.X / (2f * uvExtent), 0.5f - p.Y / (2f * uvExtent));
+
+        int top = b.VertexCount;
+        foreach (var p in ring) b.AddVertex(new Vector3(p.X, h, p.Y), Vector3.UnitY, Uv(p));
+        for (int i = 0; i < triangles.Count; i += 3) b.AddTriangle(top + triangles[i], top + triangles[i + 1], top + triangles[i + 2]);
+
+        int bottom = b.VertexCount;
+        foreach (var p in ring) b.AddVertex(new Vector3(p.X, -h, p.Y), -Vector3.UnitY, Uv(p));
+        for (int i = 0; i < triangles.Count; i += 3) b.AddTriangle(bottom + triangles[i], bottom + triangles[i + 2], bottom + triangles[i + 1]);
+
+        // Walls get their own corners so that each edge stays sharp.
+        for (int i = 0; i < ring.Count; i++)
+        {
+            var p = ring[i];
+            var q = ring[(i + 1) % ring.Count];
+            var d = q - p;
+            float length = d.Length();
+            if (length < 1e-7f) continue;
+            var normal = new Vector3(d.Y / length, 0f, -d.X / length);
+            int bl = b.AddVertex(new Vector3(p.X, -h, p.Y), normal, new Vector2(0f, 1f));
+            int br = b.AddVertex(new Vector3(q.X, -h, q.Y), normal, new Vector2(1f, 1f));
+            int tr = b.AddVertex(new Vector3(q.X, h, q.Y), normal, new Vector2(1f, 0f));
+            int tl = b.AddVertex(new Vector3(p.X, h, p.Y), normal, new Vector2(0f, 0f));
+            b.AddQuad(bl, br, tr, tl);
+        }
+    }
+
+    /// <summary>
     /// A grid of quads on a face: <paramref name="along"/> are ascending offsets along
     /// <paramref name="right"/> (left to right seen from outside), <paramref name="upward"/>
     /// ascending offsets along <paramref name="up"/>. The texture's top is at the face's top.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using NineTrials.Platform.Content.Candy;
 using NineTrials.Platform.Content.Figures;
 using NineTrials.Platform.Content.Meshes;
 using NineTrials.Platform.Rendering;
@@ -49,7 +50,7 @@ public sealed class PrimitiveTests
         AssertWinding(Make(shape), shape);
 
     [Fact]
-    public void Figure_prop_and_doll_meshes_keep_the_winding_rule()
+    public void Figure_prop_doll_and_candy_meshes_keep_the_winding_rule()
     {
         using var t = TestGame.Create();
         t.LoadScene(g =>
@@ -62,6 +63,7 @@ public sealed class PrimitiveTests
             DollBuilder.Build(g, "Doll").Gaze.SetActive(true);
             Props.Bat(g);
             Props.Knife(g);
+            foreach (var shape in Enum.GetValues<CandyShape>()) CandyBuilder.Build(g, "Candy", shape);
         });
         var meshes = new HashSet<Mesh>();
         foreach (var o in t.Game.Objects)
