@@ -31,8 +31,6 @@ public sealed class Figure : Component
 
     public SceneObject Skin(int index) => Skins.GetChild(index).Object;
 
-    public SceneObject ActiveSkin => Skin(SkinIndex);
-
     /// <summary>A jointed part of the shown skin ("Head", "ArmL", ...).</summary>
     public Transform Part(string name) => Part(SkinIndex, name);
 

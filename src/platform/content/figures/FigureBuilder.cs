@@ -41,8 +41,7 @@ public static class FigureBuilder
             BuildBody(game, $"Skin{i}", skins.Transform, looks[i], materials, options.Bulk, bib, options.SleeveBands);
         }
         if (options.WithHair) figure.Hair = HairPieces.Build(game, root.Transform);
-        figure.ShowSkin(Math.Clamp(options.ShownSkin, 0, looks.Count - 1));
-        figure.ShowHair(-1);
+        figure.ShowSkin(options.ShownSkin);
         return figure;
     }
 

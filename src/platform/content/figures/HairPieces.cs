@@ -27,8 +27,6 @@ public static class HairPieces
 
     public static int Count => Pieces.Length;
 
-    public static string PieceName(int index) => Pieces[index].Name;
-
     /// <summary>Builds a hair set under <paramref name="parent"/>: a "Hair" holder whose child
     /// i is piece i ("Hair0_Bowl", ...), every piece hidden.</summary>
     public static SceneObject Build(Game game, Transform? parent = null)

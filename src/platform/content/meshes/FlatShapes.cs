@@ -29,15 +29,9 @@ public static class FlatShapes
         }
     }
 
-    /// <summary>The order of the faces for <c>faceSubMeshes</c>: +Z, -Z, +X, -X, +Y, -Y.</summary>
-    public static IReadOnlyList<Vector3> FaceOrder { get; } = new[]
-    {
-        Vector3.UnitZ, -Vector3.UnitZ, Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY,
-    };
-
     /// <summary>A box whose edges and corners are rounded with <paramref name="radius"/>
     /// (clamped to half the smallest side); <paramref name="segments"/> steps per quarter round.
-    /// With <paramref name="faceSubMeshes"/> (one entry per face, in <see cref="FaceOrder"/>)
+    /// With <paramref name="faceSubMeshes"/> (one entry per face, in the order +Z, -Z, +X, -X, +Y, -Y)
     /// each face with its half of the rounding goes to its own sub-mesh (the faces of a die).</summary>
     public static void AddRoundedBox(this MeshBuilder b, Vector3 size, float radius, int segments = 3, int[]? faceSubMeshes = null)
     {

@@ -105,18 +105,6 @@ public sealed class MeshBuilder
         AddTriangle(a, c, d);
     }
 
-    /// <summary>Copies another mesh in, through <see cref="Transform"/>, into the current sub-mesh.</summary>
-    public void Append(Mesh mesh)
-    {
-        int start = _vertices.Count;
-        for (int i = 0; i < mesh.Vertices.Length; i++) AddVertex(mesh.Vertices[i], mesh.Normals[i], mesh.Uvs[i]);
-        foreach (var indices in mesh.SubMeshes)
-        {
-            for (int i = 0; i + 2 < indices.Length; i += 3)
-                AddTriangle(start + indices[i], start + indices[i + 1], start + indices[i + 2]);
-        }
-    }
-
     public Mesh ToMesh(string name)
     {
         var subMeshes = new int[_subMeshes.Count][];

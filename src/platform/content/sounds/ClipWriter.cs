@@ -22,8 +22,6 @@ public sealed class ClipWriter
         _loop = loop;
     }
 
-    public float Seconds => _samples.Length / (float)SampleRate;
-
     /// <summary>
     /// One note: <paramref name="frequency"/> gliding to <paramref name="endFrequency"/> (0:
     /// no glide) over <paramref name="length"/> seconds, fading in over
