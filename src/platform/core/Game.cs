@@ -7,8 +7,11 @@ using NineTrials.Platform.Particles;
 using NineTrials.Platform.Physics;
 using NineTrials.Platform.Reactive;
 using NineTrials.Platform.Rendering;
+using NineTrials.Platform.Services.Analytics;
+using NineTrials.Platform.Services.RemoteConfig;
 using NineTrials.Platform.Storage;
 using NineTrials.Platform.Tweening;
+using NineTrials.Platform.Ui;
 
 namespace NineTrials.Platform.Core;
 
@@ -35,8 +38,12 @@ public sealed class Game : IDisposable
         Frames.Install();
         Database = SaveDatabase.Open(Path.Combine(options.DataDir, "save.db"), Log);
         Store = new SaveStore(Database, Log);
+        Analytics = new AnalyticsService(Database, Log, Time);
+        RemoteConfig = new RemoteConfigService(Log, Time);
         Scenes = new SceneManager(this, options.Build);
         Loop = new FrameLoop(this);
+        Ui = new UiSystem(this);
+        Loop.AddInputSystem(Ui);
         Physics = new PhysicsWorld(this);
         Loop.AddFixedStepSystem(Physics);
         Animation = new AnimationSystem();
@@ -60,6 +67,10 @@ public sealed class Game : IDisposable
     public MainThreadQueue MainThread { get; }
     public GameFrameProvider Frames { get; }
     public SaveStore Store { get; }
+    public AnalyticsService Analytics { get; }
+
+    /// <summary>Remote values; the game picks the source before its first fetch.</summary>
+    public RemoteConfigService RemoteConfig { get; }
     public SceneManager Scenes { get; }
     public FrameLoop Loop { get; }
 
@@ -67,8 +78,12 @@ public sealed class Game : IDisposable
     public PhysicsWorld Physics { get; }
     public RenderSettings Render { get; } = new();
 
+    /// <summary>The user interface: canvases, layout, presses on controls.</summary>
+    public UiSystem Ui { get; }
+
     /// <summary>The live cameras and the choice of the one the scene is drawn from.</summary>
     public CameraRegistry Cameras { get; } = new();
+
     internal SaveDatabase Database { get; }
     /// <summary>
     /// The sound mixer. Headless it is the null mixer, which records what played; the desktop
@@ -152,6 +167,7 @@ public sealed class Game : IDisposable
 
     public void Dispose()
     {
+        RemoteConfig.Dispose();
         Frames.Uninstall();
         Physics.Dispose();
         Audio.Dispose();

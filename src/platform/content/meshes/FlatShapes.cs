@@ -1,0 +1,172 @@
+using System.Numerics;
+
+namespace NineTrials.Platform.Content.Meshes;
+
+/// <summary>Writes shapes made of flat faces into a <see cref="MeshBuilder"/>: boxes, rounded
+/// boxes and subdivided planes, centred on the builder's origin.</summary>
+public static class FlatShapes
+{
+    // Outward normal and the face's "up" as seen from outside, for the six faces of a box.
+    private static readonly (Vector3 Normal, Vector3 Up)[] Faces =
+    {
+        (Vector3.UnitZ, Vector3.UnitY),
+        (-Vector3.UnitZ, Vector3.UnitY),
+        (Vector3.UnitX, Vector3.UnitY),
+        (-Vector3.UnitX, Vector3.UnitY),
+        (Vector3.UnitY, Vector3.UnitZ),
+        (-Vector3.UnitY, -Vector3.UnitZ),
+    };
+
+    /// <summary>A box of the given full size; each face maps the whole texture.</summary>
+    public static void AddBox(this MeshBuilder b, Vector3 size)
+    {
+        var half = Vector3.Abs(size) * 0.5f;
+        foreach (var (n, up) in Faces)
+        {
+            var right = Vector3.Cross(n, up);
+            float hr = Component(half, right), hu = Component(half, up);
+            AddGrid(b, n * Component(half, n), n, right, up, new[] { -hr, hr }, new[] { -hu, hu }, null);
+        }
+    }
+
+    /// <summary>A box whose edges and corners are rounded with <paramref name="radius"/>
+    /// (clamped to half the smallest side); <paramref name="segments"/> steps per quarter round.
+    /// With <paramref name="faceSubMeshes"/> (one entry per face, in the order +Z, -Z, +X, -X, +Y, -Y)
+    /// each face with its half of the rounding goes to its own sub-mesh (the faces of a die).</summary>
+    public static void AddRoundedBox(this MeshBuilder b, Vector3 size, float radius, int segments = 3, int[]? faceSubMeshes = null)
+    {
+        if (faceSubMeshes is not null && faceSubMeshes.Length != Faces.Length)
+            throw new ArgumentException("one sub-mesh per face is needed", nameof(faceSubMeshes));
+        var half = Vector3.Abs(size) * 0.5f;
+        float r = Math.Clamp(radius, 0f, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
+        if (r <= 1e-5f || segments < 1)
+        {
+            b.AddBox(size);
+            return;
+        }
+        var inner = half - new Vector3(r);
+        for (int face = 0; face < Faces.Length; face++)
+        {
+            var (n, up) = Faces[face];
+            if (faceSubMeshes is not null) b.SubMesh = faceSubMeshes[face];
+            var right = Vector3.Cross(n, up);
+            var along = RoundedCoordinates(Component(half, right), r, segments);
+            var upward = RoundedCoordinates(Component(half, up), r, segments);
+            // Points of the flat face are pushed onto the rounded surface: the nearest point of
+            // the inner box plus the radius along the direction away from it.
+            AddGrid(b, n * Component(half, n), n, right, up, along, upward, p =>
+            {
+                var core = Vector3.Clamp(p, -inner, inner);
+                var normal = Vector3.Normalize(p - core);
+                return (core + normal * r, normal);
+            });
+        }
+    }
+
+    /// <summary>A flat rectangle on the XZ plane facing +Y; the texture's top lies towards +Z.</summary>
+    public static void AddPlane(this MeshBuilder b, float width, float depth, int subdivisionsX = 1, int subdivisionsZ = 1)
+    {
+        var xs = Steps(MathF.Abs(width) * 0.5f, Math.Max(1, subdivisionsX));
+        var zs = Steps(MathF.Abs(depth) * 0.5f, Math.Max(1, subdivisionsZ));
+        AddGrid(b, Vector3.Zero, Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, xs, zs, null);
+    }
+
+    /// <summary>
+    /// A slab cut out along <paramref name="outline"/>, a simple polygon on the XZ plane (x, z),
+    /// <paramref name="thickness"/> thick and centred on y = 0. The top and bottom are mapped
+    /// flat over <paramref name="uvExtent"/> (the outline's half-size by default).
+    /// </summary>
+    public static void AddExtrudedPolygon(this MeshBuilder b, IReadOnlyList<Vector2> outline, float thickness, float uvExtent = 0f)
+    {
+        if (outline.Count < 3) throw new ArgumentException("an outline needs at least three corners", nameof(outline));
+        var ring = new List<Vector2>(outline);
+        // Counter-clockwise in (x, z) is counter-clockwise seen from above.
+        if (Triangulator.SignedArea(ring) < 0f) ring.Reverse();
+        if (uvExtent <= 0f)
+        {
+            foreach (var p in ring) uvExtent = MathF.Max(uvExtent, MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y)));
+        }
+        float h = thickness * 0.5f;
+        var triangles = Triangulator.Triangulate(ring);
+        Vector2 Uv(Vector2 p) => new(0.5f + p.X / (2f * uvExtent), 0.5f - p.Y / (2f * uvExtent));
+
+        int top = b.VertexCount;
+        foreach (var p in ring) b.AddVertex(new Vector3(p.X, h, p.Y), Vector3.UnitY, Uv(p));
+        for (int i = 0; i < triangles.Count; i += 3) b.AddTriangle(top + triangles[i], top + triangles[i + 1], top + triangles[i + 2]);
+
+        int bottom = b.VertexCount;
+        foreach (var p in ring) b.AddVertex(new Vector3(p.X, -h, p.Y), -Vector3.UnitY, Uv(p));
+        for (int i = 0; i < triangles.Count; i += 3) b.AddTriangle(bottom + triangles[i], bottom + triangles[i + 2], bottom + triangles[i + 1]);
+
+        // Walls get their own corners so that each edge stays sharp.
+        for (int i = 0; i < ring.Count; i++)
+        {
+            var p = ring[i];
+            var q = ring[(i + 1) % ring.Count];
+            var d = q - p;
+            float length = d.Length();
+            if (length < 1e-7f) continue;
+            var normal = new Vector3(d.Y / length, 0f, -d.X / length);
+            int bl = b.AddVertex(new Vector3(p.X, -h, p.Y), normal, new Vector2(0f, 1f));
+            int br = b.AddVertex(new Vector3(q.X, -h, q.Y), normal, new Vector2(1f, 1f));
+            int tr = b.AddVertex(new Vector3(q.X, h, q.Y), normal, new Vector2(1f, 0f));
+            int tl = b.AddVertex(new Vector3(p.X, h, p.Y), normal, new Vector2(0f, 0f));
+            b.AddQuad(bl, br, tr, tl);
+        }
+    }
+
+    /// <summary>
+    /// A grid of quads on a face: <paramref name="along"/> are ascending offsets along
+    /// <paramref name="right"/> (left to right seen from outside), <paramref name="upward"/>
+    /// ascending offsets along <paramref name="up"/>. The texture's top is at the face's top.
+    /// </summary>
+    private static void AddGrid(MeshBuilder b, Vector3 centre, Vector3 normal, Vector3 right, Vector3 up,
+        float[] along, float[] upward, Func<Vector3, (Vector3 Position, Vector3 Normal)>? project)
+    {
+        int cols = along.Length, start = b.VertexCount;
+        float a0 = along[0], aSpan = along[^1] - along[0];
+        float u0 = upward[0], uSpan = upward[^1] - upward[0];
+        for (int j = 0; j < upward.Length; j++)
+        {
+            for (int i = 0; i < cols; i++)
+            {
+                var p = centre + right * along[i] + up * upward[j];
+                var n = normal;
+                if (project is not null) (p, n) = project(p);
+                var uv = new Vector2((along[i] - a0) / aSpan, 1f - (upward[j] - u0) / uSpan);
+                b.AddVertex(p, n, uv);
+            }
+        }
+        for (int j = 0; j + 1 < upward.Length; j++)
+        {
+            for (int i = 0; i + 1 < cols; i++)
+            {
+                int bl = start + j * cols + i;
+                b.AddQuad(bl, bl + 1, bl + 1 + cols, bl + cols);
+            }
+        }
+    }
+
+    // Offsets across a rounded face: the flat middle, then quarter rounds spaced so that the
+    // pushed-out points fall at even angles.
+    private static float[] RoundedCoordinates(float half, float radius, int segments)
+    {
+        float flat = half - radius;
+        var list = new List<float>(2 * segments + 2);
+        for (int k = segments; k >= 1; k--) list.Add(-(flat + radius * MathF.Tan(MathF.PI / 4f * k / segments)));
+        list.Add(-flat);
+        // With no flat middle the two inner offsets meet; one point serves both sides.
+        if (flat > 1e-5f) list.Add(flat);
+        for (int k = 1; k <= segments; k++) list.Add(flat + radius * MathF.Tan(MathF.PI / 4f * k / segments));
+        return list.ToArray();
+    }
+
+    private static float[] Steps(float half, int count)
+    {
+        var values = new float[count + 1];
+        for (int i = 0; i <= count; i++) values[i] = -half + 2f * half * i / count;
+        return values;
+    }
+
+    private static float Component(Vector3 half, Vector3 axis) => MathF.Abs(Vector3.Dot(half, axis));
+}
