@@ -26,6 +26,7 @@ internal sealed class PhysicsBody
         jitter.Position = transform.Position.ToJ();
         jitter.Orientation = transform.Rotation.ToJ();
         SyncedVersion = transform.Version;
+        for (var p = transform.Parent; p is not null; p = p.Parent) Depth++;
         jitter.BeginCollide += OnBeginCollide;
         jitter.EndCollide += OnEndCollide;
         if (owner is null)
@@ -44,6 +45,9 @@ internal sealed class PhysicsBody
     public Transform Transform { get; }
     public Rigidbody? Owner { get; }
     public List<Collider> Colliders { get; } = new();
+
+    /// <summary>How many parents the object has.</summary>
+    public int Depth { get; }
 
     /// <summary>The object's transform version when the body and the object last agreed.</summary>
     public int SyncedVersion { get; set; }
