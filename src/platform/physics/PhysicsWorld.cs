@@ -99,6 +99,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     internal void Step(float dt)
     {
         SyncStructure();
+        FollowChildColliders();
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].CarryIn(dt);
         _world.Step(dt, false);
         _triggers.EndStep(_byId, _began);
@@ -291,23 +292,29 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         }
         bool carrier = owner is null;
         var body = owner?.Body ?? new PhysicsBody(this, _world.CreateRigidBody(), collider.Transform, null);
-        var bodyTransform = body.Transform;
-        var bodyPose = Matrix4x4.CreateFromQuaternion(bodyTransform.Rotation) * Matrix4x4.CreateTranslation(bodyTransform.Position);
-        Matrix4x4.Invert(bodyPose, out var toBodyFrame);
-        var toBody = collider.Transform.WorldMatrix * toBodyFrame;
-
         _scratchShapes.Clear();
-        collider.BuildShapes(toBody, _scratchShapes);
+        var scale = Vector3.Abs(collider.Transform.LossyScale);
+        collider.BuildShapes(scale, _scratchShapes);
         if (_scratchShapes.Count == 0)
         {
             if (carrier) _world.Remove(body.Jitter);
             return;
         }
-        var state = new ColliderState(++_nextColliderId, body) { BuiltScale = collider.Transform.LossyScale };
+        // A collider below its body's object sits on the body at its object's pose.
+        bool placed = collider.Transform != body.Transform;
+        var state = new ColliderState(++_nextColliderId, body)
+        {
+            BuiltScale = collider.Transform.LossyScale,
+            Placed = placed,
+            PoseVersion = collider.Transform.Version,
+        };
         collider.State = state;
+        Vector3 offset = default;
+        Quaternion turn = Quaternion.Identity;
+        if (placed) RelativePose(collider.Transform, body.Transform, out offset, out turn);
         for (int i = 0; i < _scratchShapes.Count; i++)
         {
-            var shape = _scratchShapes[i];
+            var shape = placed ? new TransformedShape(_scratchShapes[i], offset.ToJ(), turn.ToJMatrix()) : _scratchShapes[i];
             state.Shapes.Add(shape);
             _byShape[shape.ShapeId] = collider;
         }
@@ -317,6 +324,44 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         if (carrier) AddInDepthOrder(body);
         else body.ApplyMass();
         body.Jitter.SetActivationState(true);
+    }
+
+    /// <summary>Where <paramref name="child"/> sits in the (unscaled) frame of <paramref name="body"/>.</summary>
+    private static void RelativePose(Transform child, Transform body, out Vector3 offset, out Quaternion turn)
+    {
+        var inverse = Quaternion.Inverse(body.Rotation);
+        offset = Vector3.Transform(child.Position - body.Position, inverse);
+        turn = Quaternion.Normalize(inverse * child.Rotation);
+    }
+
+    /// <summary>
+    /// Colliders on the moving children of a kinematic body (an animated limb, a weapon in a
+    /// swinging hand) follow their objects: their shapes are moved on the body.
+    /// </summary>
+    private void FollowChildColliders()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (body.Owner is null || !body.IsDriven) continue;
+            for (int c = 0; c < body.Colliders.Count; c++)
+            {
+                var collider = body.Colliders[c];
+                var state = collider.State!;
+                int version = collider.Transform.Version;
+                if (!state.Placed || version == state.PoseVersion) continue;
+                state.PoseVersion = version;
+                RelativePose(collider.Transform, body.Transform, out var offset, out var turn);
+                var translation = offset.ToJ();
+                var orientation = turn.ToJMatrix();
+                for (int k = 0; k < state.Shapes.Count; k++)
+                {
+                    var shape = (TransformedShape)state.Shapes[k];
+                    shape.Translation = translation;
+                    shape.Transformation = orientation;
+                }
+            }
+        }
     }
 
     private void Detach(Collider collider)

@@ -253,4 +253,33 @@ public class RigidbodyTests
             Assert.True(gap > 0.05f, "without a joint the arm comes away");
         }
     }
+
+    [Fact]
+    public void A_collider_on_a_swinging_child_of_a_kinematic_body_follows_the_swing()
+    {
+        using var game = TestGame.Create();
+        game.LoadScene(g =>
+        {
+            var figure = g.CreateObject("Figure");
+            figure.AddComponent<Rigidbody>().IsKinematic = true;
+            var arm = g.CreateObject("ArmR", figure.Transform);
+            var blade = g.CreateObject("Knife", arm.Transform);
+            blade.Transform.LocalPosition = new Vector3(0, 0, 1.5f);
+            blade.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 0.2f, 0.6f);
+            var target = g.CreateObject("Target");
+            target.Transform.Position = new Vector3(1.5f, 0, 0);
+            var zone = target.AddComponent<BoxCollider>();
+            zone.IsTrigger = true;
+            zone.Size = new Vector3(0.5f, 0.5f, 0.5f);
+            target.AddComponent<ContactRecorder>();
+        });
+        game.RunSeconds(0.3);
+        Assert.Empty(game.Find("Target").GetComponent<ContactRecorder>()!.Touched);
+        game.Find("ArmR").Transform.TweenLocalRotate(new Vector3(0, 90, 0), 0.5f);
+        game.RunSeconds(0.8);
+        Assert.Equal(new[] { "Knife" }, game.Find("Target").GetComponent<ContactRecorder>()!.Touched);
+        Assert.True(game.Game.Physics.Raycast(new Ray(new Vector3(1.5f, 5, 0), -Vector3.UnitY), out var hit, hitTriggers: false));
+        Assert.Equal("Knife", hit.Object.Name);
+        Assert.Same(game.Find("Figure").GetComponent<Rigidbody>(), hit.Rigidbody);
+    }
 }
