@@ -106,9 +106,15 @@ internal sealed class PhysicsBody
         return false;
     }
 
+    /// <summary>A collider became a trigger or stopped being one: what rests on it must notice.</summary>
     public void OnTriggerFlagChanged()
     {
-        Jitter.SetActivationState(true);
+        foreach (var arbiter in Jitter.Contacts)
+        {
+            var other = arbiter.Body1 == Jitter ? arbiter.Body2 : arbiter.Body1;
+            if (other.MotionType == MotionType.Dynamic) other.SetActivationState(true);
+        }
+        if (Jitter.MotionType != MotionType.Static) Jitter.SetActivationState(true);
         Jitter.ClearContactCache();
     }
 

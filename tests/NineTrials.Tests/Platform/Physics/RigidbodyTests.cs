@@ -282,4 +282,34 @@ public class RigidbodyTests
         Assert.Equal("Knife", hit.Object.Name);
         Assert.Same(game.Find("Figure").GetComponent<Rigidbody>(), hit.Rigidbody);
     }
+
+    [Theory]
+    [InlineData("trigger")]
+    [InlineData("disabled")]
+    [InlineData("inactive")]
+    public void A_floor_made_a_trigger_or_switched_off_lets_a_resting_body_fall_through(string how)
+    {
+        using var game = TestGame.Create();
+        game.LoadScene(g =>
+        {
+            var floor = g.CreateObject("Glass");
+            floor.AddComponent<BoxCollider>().Size = new Vector3(4, 0.2f, 4);
+            var ball = g.CreateObject("Ball");
+            ball.Transform.Position = new Vector3(0, 1, 0);
+            ball.AddComponent<SphereCollider>();
+            ball.AddComponent<Rigidbody>();
+        });
+        game.RunSeconds(3);
+        var ballT = game.Find("Ball").Transform;
+        Assert.InRange(ballT.Position.Y, 0.55f, 0.65f);
+        var glass = game.Find("Glass");
+        switch (how)
+        {
+            case "trigger": glass.GetComponent<BoxCollider>()!.IsTrigger = true; break;
+            case "disabled": glass.GetComponent<BoxCollider>()!.Enabled = false; break;
+            default: glass.SetActive(false); break;
+        }
+        game.RunSeconds(1);
+        Assert.True(ballT.Position.Y < -2f, $"fell through ({ballT.Position.Y})");
+    }
 }
