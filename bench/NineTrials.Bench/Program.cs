@@ -1,2 +1,4 @@
+using NineTrials.Bench;
+
 // Headless benchmark of the frame loop; figures are printed, not asserted.
-Console.WriteLine("benchmark not wired yet");
+CoreBench.Run(Console.Out);

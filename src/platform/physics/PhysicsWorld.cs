@@ -1,0 +1,357 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using NineTrials.Platform.Core;
+using NineTrials.Platform.Rendering;
+
+namespace NineTrials.Platform.Physics;
+
+/// <summary>
+/// The game's physics: bodies, colliders, contacts and ray casts over Jitter2. It steps with the
+/// frame loop's fixed steps, on one thread, so a run repeats exactly for a given seed. Each step:
+/// colliders and bodies that came or went are put in or taken out; moved objects are carried in;
+/// the world steps; dynamic bodies write their poses back; then the contacts that began are
+/// delivered to the behaviours of both objects.
+/// </summary>
+public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
+{
+    private readonly Game _game;
+    private readonly World _world;
+    private readonly List<PhysicsBody> _bodies = new();
+    private readonly List<Rigidbody> _newBodies = new();
+    private readonly List<Collider> _unplaced = new();
+    private readonly Dictionary<ulong, Collider> _byShape = new();
+    private readonly Dictionary<int, Collider> _byId = new();
+    private readonly Dictionary<long, int> _solidTouches = new();
+    private readonly List<long> _scratchKeys = new();
+    private readonly List<Collider> _scratchColliders = new();
+    private readonly List<RigidBodyShape> _scratchShapes = new();
+    private readonly List<ContactPair> _began = new();
+    private readonly List<ContactPair> _delivering = new();
+    private readonly TriggerPairs _triggers;
+    private readonly DynamicTree.RayCastFilterPre _rayFilter;
+    private bool _rayHitsTriggers;
+    private int _nextColliderId;
+
+    internal PhysicsWorld(Game game)
+    {
+        _game = game;
+        _world = new World();
+        _triggers = new TriggerPairs(_byShape);
+        _world.BroadPhaseFilter = _triggers;
+        _rayFilter = RayAccepts;
+    }
+
+    public Vector3 Gravity
+    {
+        get => _world.Gravity.ToNumerics();
+        set => _world.Gravity = value.ToJ();
+    }
+
+    /// <summary>Bodies in the world now (fixed carriers included); the benchmark reads it.</summary>
+    public int BodyCount => _bodies.Count;
+
+    /// <summary>
+    /// The nearest collider along the ray within <paramref name="maxDistance"/>. Triggers count
+    /// unless <paramref name="hitTriggers"/> is false. The direction need not be unit length.
+    /// </summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, bool hitTriggers = true)
+    {
+        hit = default;
+        float length = ray.Direction.Length();
+        if (length < 1e-12f || float.IsNaN(length) || !(maxDistance > 0f)) return false;
+        SyncStructure();
+        var direction = ray.Direction / length;
+        _rayHitsTriggers = hitTriggers;
+        IDynamicTreeProxy? proxy;
+        JVector normal;
+        float lambda;
+        bool found = float.IsPositiveInfinity(maxDistance)
+            ? _world.DynamicTree.RayCast(ray.Origin.ToJ(), direction.ToJ(), _rayFilter, null, out proxy, out normal, out lambda)
+            : _world.DynamicTree.RayCast(ray.Origin.ToJ(), direction.ToJ(), maxDistance, _rayFilter, null, out proxy, out normal, out lambda);
+        if (!found || proxy is not RigidBodyShape shape || !_byShape.TryGetValue(shape.ShapeId, out var collider)) return false;
+        var n = normal.ToNumerics();
+        float nl = n.Length();
+        n = nl > 1e-12f ? n / nl : -direction;
+        if (Vector3.Dot(n, direction) > 0f) n = -n;
+        hit = new RaycastHit(collider, ray.Origin + direction * lambda, n, lambda);
+        return true;
+    }
+
+    /// <summary>The ray through a screen pixel of <paramref name="camera"/>, cast into the world.</summary>
+    public bool RaycastFromScreen(Camera camera, Vector2 screenPixel, Vector2 screenSize, out RaycastHit hit,
+        float maxDistance = float.PositiveInfinity, bool hitTriggers = true) =>
+        Raycast(camera.ScreenPointToRay(screenPixel, screenSize), out hit, maxDistance, hitTriggers);
+
+    void IFixedStepSystem.Step(float dt) => Step(dt);
+
+    internal void Step(float dt)
+    {
+        SyncStructure();
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].CarryIn(dt);
+        _world.Step(dt, false);
+        _triggers.EndStep(_byId, _began);
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].WriteBack();
+        // After every write: a parent's write moves its children's transforms too.
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].SyncedVersion = _bodies[i].Transform.Version;
+        Deliver();
+    }
+
+    internal void Register(Rigidbody body)
+    {
+        if (body.Body is null && !_newBodies.Contains(body)) _newBodies.Add(body);
+    }
+
+    internal void Unregister(Rigidbody body)
+    {
+        _newBodies.Remove(body);
+        if (body.Body is not null) RemoveBody(body.Body);
+    }
+
+    internal void Register(Collider collider)
+    {
+        if (collider.State is null && !_unplaced.Contains(collider)) _unplaced.Add(collider);
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        _unplaced.Remove(collider);
+        if (collider.State is not null) Detach(collider);
+    }
+
+    /// <summary>Brings the world in line with the components: what went leaves at once, what came is placed.</summary>
+    private void SyncStructure()
+    {
+        for (int i = _bodies.Count - 1; i >= 0; i--)
+        {
+            var body = _bodies[i];
+            if (body.Owner is { IsLive: false })
+            {
+                RemoveBody(body);
+                continue;
+            }
+            for (int c = body.Colliders.Count - 1; c >= 0; c--)
+            {
+                var collider = body.Colliders[c];
+                if (!collider.IsLive) Detach(collider);
+                else if (ScaleChanged(collider)) Rehome(collider);
+            }
+        }
+        for (int i = 0; i < _newBodies.Count; i++)
+        {
+            var rb = _newBodies[i];
+            if (rb.IsLive && rb.Body is null) AddBody(rb);
+        }
+        _newBodies.Clear();
+        for (int i = 0; i < _unplaced.Count; i++)
+        {
+            var collider = _unplaced[i];
+            if (collider.IsLive && collider.State is null) Attach(collider);
+        }
+        _unplaced.Clear();
+    }
+
+    private void AddBody(Rigidbody rb)
+    {
+        var body = new PhysicsBody(this, _world.CreateRigidBody(), rb.Transform, rb);
+        rb.Body = body;
+        _bodies.Add(body);
+        body.ApplyMass();
+        // Colliders below that were fixed (or on a body further up) now move with this body.
+        _scratchColliders.Clear();
+        rb.Object.GetComponentsInChildren(_scratchColliders);
+        for (int i = 0; i < _scratchColliders.Count; i++)
+        {
+            var c = _scratchColliders[i];
+            if (c.State is not null && c.State.Body != body && OwnerOf(c) == rb) Rehome(c);
+        }
+    }
+
+    private void RemoveBody(PhysicsBody body)
+    {
+        for (int c = body.Colliders.Count - 1; c >= 0; c--)
+        {
+            var collider = body.Colliders[c];
+            DetachShapes(collider);
+            if (collider.IsLive) _unplaced.Add(collider);
+        }
+        body.Colliders.Clear();
+        _world.Remove(body.Jitter);
+        _bodies.Remove(body);
+        if (body.Owner is not null) body.Owner.Body = null;
+    }
+
+    private void Rehome(Collider collider)
+    {
+        Detach(collider);
+        _unplaced.Add(collider);
+    }
+
+    /// <summary>The nearest live body on the collider's object or above it.</summary>
+    private static Rigidbody? OwnerOf(Collider collider)
+    {
+        for (var t = collider.Transform; t is not null; t = t.Parent)
+        {
+            var rb = t.Object.GetComponent<Rigidbody>();
+            if (rb is { IsLive: true }) return rb;
+        }
+        return null;
+    }
+
+    private void Attach(Collider collider)
+    {
+        var owner = OwnerOf(collider);
+        if (owner is not null && owner.Body is null) AddBody(owner);
+        if (collider is MeshCollider && owner is { IsKinematic: false })
+        {
+            _game.Log.Warning($"mesh collider on '{collider.Name}' is on a dynamic body; left out (use a box, sphere or capsule)");
+            return;
+        }
+        bool carrier = owner is null;
+        var body = owner?.Body ?? new PhysicsBody(this, _world.CreateRigidBody(), collider.Transform, null);
+        var bodyTransform = body.Transform;
+        var bodyPose = Matrix4x4.CreateFromQuaternion(bodyTransform.Rotation) * Matrix4x4.CreateTranslation(bodyTransform.Position);
+        Matrix4x4.Invert(bodyPose, out var toBodyFrame);
+        var toBody = collider.Transform.WorldMatrix * toBodyFrame;
+
+        _scratchShapes.Clear();
+        collider.BuildShapes(toBody, _scratchShapes);
+        if (_scratchShapes.Count == 0)
+        {
+            if (carrier) _world.Remove(body.Jitter);
+            return;
+        }
+        var state = new ColliderState(++_nextColliderId, body) { BuiltScale = collider.Transform.LossyScale };
+        collider.State = state;
+        for (int i = 0; i < _scratchShapes.Count; i++)
+        {
+            var shape = _scratchShapes[i];
+            state.Shapes.Add(shape);
+            _byShape[shape.ShapeId] = collider;
+        }
+        body.Jitter.AddShapes(state.Shapes, MassInertiaUpdateMode.Preserve);
+        body.Colliders.Add(collider);
+        _byId[state.Id] = collider;
+        if (carrier) _bodies.Add(body);
+        else body.ApplyMass();
+        body.Jitter.SetActivationState(true);
+    }
+
+    private void Detach(Collider collider)
+    {
+        var state = collider.State;
+        if (state is null) return;
+        var body = state.Body;
+        DetachShapes(collider);
+        body.Colliders.Remove(collider);
+        if (body.Owner is null)
+        {
+            if (body.Colliders.Count == 0)
+            {
+                _world.Remove(body.Jitter);
+                _bodies.Remove(body);
+            }
+        }
+        else
+        {
+            body.ApplyMass();
+        }
+    }
+
+    private void DetachShapes(Collider collider)
+    {
+        var state = collider.State;
+        if (state is null) return;
+        var jitter = state.Body.Jitter;
+        for (int i = 0; i < state.Shapes.Count; i++)
+        {
+            var shape = state.Shapes[i];
+            _byShape.Remove(shape.ShapeId);
+            jitter.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        }
+        _byId.Remove(state.Id);
+        ForgetSolidTouches(state.Id);
+        collider.State = null;
+    }
+
+    private static bool ScaleChanged(Collider collider)
+    {
+        var state = collider.State!;
+        int version = collider.Transform.Version;
+        if (version == state.SeenVersion) return false;
+        state.SeenVersion = version;
+        return Vector3.DistanceSquared(collider.Transform.LossyScale, state.BuiltScale) > 1e-8f;
+    }
+
+    internal void SolidContactBegan(Arbiter arbiter)
+    {
+        ref var key = ref arbiter.Handle.Data.Key;
+        if (!_byShape.TryGetValue(key.Key1, out var a) || !_byShape.TryGetValue(key.Key2, out var b)) return;
+        if (a.State is null || b.State is null || a == b) return;
+        long pair = ContactPair.Key(a.State.Id, b.State.Id);
+        _solidTouches.TryGetValue(pair, out int count);
+        _solidTouches[pair] = count + 1;
+        // A mesh is many triangles: sliding from one to the next is not a new touch.
+        if (count == 0) _began.Add(new ContactPair(a, b));
+    }
+
+    internal void SolidContactEnded(Arbiter arbiter)
+    {
+        ref var key = ref arbiter.Handle.Data.Key;
+        if (!_byShape.TryGetValue(key.Key1, out var a) || !_byShape.TryGetValue(key.Key2, out var b)) return;
+        if (a.State is null || b.State is null) return;
+        long pair = ContactPair.Key(a.State.Id, b.State.Id);
+        if (!_solidTouches.TryGetValue(pair, out int count)) return;
+        if (count <= 1) _solidTouches.Remove(pair);
+        else _solidTouches[pair] = count - 1;
+    }
+
+    // Removing shapes or bodies raises no end of contact, so forget their touches here.
+    private void ForgetSolidTouches(int colliderId)
+    {
+        if (_solidTouches.Count == 0) return;
+        _scratchKeys.Clear();
+        foreach (long key in _solidTouches.Keys)
+        {
+            ContactPair.Split(key, out int a, out int b);
+            if (a == colliderId || b == colliderId) _scratchKeys.Add(key);
+        }
+        for (int i = 0; i < _scratchKeys.Count; i++) _solidTouches.Remove(_scratchKeys[i]);
+    }
+
+    /// <summary>Calls the contact hooks of both sides. A hook may destroy either object; the
+    /// contacts of objects already going are skipped.</summary>
+    private void Deliver()
+    {
+        if (_began.Count == 0) return;
+        // Hooks may cause more contacts to be queued (a ray cast placing colliders); keep them for the next step.
+        _delivering.Clear();
+        _delivering.AddRange(_began);
+        _began.Clear();
+        var graph = _game.Graph;
+        for (int i = 0; i < _delivering.Count; i++)
+        {
+            var (a, b) = _delivering[i];
+            DeliverTo(graph, a, b);
+            DeliverTo(graph, b, a);
+        }
+        _delivering.Clear();
+    }
+
+    private static void DeliverTo(SceneGraph graph, Collider self, Collider other)
+    {
+        if (!self.IsAlive || !other.IsAlive) return;
+        graph.DeliverContact(self.Object, other);
+        var bodyObject = self.AttachedRigidbody?.Object;
+        if (bodyObject is not null && bodyObject != self.Object && other.IsAlive) graph.DeliverContact(bodyObject, other);
+    }
+
+    private bool RayAccepts(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape shape && _byShape.TryGetValue(shape.ShapeId, out var c) && c.IsLive &&
+        (_rayHitsTriggers || !c.IsTrigger);
+
+    public void Dispose() => _world.Dispose();
+}

@@ -1,0 +1,58 @@
+using NineTrials.Platform.Core;
+
+namespace NineTrials.Tests.Platform.Storage;
+
+public sealed class SaveStoreTests
+{
+    [Fact]
+    public void Values_round_trip_and_survive_a_restart()
+    {
+        using var t = TestGame.Create();
+        var store = t.Game.Store;
+        Assert.Equal(1, store.GetInt("level", 1));
+        Assert.Equal("", store.GetString("config_level_open", ""));
+        store.SetInt("level", 4);
+        store.SetInt("cash", -150);
+        store.SetString("3D_PAPAYA_LIST_CHARACTER", "0,2,4");
+        store.SetString("quote", "it's \"x\"; DROP TABLE prefs;--");
+        Assert.Equal(4, store.GetInt("level", 1));
+
+        t.Restart();
+        store = t.Game.Store;
+        Assert.Equal(4, store.GetInt("level", 1));
+        Assert.Equal(-150, store.GetInt("cash", 0));
+        Assert.Equal("0,2,4", store.GetString("3D_PAPAYA_LIST_CHARACTER", "0"));
+        Assert.Equal("it's \"x\"; DROP TABLE prefs;--", store.GetString("quote", ""));
+        Assert.Equal(
+            new[] { "3D_PAPAYA_LIST_CHARACTER=0,2,4", "cash=-150", "level=4", "quote=it's \"x\"; DROP TABLE prefs;--" },
+            store.Dump().Select(kv => $"{kv.Key}={kv.Value}"));
+    }
+
+    [Fact]
+    public void Reading_a_key_as_the_other_kind_gives_the_default_and_warns()
+    {
+        using var t = TestGame.Create();
+        t.Game.Store.SetString("name", "abc");
+        t.Game.Store.SetInt("count", 3);
+        Assert.Equal(7, t.Game.Store.GetInt("name", 7));
+        Assert.Equal("d", t.Game.Store.GetString("count", "d"));
+        Assert.Equal(2, t.LogLines(LogLevel.Warning).Count(l => l.StartsWith("save key", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("this is not a database, just some text that happens to sit where the save goes")]
+    [InlineData("SQLite format 3\0 but then garbage garbage garbage garbage garbage garbage garbage")]
+    public void A_corrupt_save_is_moved_aside_and_a_fresh_store_starts(string content)
+    {
+        string dir = TestGame.NewTempDir();
+        File.WriteAllText(Path.Combine(dir, "save.db"), content + new string('x', 5000));
+        using var t = TestGame.OpenAt(dir);
+        Assert.Contains(t.LogLines(LogLevel.Error), l => l.Contains("moved it aside", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(dir, "save.db.corrupt-*"));
+        Assert.Equal(1, t.Game.Store.GetInt("level", 1));
+        t.Game.Store.SetInt("level", 2);
+        t.Restart();
+        Assert.Equal(2, t.Game.Store.GetInt("level", 1));
+        Directory.Delete(dir, true);
+    }
+}
