@@ -1,6 +1,7 @@
 using NineTrials.Platform.Input;
 using NineTrials.Platform.Reactive;
 using NineTrials.Platform.Rendering;
+using NineTrials.Platform.Services.Ads;
 using NineTrials.Platform.Storage;
 using NineTrials.Platform.Tweening;
 
@@ -31,6 +32,7 @@ public sealed class Game : IDisposable
         Store = new SaveStore(Database, Log);
         Scenes = new SceneManager(this, options.Build);
         Loop = new FrameLoop(this);
+        Ads = new HouseAdNetwork(this);
     }
 
     public GameOptions Options { get; }
@@ -46,6 +48,9 @@ public sealed class Game : IDisposable
     public SceneManager Scenes { get; }
     public FrameLoop Loop { get; }
     public RenderSettings Render { get; } = new();
+
+    /// <summary>The ad network (house ads); its callbacks come on its own thread, see <see cref="HouseAdNetwork"/>.</summary>
+    public HouseAdNetwork Ads { get; }
     internal SaveDatabase Database { get; }
     internal SceneGraph Graph { get; }
 
@@ -115,6 +120,7 @@ public sealed class Game : IDisposable
 
     public void Dispose()
     {
+        Ads.Dispose();
         Frames.Uninstall();
         Database.Dispose();
         Log.Dispose();
