@@ -425,12 +425,14 @@ public sealed class HouseAdNetwork : IFrameSystem, IDisposable
         bool couldClose = card.CloseEnabled;
         card.Elapsed += step;
         if (card.CloseEnabled != couldClose) Overlay.Changed();
-        if (!card.GrantsReward || card.RewardEarned || !card.LengthReached || _onReward is not { } onReward) return;
+        if (!card.GrantsReward || card.RewardEarned || !card.LengthReached || _onReward is null) return;
         card.RewardEarned = true;
-        var reward = new AdReward(_settings.RewardType, _settings.RewardAmount);
-        _outbox.Add(() => onReward(reward));
+        GrantReward(_onReward, new AdReward(_settings.RewardType, _settings.RewardAmount));
         Overlay.Changed();
     }
+
+    // Apart from the frame path: a lambda there would allocate its captures on every frame.
+    private void GrantReward(Action<AdReward> onReward, AdReward reward) => _outbox.Add(() => onReward(reward));
 
     private void CloseCard()
     {

@@ -43,6 +43,17 @@ public sealed class FullScreenAdTests
     }
 
     [Fact]
+    public void A_paused_game_does_not_freeze_the_ad_on_screen()
+    {
+        using var f = Start();
+        var ad = f.LoadInterstitial();
+        f.Game.Game.Time.TimeScale = 0;
+        ad.Show();
+        f.Game.Step(120);
+        Assert.True(f.Ads.Overlay.Card!.CloseEnabled);
+    }
+
+    [Fact]
     public void Pressing_the_card_is_a_click()
     {
         using var f = Start();
