@@ -1,10 +1,13 @@
 using NineTrials;
+using NineTrials.Autoplay;
 using NineTrials.Scenes;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Hosting;
 using NineTrials.Platform.Hosting.Headless;
 using NineTrials.Platform.Paths;
 using NineTrials.Platform.Services.Ads;
+using NineTrials.Platform.Services.RemoteConfig;
+using NineTrials.Shell;
 
 var (options, error) = CommandLine.Parse(args);
 if (options is null)
@@ -22,10 +25,17 @@ if (options.Help)
 string dataDir = options.DataDir ?? DataPaths.DefaultDataDir();
 var build = GameBuild.Create();
 
-if (options.DumpPrefs)
+if (options.DumpPrefs || options.DumpAnalytics)
 {
     using var reader = new Game(new GameOptions { DataDir = dataDir, Build = build, WriteLogFile = false });
-    foreach (var (key, value) in reader.Store.Dump()) Console.WriteLine($"{key}={value}");
+    if (options.DumpPrefs)
+    {
+        foreach (var (key, value) in reader.Store.Dump()) Console.WriteLine($"{key}={value}");
+    }
+    if (options.DumpAnalytics)
+    {
+        foreach (var recorded in reader.Analytics.ReadEvents()) Console.WriteLine(recorded);
+    }
     return 0;
 }
 
@@ -44,6 +54,23 @@ game.Ads.Mode = options.Ads;
 if (options.Ads != AdMode.On) game.Log.Info($"house ads: {options.Ads.ToString().ToLowerInvariant()}");
 if (!options.Headless) game.Log.Warning("the window host is not part of this build yet; running headless");
 using IHost host = new HeadlessHost();
+Bootstrap.Install(game, options.RemoteConfig is { } remoteConfig ? RemoteConfigSources.FromLocation(remoteConfig) : null);
+if (options.Headless)
+{
+    // Headless frames run far faster than real time; let the remote values land before the first
+    // frame so a seeded run plays the same on every machine.
+    var waited = System.Diagnostics.Stopwatch.StartNew();
+    while (!init.Instance.FetchFinished.IsCompleted && waited.Elapsed < TimeSpan.FromSeconds(12))
+    {
+        game.MainThread.RunPending();
+        Thread.Sleep(1);
+    }
+}
+if (options.Autoplay)
+{
+    var director = game.CreateObject("Autoplay").AddComponent<AutoplayDirector>();
+    director.LevelBudget = options.Levels ?? 0;
+}
 game.Scenes.LoadNow(startScene);
 int code = GameRunner.Run(game, host, new RunLimits(options.Frames, options.Seconds));
 game.Log.Info($"Nine Trials stopping after {game.Time.FrameCount} frames ({game.Time.Time:F2} s of game time)");

@@ -4,7 +4,9 @@ namespace NineTrials.Platform.Core;
 /// The frame, in one place. A host calls <see cref="RunFrame"/> once per frame after filling the
 /// input (step 1) and draws after it returns (step 7). Why each step sits where it does:
 /// <list type="number">
-/// <item>input: the host fills pointer, touch and keys, so every script of the frame sees the same state.</item>
+/// <item>input: the host fills pointer, touch and keys, so every script of the frame sees the same
+/// state; then the input systems run (the user interface takes the presses that land on its
+/// controls), before any script reads the pointer.</item>
 /// <item>physics steps: scaled time is consumed in fixed 0.02 s steps; each runs the physics-step
 /// hooks, then the physics world, which delivers the contacts that began. Physics comes first so
 /// frame hooks see this frame's poses and contacts.</item>
@@ -23,6 +25,7 @@ public sealed class FrameLoop
     private double _physicsDebt;
     private readonly List<IFixedStepSystem> _fixedSystems = new();
     private readonly List<IFrameSystem> _frameSystems = new();
+    private readonly List<IFrameSystem> _inputSystems = new();
 
     internal FrameLoop(Game game) => _game = game;
 
@@ -32,6 +35,10 @@ public sealed class FrameLoop
     /// <summary>Adds a system that runs once per physics step, after the physics-step hooks.</summary>
     public void AddFixedStepSystem(IFixedStepSystem system) => _fixedSystems.Add(system);
 
+    /// <summary>Adds a system that runs once per frame right after the host filled the input, before
+    /// physics and every hook (the user interface, which must claim its presses first).</summary>
+    public void AddInputSystem(IFrameSystem system) => _inputSystems.Add(system);
+
     /// <summary>Adds a system that runs once per frame, after the tweens (animation, particles).</summary>
     public void AddFrameSystem(IFrameSystem system) => _frameSystems.Add(system);
 
@@ -39,6 +46,9 @@ public sealed class FrameLoop
     {
         var time = _game.Time;
         time.BeginFrame(unscaledSeconds);
+
+        // 1. The host filled the input; input systems act on it before any script reads it.
+        foreach (var system in _inputSystems) system.Update(time.DeltaTime);
 
         // 2. Physics in fixed steps of scaled time.
         _physicsDebt += time.DeltaTime;
@@ -63,7 +73,7 @@ public sealed class FrameLoop
         foreach (var system in _frameSystems) system.Update(time.DeltaTime);
 
         // 5. Callbacks from other threads.
-        _game.MainThread.Drain();
+        _game.MainThread.RunPending();
 
         // 6. End of frame.
         _game.Graph.FlushDestroyed();

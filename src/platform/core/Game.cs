@@ -2,8 +2,11 @@ using NineTrials.Platform.Input;
 using NineTrials.Platform.Reactive;
 using NineTrials.Platform.Rendering;
 using NineTrials.Platform.Services.Ads;
+using NineTrials.Platform.Services.Analytics;
+using NineTrials.Platform.Services.RemoteConfig;
 using NineTrials.Platform.Storage;
 using NineTrials.Platform.Tweening;
+using NineTrials.Platform.Ui;
 
 namespace NineTrials.Platform.Core;
 
@@ -30,8 +33,12 @@ public sealed class Game : IDisposable
         Frames.Install();
         Database = SaveDatabase.Open(Path.Combine(options.DataDir, "save.db"), Log);
         Store = new SaveStore(Database, Log);
+        Analytics = new AnalyticsService(Database, Log, Time);
+        RemoteConfig = new RemoteConfigService(Log, Time);
         Scenes = new SceneManager(this, options.Build);
         Loop = new FrameLoop(this);
+        Ui = new UiSystem(this);
+        Loop.AddInputSystem(Ui);
         Ads = new HouseAdNetwork(this);
     }
 
@@ -45,9 +52,16 @@ public sealed class Game : IDisposable
     public MainThreadQueue MainThread { get; }
     public GameFrameProvider Frames { get; }
     public SaveStore Store { get; }
+    public AnalyticsService Analytics { get; }
+
+    /// <summary>Remote values; the game picks the source before its first fetch.</summary>
+    public RemoteConfigService RemoteConfig { get; }
     public SceneManager Scenes { get; }
     public FrameLoop Loop { get; }
     public RenderSettings Render { get; } = new();
+
+    /// <summary>The user interface: canvases, layout, presses on controls.</summary>
+    public UiSystem Ui { get; }
 
     /// <summary>The ad network (house ads); its callbacks come on its own thread, see <see cref="HouseAdNetwork"/>.</summary>
     public HouseAdNetwork Ads { get; }
@@ -120,6 +134,7 @@ public sealed class Game : IDisposable
 
     public void Dispose()
     {
+        RemoteConfig.Dispose();
         Ads.Dispose();
         Frames.Uninstall();
         Database.Dispose();

@@ -17,7 +17,7 @@ public sealed class GameInput
     private readonly Touch[] _touch = new Touch[1];
     private bool _held, _heldBefore;
     private bool _claimed;
-    private Vector2 _position, _positionBefore;
+    private Vector2 _position, _positionBefore, _lastFramePosition;
 
     public int ScreenWidth { get; private set; } = 1080;
     public int ScreenHeight { get; private set; } = 1920;
@@ -72,15 +72,38 @@ public sealed class GameInput
         ScreenHeight = Math.Max(1, height);
     }
 
+    /// <summary>
+    /// When set, the pointer follows this instead of the device: bots play through it, so they
+    /// go through exactly the path a player's finger takes, in any host.
+    /// </summary>
+    public PointerOverride? Override { get; set; }
+
     /// <summary>Takes this frame's pointer state; transitions are computed against the last frame.</summary>
     public void SetPointer(bool held, Vector2 position)
     {
+        if (Override is { } o)
+        {
+            held = o.Held;
+            position = o.Position;
+        }
         _heldBefore = _held;
-        _positionBefore = _heldBefore || held ? _position : position;
-        _held = held;
-        _position = position;
+        _lastFramePosition = _position;
         // A claim lasts through the frame of the release, which still belongs to the control.
         if (!_heldBefore) _claimed = false;
+        ApplyPointer(held, position);
+    }
+
+    /// <summary>
+    /// Replaces the pointer state the host gave for this frame, before any script reads it (a key
+    /// standing in for the pointer). Presses and releases still compare against the last frame.
+    /// </summary>
+    public void OverridePointer(bool held, Vector2 position) => ApplyPointer(held, position);
+
+    private void ApplyPointer(bool held, Vector2 position)
+    {
+        _positionBefore = _heldBefore || held ? _lastFramePosition : position;
+        _held = held;
+        _position = position;
         var phase = RawPointerDown ? TouchPhase.Began
             : RawPointerUp ? TouchPhase.Ended
             : _position != _positionBefore ? TouchPhase.Moved

@@ -1,6 +1,7 @@
 using System.Numerics;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Hosting.Headless;
+using NineTrials.Platform.Ui;
 
 namespace NineTrials.Tests.Harness;
 
@@ -161,6 +162,34 @@ public sealed class TestGame : IDisposable
             Step();
         }
         PointerUp();
+    }
+
+    /// <summary>
+    /// Taps the centre of the shown button named <paramref name="name"/> through the pointer, as a
+    /// player would; fails when there is no such button or the press would not reach it.
+    /// </summary>
+    public void PressButton(string name)
+    {
+        Button? button = null;
+        foreach (var o in Game.Objects)
+        {
+            if (o.IsAlive && o.ActiveInHierarchy && o.Name == name && o.GetComponent<Button>() is { } b)
+            {
+                button = b;
+                break;
+            }
+        }
+        if (button is null) throw new Xunit.Sdk.XunitException($"no shown button named '{name}'");
+        Game.Ui.Refresh();
+        var at = button.Rect.HitRect.Center;
+        var top = Game.Ui.HitTest(at);
+        if (top != button)
+        {
+            throw new Xunit.Sdk.XunitException(top is null
+                ? $"button '{name}' takes no press (not interactable, or not on a shown canvas)"
+                : $"button '{name}' is covered by '{top.Name}'");
+        }
+        Tap(at);
     }
 
     public Vector2 ScreenCentre => new(Host.ScreenWidth / 2f, Host.ScreenHeight / 2f);

@@ -21,6 +21,20 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("config.json")]
+    [InlineData("/etc/nine/values.json")]
+    [InlineData("http://127.0.0.1:8080/values")]
+    [InlineData("HTTPS://example.org/values.json")]
+    public void The_remote_values_come_from_a_file_or_a_web_address(string location)
+    {
+        var (o, error) = CommandLine.Parse(new[] { "--remote-config", location, "--dump-analytics" });
+        Assert.Null(error);
+        Assert.Equal(new LaunchOptions { RemoteConfig = location, DumpAnalytics = true }, o);
+    }
+
+    [Theory]
+    [InlineData("--remote-config", "ftp://example.org/values.json")]
+    [InlineData("--remote-config")]
     [InlineData("--bogus")]
     [InlineData("--frames")]
     [InlineData("--frames", "0")]

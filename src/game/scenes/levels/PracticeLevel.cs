@@ -1,0 +1,34 @@
+using System.Numerics;
+using NineTrials.Platform.Core;
+using NineTrials.Scenes.Common;
+using NineTrials.Shell;
+using static NineTrials.Scenes.Common.UiBuilder;
+
+namespace NineTrials.Scenes.Levels;
+
+/// <summary>
+/// A level scene for a stage kind whose mini-game is still to come: the level controller, the
+/// shared HUD, START, and WIN and LOSE controls that report the outcome.
+/// </summary>
+internal static class PracticeLevel
+{
+    public static SceneBuilder For(stages kind, string title) => game => Build(game, kind, title);
+
+    private static void Build(Game game, stages kind, string title)
+    {
+        var controller = game.CreateObject("Gamemanager").AddComponent<Gamemanager>();
+        controller.levels = kind;
+
+        var hud = LevelHud.Build(game);
+        var stage = hud.Hud.Object.AddComponent<PracticeStage>();
+        hud.Start.OnClick = stage.StartPlay;
+        Label(hud.Hud.MenuPanel!, "PracticeTitle", title, 84f, Centre, new Vector2(0, 420), new Vector2(1000, 130), Palette.Gold);
+        Label(hud.Hud.MenuPanel!, "PracticeNote", "PRACTICE TRIAL", 52f, Centre, new Vector2(0, 320), new Vector2(1000, 80), Palette.SoftText);
+
+        var controls = Group(hud.Play, "PracticeControls");
+        Button(controls, "WIN", "WIN", Bottom, new Vector2(-250, 300), new Vector2(420, 170), Palette.Play, stage.WinPressed).GetComponent<Platform.Ui.Panel>()!.CornerRadius = 85f;
+        Button(controls, "LOSE", "LOSE", Bottom, new Vector2(250, 300), new Vector2(420, 170), Palette.Retry, stage.LosePressed).GetComponent<Platform.Ui.Panel>()!.CornerRadius = 85f;
+        controls.SetActive(false);
+        stage.Controls = controls;
+    }
+}

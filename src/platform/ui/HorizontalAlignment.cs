@@ -1,0 +1,3 @@
+namespace NineTrials.Platform.Ui;
+
+public enum HorizontalAlignment { Left, Center, Right }

@@ -1,0 +1,226 @@
+using System.Numerics;
+using NineTrials.Platform.Core;
+using NineTrials.Platform.Input;
+
+namespace NineTrials.Platform.Ui;
+
+/// <summary>
+/// Runs the user interface of a game (<see cref="Game.Ui"/>). Once a frame, right after the host
+/// filled the input and before physics and every hook, it lays out the shown canvases, lets the
+/// Space key stand in for the pointer held at the screen centre, gives a press that goes down on
+/// a control to the top-most one (claiming it, so play input does not see it), follows the press
+/// and clicks on release; Enter clicks the top-most main button. The renderer calls
+/// <see cref="Refresh"/> before drawing and walks <see cref="Canvases"/> or
+/// <see cref="Drawables"/> by index.
+/// </summary>
+public sealed class UiSystem : IFrameSystem
+{
+    private readonly Game _game;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<UiElement> _drawables = new();
+    private readonly List<UiControl> _controls = new();
+    private UiControl? _held;
+    private int _pass;
+
+    internal UiSystem(Game game) => _game = game;
+
+    /// <summary>Shown canvases, bottom first, as of the last <see cref="Refresh"/>.</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>Every shown element that draws (<see cref="Panel"/>, <see cref="Image"/>,
+    /// <see cref="Label"/>, <see cref="Slider"/>, <see cref="Joystick"/>; buttons draw through
+    /// those), in draw order: canvas by canvas, parents before children, siblings in order; as of
+    /// the last <see cref="Refresh"/>. Walk it by index and switch on the type. Colours are
+    /// multiplied by <see cref="UiElement.DrawTint"/>.</summary>
+    public IReadOnlyList<UiElement> Drawables => _drawables;
+
+    /// <summary>The control that holds the current press, if any.</summary>
+    public UiControl? HeldControl => _held;
+
+    /// <summary>
+    /// Lays out every shown canvas for the current screen size and rebuilds the draw order. Cheap
+    /// and allocation-free once the interface exists; the frame calls it before taking presses and
+    /// the renderer calls it again before drawing, after the frame's scripts and tweens moved things.
+    /// </summary>
+    public void Refresh()
+    {
+        _pass++;
+        _drawables.Clear();
+        _controls.Clear();
+        SortCanvases();
+        int width = _game.Input.ScreenWidth, height = _game.Input.ScreenHeight;
+        for (int i = _canvases.Count - 1; i >= 0; i--)
+        {
+            // A destroyed canvas leaves at the end of its frame; it is not shown meanwhile.
+            if (!_canvases[i].IsAlive) _canvases.RemoveAt(i);
+        }
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            canvas.Fit(width, height);
+            var root = canvas.Object;
+            var rect = root.GetComponent<UiRect>() ?? root.AddComponent<UiRect>();
+            rect.SetRoot(canvas.ScreenRect, canvas.Scale);
+            Visit(root, rect, Color.White);
+        }
+    }
+
+    /// <summary>The control that a press at <paramref name="screenPoint"/> would go to: the top-most
+    /// interactable one under it, as of the last <see cref="Refresh"/>.</summary>
+    public UiControl? HitTest(Vector2 screenPoint)
+    {
+        for (int i = _controls.Count - 1; i >= 0; i--)
+        {
+            var control = _controls[i];
+            if (control.Interactable && control.IsAlive && control.Rect.HitRect.Contains(screenPoint)) return control;
+        }
+        return null;
+    }
+
+    /// <summary>The joystick on the live object named <paramref name="name"/>, shown or not (its axes
+    /// read 0 while hidden); null when there is none. It searches every object: keep the result.</summary>
+    public Joystick? FindJoystick(string name)
+    {
+        var objects = _game.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.IsAlive && o.Name == name && o.GetComponent<Joystick>() is { } joystick) return joystick;
+        }
+        return null;
+    }
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+    }
+
+    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+
+    void IFrameSystem.Update(float dt)
+    {
+        var input = _game.Input;
+        ApplyKeyboardPointer(input);
+        Refresh();
+
+        if (_held is not null && !StillPressable(_held))
+        {
+            _held.CancelPress();
+            _held = null;
+        }
+
+        var point = input.PointerPosition;
+        if (input.RawPointerDown)
+        {
+            var hit = HitTest(point);
+            if (hit is not null)
+            {
+                input.ClaimPointer();
+                _held = hit;
+                hit.BeginPress(point);
+            }
+        }
+        else if (_held is not null && input.RawPointerHeld)
+        {
+            _held.MovePress(point);
+        }
+        else if (_held is not null && input.RawPointerUp)
+        {
+            var control = _held;
+            _held = null;
+            if (control.EndPress(point) && control is Button button) Click(button);
+        }
+
+        if (input.WasKeyPressed(Key.Enter)) PressMainButton();
+    }
+
+    // Space is the pointer held at the centre of the screen, unless a real pointer is down. The
+    // release frame stays at the centre too, so a button there sees its release over it.
+    private static void ApplyKeyboardPointer(GameInput input)
+    {
+        if (input.RawPointerHeld) return;
+        bool down = input.IsKeyDown(Key.Space);
+        if (down || input.WasKeyReleased(Key.Space))
+        {
+            input.OverridePointer(down, new Vector2(input.ScreenWidth * 0.5f, input.ScreenHeight * 0.5f));
+        }
+    }
+
+    private bool StillPressable(UiControl control) =>
+        control.IsAlive && control.Interactable && control.LayoutPass == _pass;
+
+    private void PressMainButton()
+    {
+        for (int i = _controls.Count - 1; i >= 0; i--)
+        {
+            if (_controls[i] is Button { IsMain: true, Interactable: true } button && button.IsAlive)
+            {
+                Click(button);
+                return;
+            }
+        }
+    }
+
+    private void Click(Button button)
+    {
+        var action = button.OnClick;
+        if (action is null) return;
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            _game.ReportCallbackError($"click of button '{button.Name}'", e);
+        }
+    }
+
+    // Depth-first, parents before children, so every rectangle resolves against a finished parent.
+    private void Visit(SceneObject obj, UiRect rect, Color tint)
+    {
+        var button = obj.GetComponent<Button>();
+        if (button is not null) tint = Multiply(tint, button.FeedbackTint);
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not UiElement element) continue;
+            element.DrawTint = tint;
+            if (element.Draws) _drawables.Add(element);
+            if (element is UiControl control)
+            {
+                control.LayoutPass = _pass;
+                _controls.Add(control);
+            }
+        }
+
+        var transform = obj.Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
+        {
+            var child = transform.GetChild(i).Object;
+            if (!child.ActiveSelf || !child.IsAlive || child.GetComponent<Canvas>() is not null) continue;
+            var childRect = child.GetComponent<UiRect>() ?? child.AddComponent<UiRect>();
+            float feedback = child.GetComponent<Button>()?.FeedbackScale ?? 1f;
+            childRect.Resolve(rect.ScreenRect, rect.PixelScale, feedback);
+            Visit(child, childRect, tint);
+        }
+    }
+
+    // Stable insertion sort by sort order: equal orders keep the order they were shown in, and
+    // nothing is allocated.
+    private void SortCanvases()
+    {
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            int j = i - 1;
+            while (j >= 0 && _canvases[j].SortOrder > canvas.SortOrder)
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+            _canvases[j + 1] = canvas;
+        }
+    }
+
+    private static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+}
