@@ -119,6 +119,7 @@ public sealed class HouseAdNetwork : IFrameSystem, IDisposable
         ArgumentNullException.ThrowIfNull(onComplete);
         _initCallbacks.Add(onComplete);
         if (_init == InitState.NotStarted) _init = InitState.Starting;
+        else if (_init == InitState.Done) ReportInitialized();
     }
 
     public void SetRequestConfiguration(AdRequestConfiguration configuration)

@@ -60,6 +60,17 @@ public sealed class AdNetworkTests
     }
 
     [Fact]
+    public void Initialising_again_reports_again()
+    {
+        using var f = AdFixture.Start(mode: AdMode.Fail);
+        AdInitializationStatus? status = null;
+        f.Ads.Initialize(s => status = s);
+        f.Game.Step();
+        Assert.True(status!.IsReady);
+        Assert.Contains("fail", status.Description);
+    }
+
+    [Fact]
     public void Only_a_change_of_app_state_is_reported()
     {
         using var f = AdFixture.Start();
