@@ -1,4 +1,5 @@
 using System.Globalization;
+using NineTrials.Platform.Services.Ads;
 
 namespace NineTrials;
 
@@ -15,6 +16,8 @@ internal static class CommandLine
           --seed S         seed of the random numbers (default: a new one each run, logged)
           --frames N       stop after N frames
           --seconds T      stop after T seconds of game time
+          --ads MODE       house ads: on (fill, the default), off (never fill) or
+                           fail (every load and every show fails)
           --dump-prefs     print every stored key as key=value, sorted by key, and exit
           --autoplay       let the bots play, through the pointer, headless or in the window
           --levels K       with --autoplay: exit with code 0 once K levels were left
@@ -79,6 +82,17 @@ internal static class CommandLine
                         || !(seconds > 0) || double.IsInfinity(seconds))
                         return Missing(arg, "a number of seconds above 0");
                     o = o with { Seconds = seconds };
+                    break;
+                case "--ads":
+                    AdMode? mode = Value() switch
+                    {
+                        "on" => AdMode.On,
+                        "off" => AdMode.Off,
+                        "fail" => AdMode.Fail,
+                        _ => null,
+                    };
+                    if (mode is null) return Missing(arg, "on, off or fail");
+                    o = o with { Ads = mode.Value };
                     break;
                 default:
                     return (null, $"unknown option '{arg}'");

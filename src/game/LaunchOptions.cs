@@ -1,3 +1,5 @@
+using NineTrials.Platform.Services.Ads;
+
 namespace NineTrials;
 
 /// <summary>What the command line asked for.</summary>
@@ -9,6 +11,7 @@ internal sealed record LaunchOptions
     public ulong? Seed { get; init; }
     public long? Frames { get; init; }
     public double? Seconds { get; init; }
+    public AdMode Ads { get; init; } = AdMode.On;
     public bool DumpPrefs { get; init; }
     public bool DumpAnalytics { get; init; }
 

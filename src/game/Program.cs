@@ -5,6 +5,7 @@ using NineTrials.Platform.Core;
 using NineTrials.Platform.Hosting;
 using NineTrials.Platform.Hosting.Headless;
 using NineTrials.Platform.Paths;
+using NineTrials.Platform.Services.Ads;
 using NineTrials.Platform.Services.RemoteConfig;
 using NineTrials.Shell;
 
@@ -49,6 +50,8 @@ if (startScene is null)
 ulong seed = options.Seed ?? (ulong)Random.Shared.NextInt64(long.MaxValue);
 using var game = new Game(new GameOptions { DataDir = dataDir, Seed = seed, Build = build });
 game.Log.Info($"Nine Trials starting: seed {seed}, data in {dataDir}");
+game.Ads.Mode = options.Ads;
+if (options.Ads != AdMode.On) game.Log.Info($"house ads: {options.Ads.ToString().ToLowerInvariant()}");
 if (!options.Headless) game.Log.Warning("the window host is not part of this build yet; running headless");
 using IHost host = new HeadlessHost();
 Bootstrap.Install(game, options.RemoteConfig is { } remoteConfig ? RemoteConfigSources.FromLocation(remoteConfig) : null);

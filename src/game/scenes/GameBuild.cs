@@ -1,5 +1,6 @@
 using NineTrials.Platform.Core;
 using NineTrials.Scenes.Levels;
+using NineTrials.Scenes.Shell;
 using NineTrials.Shell;
 
 namespace NineTrials.Scenes;
@@ -11,7 +12,7 @@ namespace NineTrials.Scenes;
 internal static class GameBuild
 {
     public static BuildList Create() => new BuildList()
-        .Add("Splash", static _ => { })
+        .Add("Splash", SplashScene.Build)
         .Add("Green", PracticeLevel.For(stages.green, "RED LIGHT, GREEN LIGHT"))
         .Add("Candy", PracticeLevel.For(stages.candy, "CANDY CARVING"))
         .Add("Pull", PracticeLevel.For(stages.pull, "TUG OF WAR"))
@@ -20,5 +21,9 @@ internal static class GameBuild
         .Add("Hunter", PracticeLevel.For(stages.hunter, "KNIFE ARENA"))
         .Add("Boss", PracticeLevel.For(stages.boss, "BOSS DUEL"))
         .Add("Running", PracticeLevel.For(stages.running, "THE RUNNER"))
-        .Add("Fall", PracticeLevel.For(stages.fall, "THE FALL"));
+        .Add("Fall", PracticeLevel.For(stages.fall, "THE FALL"))
+        .Add("Menu", MenuScene.Build)
+        .Add("Game", GameScene.Build)
+        .Add("Shop", ShopScene.Build)
+        .Add("ConsentScene", ConsentScene.Build);
 }

@@ -37,7 +37,7 @@ public sealed class SoundManager : Behaviour
 
     protected override void OnCreated()
     {
-        if (Instance is { IsAlive: true } live && live != this)
+        if (Instance is { IsAlive: true } live && live != this && live.Object.Game == Object.Game)
         {
             Object.Game.Destroy(Object);
             return;

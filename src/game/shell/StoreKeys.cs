@@ -91,4 +91,17 @@ public static class StoreKeys
 
     /// <summary>Set to 0 by the runner's one-time reset; nothing reads it.</summary>
     public const string RunnerCurrentCar = "Tuk_Stack_current_car";
+
+    // Keys of the game's own screens beyond the level loop.
+
+    /// <summary>The consent screen's answer: 1 accepted, 0 declined; absent until asked.</summary>
+    public const string AdsConsent = "ads_consent";
+
+    /// <summary>Coins of the character carousel; nothing else pays into or reads them.</summary>
+    public const string CarouselCoins = "carousel_coins";
+    public const int CarouselCoinsDefault = 1000;
+
+    /// <summary>Characters unlocked in the carousel (comma list); character 0 is free.</summary>
+    public const string CarouselOwned = "carousel_owned";
+    public const string CarouselOwnedDefault = "0";
 }

@@ -7,6 +7,7 @@ using NineTrials.Platform.Particles;
 using NineTrials.Platform.Physics;
 using NineTrials.Platform.Reactive;
 using NineTrials.Platform.Rendering;
+using NineTrials.Platform.Services.Ads;
 using NineTrials.Platform.Services.Analytics;
 using NineTrials.Platform.Services.RemoteConfig;
 using NineTrials.Platform.Storage;
@@ -55,6 +56,7 @@ public sealed class Game : IDisposable
         Loop.AddFrameSystem(Particles);
         Effects = new ScreenEffects();
         Loop.AddFrameSystem(Effects);
+        Ads = new HouseAdNetwork(this);
     }
 
     public GameOptions Options { get; }
@@ -83,6 +85,9 @@ public sealed class Game : IDisposable
 
     /// <summary>The live cameras and the choice of the one the scene is drawn from.</summary>
     public CameraRegistry Cameras { get; } = new();
+
+    /// <summary>The ad network (house ads); its callbacks come on its own thread, see <see cref="HouseAdNetwork"/>.</summary>
+    public HouseAdNetwork Ads { get; }
 
     internal SaveDatabase Database { get; }
     /// <summary>
@@ -168,6 +173,7 @@ public sealed class Game : IDisposable
     public void Dispose()
     {
         RemoteConfig.Dispose();
+        Ads.Dispose();
         Frames.Uninstall();
         Physics.Dispose();
         Audio.Dispose();

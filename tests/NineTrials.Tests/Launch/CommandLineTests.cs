@@ -1,3 +1,5 @@
+using NineTrials.Platform.Services.Ads;
+
 namespace NineTrials.Tests.Launch;
 
 public sealed class CommandLineTests
@@ -8,11 +10,13 @@ public sealed class CommandLineTests
         var (o, error) = CommandLine.Parse(new[]
         {
             "--data-dir", "/tmp/x", "--headless", "--scene", "Menu", "--seed", "9", "--frames", "10", "--seconds", "2.5", "--dump-prefs",
+            "--ads", "fail",
         });
         Assert.Null(error);
         Assert.Equal(new LaunchOptions
         {
             DataDir = "/tmp/x", Headless = true, Scene = "Menu", Seed = 9, Frames = 10, Seconds = 2.5, DumpPrefs = true,
+            Ads = AdMode.Fail,
         }, o);
     }
 
@@ -40,6 +44,8 @@ public sealed class CommandLineTests
     [InlineData("--seed", "-3")]
     [InlineData("--data-dir", "--headless")]
     [InlineData("--scene")]
+    [InlineData("--ads")]
+    [InlineData("--ads", "maybe")]
     public void Unknown_or_malformed_options_are_errors(params string[] args)
     {
         var (o, error) = CommandLine.Parse(args);

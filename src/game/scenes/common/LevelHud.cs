@@ -13,11 +13,14 @@ namespace NineTrials.Scenes.Common;
 /// </summary>
 internal sealed class LevelHud
 {
-    private LevelHud(canvasmanager hud, Button start)
+    private LevelHud(canvasmanager hud, Button start, Gamemanager controller)
     {
         Hud = hud;
         Start = start;
+        Controller = controller;
     }
+
+    public Gamemanager Controller { get; }
 
     public canvasmanager Hud { get; }
 
@@ -27,7 +30,8 @@ internal sealed class LevelHud
     /// <summary>The panel shown during play, for the level's own controls.</summary>
     public SceneObject Play => Hud.gameplayPanel;
 
-    public static LevelHud Build(Game game)
+    /// <summary>Builds the HUD of a level whose controller is <paramref name="controller"/>.</summary>
+    public static LevelHud Build(Game game, Gamemanager controller)
     {
         var canvas = Canvas(game, "HUD");
         var hud = canvas.Object.AddComponent<canvasmanager>();
@@ -56,7 +60,7 @@ internal sealed class LevelHud
         var skins = Group(canvas.Object, "SkinPanel");
         skins.SetActive(false);
         hud.SkinPanel = skins;
-        return new LevelHud(hud, start);
+        return new LevelHud(hud, start, controller);
     }
 
     private static SceneObject ResultPanel(Canvas canvas, string name, string title, Color dim, string button, Color buttonColor, Action onClick, out SceneObject? glow, canvasmanager? reward)

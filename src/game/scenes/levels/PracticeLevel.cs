@@ -19,7 +19,7 @@ internal static class PracticeLevel
         var controller = game.CreateObject("Gamemanager").AddComponent<Gamemanager>();
         controller.levels = kind;
 
-        var hud = LevelHud.Build(game);
+        var hud = LevelHud.Build(game, controller);
         var stage = hud.Hud.Object.AddComponent<PracticeStage>();
         hud.Start.OnClick = stage.StartPlay;
         Label(hud.Hud.MenuPanel!, "PracticeTitle", title, 84f, Centre, new Vector2(0, 420), new Vector2(1000, 130), Palette.Gold);

@@ -18,6 +18,7 @@ public static class DollBuilder
     private const float NeckY = 3.95f;
     private const float HeadRadius = 1.0f;
     private const float HeadCentre = 0.95f;
+    private static readonly Quaternion RestTilt = Euler.ToQuaternion(new Vector3(-90f, 0f, 0f));
 
     public static DollParts Build(Game game, string name, Transform? parent = null, float height = ModelHeight)
     {
@@ -36,17 +37,23 @@ public static class DollBuilder
         bodyRenderer.Materials = new[] { dress, palette.White, skin, shoes };
         bodyRenderer.BlobShadow = true;
 
+        // The head rests tilted a quarter turn about X, with its pieces tilted back, the way the
+        // doll's turning script expects: world Euler (-90, 0, 0) faces the front, (-90, 0, 180)
+        // looks behind. A half turn about world Y does the same.
         var head = game.CreateObject("Head", root.Transform);
         head.Transform.LocalPosition = new Vector3(0f, NeckY, 0f);
+        head.Transform.LocalRotation = RestTilt;
 
         // The first child of the head must be the gaze: the doll's script shows it while watching.
         var gaze = game.CreateObject("Gaze", head.Transform);
+        gaze.Transform.LocalRotation = Quaternion.Inverse(RestTilt);
         var gazeRenderer = gaze.AddComponent<MeshRenderer>();
         gazeRenderer.Mesh = MeshCache.Get("doll|gaze", BuildGaze);
         gazeRenderer.Material = palette.Solid(Color.FromBytes(255, 40, 30));
         gaze.SetActive(false);
 
         var face = game.CreateObject("Face", head.Transform);
+        face.Transform.LocalRotation = Quaternion.Inverse(RestTilt);
         var faceRenderer = face.AddComponent<MeshRenderer>();
         faceRenderer.Mesh = MeshCache.Get("doll|head", BuildHead);
         faceRenderer.Materials = new[] { skin, hair, palette.Black, palette.Solid(Color.FromBytes(250, 150, 150)), palette.White, palette.Solid(Color.FromBytes(190, 50, 60)) };

@@ -41,6 +41,9 @@ public static class FigureBuilder
             BuildBody(game, $"Skin{i}", skins.Transform, looks[i], materials, options.Bulk, bib, options.SleeveBands);
         }
         if (options.WithHair) figure.Hair = HairPieces.Build(game, root.Transform);
+        var overhead = game.CreateObject("Overhead", root.Transform);
+        overhead.Transform.LocalPosition = new Vector3(0f, Height + 0.35f, 0f);
+        figure.Overhead = overhead.Transform;
         figure.ShowSkin(options.ShownSkin);
         return figure;
     }

@@ -22,8 +22,14 @@ public sealed class BigFigureTests
         var neck = head.Position;
         var label = doll.Label.Position;
         float before = FaceZ(head);
-        head.LocalRotation = Euler.ToQuaternion(new Vector3(0f, 180f, 0f));
+        var rest = head.Rotation;
+        head.Rotation = Euler.ToQuaternion(new Vector3(-90f, 0f, 180f));
         float after = FaceZ(head);
+        var behind = head.Rotation;
+        head.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) * rest;
+        Assert.True(MathF.Abs(Quaternion.Dot(behind, head.Rotation)) > 0.9999f, "a half turn about Y looks behind just the same");
+        head.Rotation = Euler.ToQuaternion(new Vector3(-90f, 0f, 0f));
+        Assert.True(MathF.Abs(Quaternion.Dot(rest, head.Rotation)) > 0.9999f, "(-90, 0, 0) is the head's rest");
 
         Assert.True(before > 0.5f, $"the face should look forward at first ({before})");
         Assert.True(after < -0.5f, $"after a half turn the face should look behind ({after})");

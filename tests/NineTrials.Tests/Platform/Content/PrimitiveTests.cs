@@ -129,6 +129,29 @@ public sealed class PrimitiveTests
     }
 
     [Theory]
+    [InlineData("box")]
+    [InlineData("sphere")]
+    [InlineData("capsule")]
+    [InlineData("cylinder")]
+    public void Textures_read_upright_and_unmirrored_on_the_front(string shape)
+    {
+        // Seen from the front (from +Z) the viewer's right is -X and up is +Y.
+        var mesh = Make(shape);
+        int left = -1, right = -1, top = -1, bottom = -1;
+        for (int i = 0; i < mesh.Vertices.Length; i++)
+        {
+            if (mesh.Normals[i].Z < 0.5f) continue;
+            var v = mesh.Vertices[i];
+            if (left < 0 || v.X > mesh.Vertices[left].X) left = i;
+            if (right < 0 || v.X < mesh.Vertices[right].X) right = i;
+            if (top < 0 || v.Y > mesh.Vertices[top].Y) top = i;
+            if (bottom < 0 || v.Y < mesh.Vertices[bottom].Y) bottom = i;
+        }
+        Assert.True(mesh.Uvs[left].X < mesh.Uvs[right].X, $"{shape}: u should grow to the viewer's right");
+        Assert.True(mesh.Uvs[top].Y < mesh.Uvs[bottom].Y, $"{shape}: v should grow downwards (row 0 of a picture on top)");
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
