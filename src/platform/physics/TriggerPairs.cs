@@ -69,7 +69,4 @@ internal sealed class TriggerPairs : IBroadPhaseFilter
         (_before, _now) = (_now, _before);
         _now.Clear();
     }
-
-    /// <summary>True while the two colliders overlap (as of the last step).</summary>
-    public bool Touching(int idA, int idB) => _before.Contains(ContactPair.Key(idA, idB));
 }
