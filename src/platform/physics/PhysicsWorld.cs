@@ -48,6 +48,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         _rayFilter = RayAccepts;
     }
 
+    /// <summary>Acceleration of every body that uses gravity, in m/s² (default 9.81 down).</summary>
     public Vector3 Gravity
     {
         get => _world.Gravity.ToNumerics();
