@@ -1,4 +1,5 @@
 using System.Numerics;
+using NineTrials.Platform.Content.Textures;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Ui;
 using NineTrials.Shell;
@@ -38,10 +39,12 @@ internal sealed class LevelHud
 
         var play = Group(canvas.Object, "GameplayPanel");
         Panel(play, "TopBar", Palette.Bar, Top, new Vector2(0, -20), new Vector2(1040, 150)).CornerRadius = 40f;
-        hud.levelText = Label(play, "LevelText", "LEVEL 1", 76f, Top, new Vector2(-200, -95), new Vector2(560, 110));
+        hud.levelText = Label(play, "LevelText", "LEVEL 1", 76f, Top, new Vector2(-200, -40), new Vector2(560, 110));
         hud.levelText.HorizontalAlignment = HorizontalAlignment.Left;
-        Panel(play, "CoinIcon", Palette.Gold, TopRight, new Vector2(-330, -95), new Vector2(64, 64)).CornerRadius = 32f;
-        hud.cashText = Label(play, "CashText", "0", 72f, TopRight, new Vector2(-150, -95), new Vector2(260, 110), Palette.Gold);
+        var coin = game.CreateObject("CoinIcon", play.Transform);
+        coin.AddComponent<UiRect>().Place(TopRight, new Vector2(-330, -50), new Vector2(90, 90));
+        coin.AddComponent<Image>().Picture = Icons.Coin;
+        hud.cashText = Label(play, "CashText", "0", 72f, TopRight, new Vector2(-60, -40), new Vector2(260, 110), Palette.Gold);
         hud.cashText.HorizontalAlignment = HorizontalAlignment.Right;
         hud.txt_content_msg = Label(play, "Message", "", 56f, Top, new Vector2(0, -230), new Vector2(1000, 90), Palette.SoftText);
         hud.gameplayPanel = play;
@@ -50,7 +53,7 @@ internal sealed class LevelHud
         var start = Button(menu, "START", "START", Bottom, new Vector2(0, 320), new Vector2(640, 190), Palette.Play, null, 96f);
         start.IsMain = true;
         start.GetComponent<Panel>()!.CornerRadius = 95f;
-        Label(menu, "Hint", "HOLD, TAP OR SWIPE: EACH TRIAL HAS ITS OWN RULES", 40f, Bottom, new Vector2(0, 200), new Vector2(1000, 60), Palette.SoftText);
+        Label(menu, "Hint", "EACH TRIAL HAS ITS OWN RULES", 44f, Bottom, new Vector2(0, 200), new Vector2(1000, 60), Palette.SoftText);
         hud.MenuPanel = menu;
 
         hud.levelWinPanel = ResultPanel(canvas, "LevelWinPanel", "TRIAL CLEARED!", Palette.Dim, "NEXT", Palette.Next, hud.NextLevel, out var glow, hud);
