@@ -1,4 +1,5 @@
 using System.Globalization;
+using NineTrials.Platform.Services.Ads;
 
 namespace NineTrials;
 
@@ -17,7 +18,17 @@ internal static class CommandLine
           --seed S         seed of the random numbers (default: a new one each run, logged)
           --frames N       stop after N frames
           --seconds T      stop after T seconds of game time
+          --ads MODE       house ads: on (fill, the default), off (never fill) or
+                           fail (every load and every show fails)
           --dump-prefs     print every stored key as key=value, sorted by key, and exit
+          --autoplay       let the bots play, through the pointer, headless or in the window
+          --levels K       with --autoplay: exit with code 0 once K levels were left
+                           through NEXT or RETRY and the following scene has loaded
+          --dump-analytics print the recorded analytics events in order, one a line
+                           (the name, then name=value for each parameter), and exit
+          --remote-config PATH|URL
+                           read the remote values from this JSON file or http(s) address
+                           (default: remote-config.json beside the executable)
           --help           print this help and exit
         """;
 
@@ -37,6 +48,13 @@ internal static class CommandLine
             {
                 case "--headless": o = o with { Headless = true }; break;
                 case "--dump-prefs": o = o with { DumpPrefs = true }; break;
+                case "--dump-analytics": o = o with { DumpAnalytics = true }; break;
+                case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--levels":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int levels) || levels < 1)
+                        return Missing(arg, "a whole number of 1 or more");
+                    o = o with { Levels = levels };
+                    break;
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--data-dir":
                     if (Value() is not { Length: > 0 } dir) return Missing(arg, "a folder");
@@ -45,6 +63,11 @@ internal static class CommandLine
                 case "--scene":
                     if (Value() is not { Length: > 0 } scene) return Missing(arg, "a build index or a scene name");
                     o = o with { Scene = scene };
+                    break;
+                case "--remote-config":
+                    if (Value() is not { Length: > 0 } location || !IsFileOrWebAddress(location))
+                        return Missing(arg, "a JSON file or an http(s) address");
+                    o = o with { RemoteConfig = location };
                     break;
                 case "--screenshot":
                     if (Value() is not { Length: > 0 } shot || !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
@@ -67,13 +90,31 @@ internal static class CommandLine
                         return Missing(arg, "a number of seconds above 0");
                     o = o with { Seconds = seconds };
                     break;
+                case "--ads":
+                    AdMode? mode = Value() switch
+                    {
+                        "on" => AdMode.On,
+                        "off" => AdMode.Off,
+                        "fail" => AdMode.Fail,
+                        _ => null,
+                    };
+                    if (mode is null) return Missing(arg, "on, off or fail");
+                    o = o with { Ads = mode.Value };
+                    break;
                 default:
                     return (null, $"unknown option '{arg}'");
             }
         }
+        if (o.Levels is not null && !o.Autoplay) return (null, "--levels needs --autoplay");
         if (o.Headless && o.Screenshot is not null) return (null, "--screenshot needs the window; drop --headless");
         return (o, null);
     }
+
+    // Anything with a scheme must be http or https; a path never has one.
+    private static bool IsFileOrWebAddress(string location) =>
+        !location.Contains("://", StringComparison.Ordinal)
+        || location.StartsWith("http://", StringComparison.OrdinalIgnoreCase)
+        || location.StartsWith("https://", StringComparison.OrdinalIgnoreCase);
 
     private static (LaunchOptions?, string?) Missing(string option, string what) => (null, $"{option} takes {what}");
 }

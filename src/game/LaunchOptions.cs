@@ -1,3 +1,5 @@
+using NineTrials.Platform.Services.Ads;
+
 namespace NineTrials;
 
 /// <summary>What the command line asked for.</summary>
@@ -10,6 +12,16 @@ internal sealed record LaunchOptions
     public ulong? Seed { get; init; }
     public long? Frames { get; init; }
     public double? Seconds { get; init; }
+    public AdMode Ads { get; init; } = AdMode.On;
     public bool DumpPrefs { get; init; }
+    public bool DumpAnalytics { get; init; }
+
+    /// <summary>A JSON file or an http(s) address of the remote values.</summary>
+    public string? RemoteConfig { get; init; }
+    /// <summary>Bots play through the pointer.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>With autoplay: end the run once this many levels were left.</summary>
+    public int? Levels { get; init; }
     public bool Help { get; init; }
 }

@@ -1,10 +1,14 @@
 using NineTrials;
+using NineTrials.Autoplay;
 using NineTrials.Scenes;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Hosting;
 using NineTrials.Platform.Hosting.Desktop;
 using NineTrials.Platform.Hosting.Headless;
 using NineTrials.Platform.Paths;
+using NineTrials.Platform.Services.Ads;
+using NineTrials.Platform.Services.RemoteConfig;
+using NineTrials.Shell;
 
 var (options, error) = CommandLine.Parse(args);
 if (options is null)
@@ -22,10 +26,17 @@ if (options.Help)
 string dataDir = options.DataDir ?? DataPaths.DefaultDataDir();
 var build = GameBuild.Create();
 
-if (options.DumpPrefs)
+if (options.DumpPrefs || options.DumpAnalytics)
 {
     using var reader = new Game(new GameOptions { DataDir = dataDir, Build = build, WriteLogFile = false });
-    foreach (var (key, value) in reader.Store.Dump()) Console.WriteLine($"{key}={value}");
+    if (options.DumpPrefs)
+    {
+        foreach (var (key, value) in reader.Store.Dump()) Console.WriteLine($"{key}={value}");
+    }
+    if (options.DumpAnalytics)
+    {
+        foreach (var recorded in reader.Analytics.ReadEvents()) Console.WriteLine(recorded);
+    }
     return 0;
 }
 
@@ -47,6 +58,8 @@ if (!options.Headless && !DesktopHost.HasDisplay())
 ulong seed = options.Seed ?? (ulong)Random.Shared.NextInt64(long.MaxValue);
 using var game = new Game(new GameOptions { DataDir = dataDir, Seed = seed, Build = build });
 game.Log.Info($"Nine Trials starting: seed {seed}, data in {dataDir}");
+game.Ads.Mode = options.Ads;
+if (options.Ads != AdMode.On) game.Log.Info($"house ads: {options.Ads.ToString().ToLowerInvariant()}");
 IHost host;
 try
 {
@@ -58,6 +71,25 @@ catch (DisplayNotFoundException e)
     return 2;
 }
 using var hostScope = host;
+// In a window the sound goes to the device (or, with none, to the null mixer after one warning).
+if (!options.Headless) game.Audio = RaylibAudioMixer.Open(game.Log);
+Bootstrap.Install(game, options.RemoteConfig is { } remoteConfig ? RemoteConfigSources.FromLocation(remoteConfig) : null);
+if (options.Headless)
+{
+    // Headless frames run far faster than real time; let the remote values land before the first
+    // frame so a seeded run plays the same on every machine.
+    var waited = System.Diagnostics.Stopwatch.StartNew();
+    while (!init.Instance.FetchFinished.IsCompleted && waited.Elapsed < TimeSpan.FromSeconds(12))
+    {
+        game.MainThread.RunPending();
+        Thread.Sleep(1);
+    }
+}
+if (options.Autoplay)
+{
+    var director = game.CreateObject("Autoplay").AddComponent<AutoplayDirector>();
+    director.LevelBudget = options.Levels ?? 0;
+}
 game.Scenes.LoadNow(startScene);
 int code = GameRunner.Run(game, host, new RunLimits(options.Frames, options.Seconds));
 game.Log.Info($"Nine Trials stopping after {game.Time.FrameCount} frames ({game.Time.Time:F2} s of game time)");

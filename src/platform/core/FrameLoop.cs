@@ -73,7 +73,7 @@ public sealed class FrameLoop
         foreach (var system in _frameSystems) system.Update(time.DeltaTime);
 
         // 5. Callbacks from other threads.
-        _game.MainThread.Drain();
+        _game.MainThread.RunPending();
 
         // 6. End of frame.
         _game.Graph.FlushDestroyed();

@@ -1,6 +1,15 @@
+using NineTrials.Platform.Animation;
+using NineTrials.Platform.Audio;
+using NineTrials.Platform.Effects;
 using NineTrials.Platform.Input;
+using NineTrials.Platform.Navigation;
+using NineTrials.Platform.Particles;
+using NineTrials.Platform.Physics;
 using NineTrials.Platform.Reactive;
 using NineTrials.Platform.Rendering;
+using NineTrials.Platform.Services.Ads;
+using NineTrials.Platform.Services.Analytics;
+using NineTrials.Platform.Services.RemoteConfig;
 using NineTrials.Platform.Storage;
 using NineTrials.Platform.Tweening;
 using NineTrials.Platform.Ui;
@@ -30,10 +39,24 @@ public sealed class Game : IDisposable
         Frames.Install();
         Database = SaveDatabase.Open(Path.Combine(options.DataDir, "save.db"), Log);
         Store = new SaveStore(Database, Log);
+        Analytics = new AnalyticsService(Database, Log, Time);
+        RemoteConfig = new RemoteConfigService(Log, Time);
         Scenes = new SceneManager(this, options.Build);
         Loop = new FrameLoop(this);
         Ui = new UiSystem(this);
         Loop.AddInputSystem(Ui);
+        Physics = new PhysicsWorld(this);
+        Loop.AddFixedStepSystem(Physics);
+        Animation = new AnimationSystem();
+        Navigation = new NavigationSystem();
+        Loop.AddFrameSystem(Navigation);
+        Loop.AddFrameSystem(Animation);
+        Loop.AddFrameSystem(new AudioUpdater(this));
+        Particles = new ParticleWorld(options.Seed);
+        Loop.AddFrameSystem(Particles);
+        Effects = new ScreenEffects();
+        Loop.AddFrameSystem(Effects);
+        Ads = new HouseAdNetwork(this);
     }
 
     public GameOptions Options { get; }
@@ -46,8 +69,15 @@ public sealed class Game : IDisposable
     public MainThreadQueue MainThread { get; }
     public GameFrameProvider Frames { get; }
     public SaveStore Store { get; }
+    public AnalyticsService Analytics { get; }
+
+    /// <summary>Remote values; the game picks the source before its first fetch.</summary>
+    public RemoteConfigService RemoteConfig { get; }
     public SceneManager Scenes { get; }
     public FrameLoop Loop { get; }
+
+    /// <summary>Bodies, colliders, contacts and ray casts; stepped with the fixed physics steps.</summary>
+    public PhysicsWorld Physics { get; }
     public RenderSettings Render { get; } = new();
 
     /// <summary>The live cameras and the choice of the one the scene is drawn from.</summary>
@@ -55,7 +85,25 @@ public sealed class Game : IDisposable
 
     /// <summary>The user interface: canvases, layout, presses on controls.</summary>
     public UiSystem Ui { get; }
+
+    /// <summary>The ad network (house ads); its callbacks come on its own thread, see <see cref="HouseAdNetwork"/>.</summary>
+    public HouseAdNetwork Ads { get; }
+
     internal SaveDatabase Database { get; }
+    /// <summary>
+    /// The sound mixer. Headless it is the null mixer, which records what played; the desktop
+    /// host puts the device mixer here before the first scene loads.
+    /// </summary>
+    public IAudioMixer Audio { get; set; } = new NullAudioMixer();
+
+    /// <summary>Live particle emitters; the renderer draws their particles.</summary>
+    public ParticleWorld Particles { get; }
+
+    /// <summary>Screen flash and camera shake, for the renderer to apply.</summary>
+    public ScreenEffects Effects { get; }
+
+    internal AnimationSystem Animation { get; }
+    internal NavigationSystem Navigation { get; }
     internal SceneGraph Graph { get; }
 
     /// <summary>Set when the game should end (the command line's limits, a quit request).</summary>
@@ -124,7 +172,11 @@ public sealed class Game : IDisposable
 
     public void Dispose()
     {
+        RemoteConfig.Dispose();
+        Ads.Dispose();
         Frames.Uninstall();
+        Physics.Dispose();
+        Audio.Dispose();
         Database.Dispose();
         Log.Dispose();
     }

@@ -23,7 +23,8 @@ public sealed class MainThreadQueue
 
     public void Post(Action action) => _queue.Enqueue(action);
 
-    internal void Drain()
+    /// <summary>Runs the actions posted so far (the frame loop calls it once a frame).</summary>
+    public void RunPending()
     {
         int count = _queue.Count;
         for (int i = 0; i < count && _queue.TryDequeue(out var action); i++)

@@ -24,12 +24,17 @@ public sealed class Camera : Behaviour
     /// <summary>Stamp of the last activation; the registry breaks priority ties with it.</summary>
     internal long ActivationStamp { get; set; }
 
-    /// <summary>World to view (row vectors): the inverse of the camera's unscaled world pose.</summary>
+    /// <summary>World to view (row vectors): the inverse of the camera's unscaled world pose. The
+    /// live camera includes the screen shake of <see cref="Effects.ScreenEffects"/>.</summary>
     public Matrix4x4 ViewMatrix
     {
         get
         {
-            var pose = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+            var rotation = Transform.Rotation;
+            var position = Transform.Position;
+            var shake = Game.Effects.ShakeOffset;
+            if (shake != Vector3.Zero && Game.Cameras.Live == this) position += Vector3.Transform(shake, rotation);
+            var pose = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
             Matrix4x4.Invert(pose, out var view);
             return view;
         }
@@ -68,6 +73,14 @@ public sealed class Camera : Behaviour
         var origin = Transform.Position + Vector3.Transform(local * NearClip, rotation);
         return new Ray(origin, direction);
     }
+
+    /// <summary>The ray through a pixel of the game's screen (the size the input reports).</summary>
+    public Ray ScreenPointToRay(Vector2 screenPixel) => ScreenPointToRay(screenPixel, ScreenSize);
+
+    /// <summary>A world point on the game's screen (the size the input reports).</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world) => WorldToScreenPoint(world, ScreenSize);
+
+    private Vector2 ScreenSize => new(Game.Input.ScreenWidth, Game.Input.ScreenHeight);
 
     /// <summary>
     /// A world point on the screen: x and y in pixels (origin top-left, y down), z its depth

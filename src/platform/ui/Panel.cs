@@ -8,4 +8,7 @@ public sealed class Panel : UiElement
 {
     public Color Color { get; set; } = Color.White;
     public Picture? Picture { get; set; }
+
+    /// <summary>Radius of rounded corners in reference units; 0 draws a plain rectangle.</summary>
+    public float CornerRadius { get; set; }
 }

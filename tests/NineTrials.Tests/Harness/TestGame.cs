@@ -34,6 +34,8 @@ public sealed class TestGame : IDisposable
             RethrowScriptErrors = true,
         });
         Host = new HeadlessHost();
+        // Layout before the first frame must already see the headless screen.
+        Game.Input.SetScreenSize(Host.ScreenWidth, Host.ScreenHeight);
     }
 
     public Game Game { get; private set; }
@@ -68,6 +70,7 @@ public sealed class TestGame : IDisposable
             EchoLogToStderr = false,
             RethrowScriptErrors = true,
         });
+        Game.Input.SetScreenSize(Host.ScreenWidth, Host.ScreenHeight);
         return this;
     }
 

@@ -1,3 +1,5 @@
+using NineTrials.Platform.Services.Ads;
+
 namespace NineTrials.Tests.Launch;
 
 public sealed class CommandLineTests
@@ -8,15 +10,31 @@ public sealed class CommandLineTests
         var (o, error) = CommandLine.Parse(new[]
         {
             "--data-dir", "/tmp/x", "--headless", "--scene", "Menu", "--seed", "9", "--frames", "10", "--seconds", "2.5", "--dump-prefs",
+            "--ads", "fail",
         });
         Assert.Null(error);
         Assert.Equal(new LaunchOptions
         {
             DataDir = "/tmp/x", Headless = true, Scene = "Menu", Seed = 9, Frames = 10, Seconds = 2.5, DumpPrefs = true,
+            Ads = AdMode.Fail,
         }, o);
     }
 
     [Theory]
+    [InlineData("config.json")]
+    [InlineData("/etc/nine/values.json")]
+    [InlineData("http://127.0.0.1:8080/values")]
+    [InlineData("HTTPS://example.org/values.json")]
+    public void The_remote_values_come_from_a_file_or_a_web_address(string location)
+    {
+        var (o, error) = CommandLine.Parse(new[] { "--remote-config", location, "--dump-analytics" });
+        Assert.Null(error);
+        Assert.Equal(new LaunchOptions { RemoteConfig = location, DumpAnalytics = true }, o);
+    }
+
+    [Theory]
+    [InlineData("--remote-config", "ftp://example.org/values.json")]
+    [InlineData("--remote-config")]
     [InlineData("--bogus")]
     [InlineData("--frames")]
     [InlineData("--frames", "0")]
@@ -26,6 +44,8 @@ public sealed class CommandLineTests
     [InlineData("--seed", "-3")]
     [InlineData("--data-dir", "--headless")]
     [InlineData("--scene")]
+    [InlineData("--ads")]
+    [InlineData("--ads", "maybe")]
     public void Unknown_or_malformed_options_are_errors(params string[] args)
     {
         var (o, error) = CommandLine.Parse(args);

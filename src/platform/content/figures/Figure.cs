@@ -21,6 +21,10 @@ public sealed class Figure : Component
     /// <summary>The hair set, or null when the figure was built without one.</summary>
     public SceneObject? Hair { get; internal set; }
 
+    /// <summary>An anchor over the figure's head for markers (caught, "you"); it stays upright
+    /// whatever the body does.</summary>
+    public Transform Overhead { get; internal set; } = null!;
+
     public int SkinCount => Skins.ChildCount;
 
     /// <summary>The skin now shown.</summary>
@@ -30,8 +34,6 @@ public sealed class Figure : Component
     public int HairIndex { get; private set; } = -1;
 
     public SceneObject Skin(int index) => Skins.GetChild(index).Object;
-
-    public SceneObject ActiveSkin => Skin(SkinIndex);
 
     /// <summary>A jointed part of the shown skin ("Head", "ArmL", ...).</summary>
     public Transform Part(string name) => Part(SkinIndex, name);

@@ -41,8 +41,10 @@ public static class FigureBuilder
             BuildBody(game, $"Skin{i}", skins.Transform, looks[i], materials, options.Bulk, bib, options.SleeveBands);
         }
         if (options.WithHair) figure.Hair = HairPieces.Build(game, root.Transform);
-        figure.ShowSkin(Math.Clamp(options.ShownSkin, 0, looks.Count - 1));
-        figure.ShowHair(-1);
+        var overhead = game.CreateObject("Overhead", root.Transform);
+        overhead.Transform.LocalPosition = new Vector3(0f, Height + 0.35f, 0f);
+        figure.Overhead = overhead.Transform;
+        figure.ShowSkin(options.ShownSkin);
         return figure;
     }
 

@@ -55,7 +55,7 @@ internal static class FigureMeshes
             b.AddRoundedBox(size, 0.07f);
             if ((details & OutfitDetail.Belt) != 0)
             {
-                Place(b, 1, new Vector3(0f, 0.065f, 0f));
+                b.Place(1, new Vector3(0f, 0.065f, 0f));
                 b.AddRoundedBox(new Vector3(size.X + 0.016f, 0.055f, size.Z + 0.016f), 0.07f);
             }
             return b.ToMesh("FigureHips");
@@ -69,47 +69,47 @@ internal static class FigureMeshes
         {
             var size = TorsoSize(bulk);
             float front = size.Z * 0.5f;
-            Place(b, 0, new Vector3(0f, size.Y * 0.5f, 0f));
+            b.Place(0, new Vector3(0f, size.Y * 0.5f, 0f));
             b.AddRoundedBox(size, 0.12f);
             if ((details & OutfitDetail.MaskedHood) != 0)
             {
-                Place(b, 0, new Vector3(0f, size.Y - 0.02f, -front + 0.03f), new Vector3(1.2f, 0.6f, 0.8f));
+                b.Place(0, new Vector3(0f, size.Y - 0.02f, -front + 0.03f), new Vector3(1.2f, 0.6f, 0.8f));
                 b.AddSphere(0.15f * bulk, 16, 10);
             }
             if ((details & OutfitDetail.Collar) != 0)
             {
-                Place(b, 1, new Vector3(0f, size.Y - 0.01f, 0f), new Vector3(1f, 1f, 0.85f));
+                b.Place(1, new Vector3(0f, size.Y - 0.01f, 0f), new Vector3(1f, 1f, 0.85f));
                 b.AddCylinder(0.15f * bulk, 0.05f, 20);
             }
             if ((details & OutfitDetail.Zip) != 0)
             {
-                Place(b, 1, new Vector3(0f, size.Y * 0.5f, front));
+                b.Place(1, new Vector3(0f, size.Y * 0.5f, front));
                 b.AddBox(new Vector3(0.02f, size.Y - 0.1f, 0.012f));
             }
             if ((details & OutfitDetail.Stripes) != 0)
             {
                 for (float side = -1f; side <= 1f; side += 2f)
                 {
-                    Place(b, 1, new Vector3(side * size.X * 0.5f, size.Y * 0.5f, 0f));
+                    b.Place(1, new Vector3(side * size.X * 0.5f, size.Y * 0.5f, 0f));
                     b.AddBox(new Vector3(0.012f, size.Y - 0.12f, 0.07f));
                 }
             }
             if ((details & OutfitDetail.Overalls) != 0)
             {
-                Place(b, 2, new Vector3(0f, 0.12f, front));
+                b.Place(2, new Vector3(0f, 0.12f, front));
                 b.AddRoundedBox(new Vector3(size.X * 0.62f, 0.24f, 0.02f), 0.008f, 1);
                 for (float side = -1f; side <= 1f; side += 2f)
                 {
-                    Place(b, 2, new Vector3(side * size.X * 0.24f, 0.33f, front));
+                    b.Place(2, new Vector3(side * size.X * 0.24f, 0.33f, front));
                     b.AddBox(new Vector3(0.05f, 0.2f, 0.016f));
-                    Place(b, 2, new Vector3(side * size.X * 0.24f, size.Y * 0.5f + 0.02f, -front));
+                    b.Place(2, new Vector3(side * size.X * 0.24f, size.Y * 0.5f + 0.02f, -front));
                     b.AddBox(new Vector3(0.05f, size.Y * 0.7f, 0.016f));
                 }
             }
             if ((details & OutfitDetail.BibPatch) != 0)
             {
                 var anchor = BibAnchor(bulk);
-                Place(b, 3, new Vector3(0f, anchor.Y, front + 0.002f));
+                b.Place(3, new Vector3(0f, anchor.Y, front + 0.002f));
                 b.AddRoundedBox(new Vector3(0.22f, 0.16f, 0.014f), 0.006f, 1);
             }
             return b.ToMesh("FigureTorso");
@@ -123,15 +123,15 @@ internal static class FigureMeshes
         return MeshCache.Get(Key("head", 1f, masked ? OutfitDetail.MaskedHood : OutfitDetail.None), b =>
         {
             const float r = HeadRadius;
-            Place(b, 0, new Vector3(0f, HeadCentre, 0f));
+            b.Place(0, new Vector3(0f, HeadCentre, 0f));
             b.AddSphere(r, 24, 16);
             if (masked)
             {
-                Place(b, 1, new Vector3(0f, HeadCentre - 0.06f * r, 0.45f * r), new Vector3(0.86f, 0.9f, 0.62f));
+                b.Place(1, new Vector3(0f, HeadCentre - 0.06f * r, 0.45f * r), new Vector3(0.86f, 0.9f, 0.62f));
                 b.AddSphere(r, 20, 12);
                 for (float side = -1f; side <= 1f; side += 2f)
                 {
-                    Place(b, 2, new Vector3(side * 0.33f * r, HeadCentre + 0.15f * r, 1.03f * r), Vector3.One, Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * 0.35f));
+                    b.Place(2, new Vector3(side * 0.33f * r, HeadCentre + 0.15f * r, 1.03f * r), Vector3.One, Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * 0.35f));
                     b.AddBox(new Vector3(0.36f * r, 0.11f * r, 0.12f * r));
                 }
             }
@@ -139,10 +139,10 @@ internal static class FigureMeshes
             {
                 for (float side = -1f; side <= 1f; side += 2f)
                 {
-                    Place(b, 2, new Vector3(side * 0.36f * r, HeadCentre + 0.15f * r, 0.91f * r), new Vector3(1f, 1.35f, 0.5f));
+                    b.Place(2, new Vector3(side * 0.36f * r, HeadCentre + 0.15f * r, 0.91f * r), new Vector3(1f, 1.35f, 0.5f));
                     b.AddSphere(0.17f * r, 10, 6);
                 }
-                Place(b, 2, new Vector3(0f, HeadCentre - 0.3f * r, 0.93f * r));
+                b.Place(2, new Vector3(0f, HeadCentre - 0.3f * r, 0.93f * r));
                 b.AddRoundedBox(new Vector3(0.33f * r, 0.1f * r, 0.1f * r), 0.04f * r, 2);
             }
             return b.ToMesh("FigureHead");
@@ -157,16 +157,16 @@ internal static class FigureMeshes
         return MeshCache.Get(Key("arm", bulk, stripes ? OutfitDetail.Stripes : OutfitDetail.None, side, bands), b =>
         {
             float r = ArmRadius(bulk);
-            Place(b, 0, new Vector3(0f, ArmCentre, 0f));
+            b.Place(0, new Vector3(0f, ArmCentre, 0f));
             b.AddCapsule(r, ArmSpan, 14, 5);
             if (stripes)
             {
-                Place(b, 1, new Vector3(side * r, ArmCentre, 0f));
+                b.Place(1, new Vector3(side * r, ArmCentre, 0f));
                 b.AddBox(new Vector3(0.012f, ArmSpan - 0.16f, 0.035f));
             }
             for (int i = 0; i < bands; i++)
             {
-                Place(b, 1, new Vector3(0f, -0.1f - 0.045f * i, 0f));
+                b.Place(1, new Vector3(0f, -0.1f - 0.045f * i, 0f));
                 b.AddCylinder(r + 0.006f, 0.022f, 14);
             }
             return b.ToMesh("FigureArm");
@@ -177,7 +177,7 @@ internal static class FigureMeshes
     public static Mesh Hand(float bulk) =>
         MeshCache.Get(Key("hand", bulk, OutfitDetail.None), b =>
         {
-            Place(b, 0, new Vector3(0f, -0.04f, 0f), new Vector3(1f, 1.1f, 1f));
+            b.Place(0, new Vector3(0f, -0.04f, 0f), new Vector3(1f, 1.1f, 1f));
             b.AddSphere(HandRadius * Limb(bulk), 14, 8);
             return b.ToMesh("FigureHand");
         });
@@ -189,11 +189,11 @@ internal static class FigureMeshes
         return MeshCache.Get(Key("leg", bulk, stripes ? OutfitDetail.Stripes : OutfitDetail.None, side), b =>
         {
             float r = LegRadius(bulk);
-            Place(b, 0, new Vector3(0f, -LegLength * 0.5f + 0.02f, 0f));
+            b.Place(0, new Vector3(0f, -LegLength * 0.5f + 0.02f, 0f));
             b.AddCapsule(r, LegLength + 0.04f, 14, 5);
             if (stripes)
             {
-                Place(b, 1, new Vector3(side * r, -LegLength * 0.5f, 0f));
+                b.Place(1, new Vector3(side * r, -LegLength * 0.5f, 0f));
                 b.AddBox(new Vector3(0.012f, LegLength - 0.2f, 0.04f));
             }
             return b.ToMesh("FigureLeg");
@@ -204,20 +204,10 @@ internal static class FigureMeshes
     public static Mesh Foot(float bulk) =>
         MeshCache.Get(Key("foot", bulk, OutfitDetail.None), b =>
         {
-            Place(b, 0, FootCentre);
+            b.Place(0, FootCentre);
             b.AddRoundedBox(FootSize(bulk), 0.045f, 2);
             return b.ToMesh("FigureFoot");
         });
-
-    private static void Place(MeshBuilder b, int subMesh, Vector3 position) => Place(b, subMesh, position, Vector3.One, Quaternion.Identity);
-
-    private static void Place(MeshBuilder b, int subMesh, Vector3 position, Vector3 scale) => Place(b, subMesh, position, scale, Quaternion.Identity);
-
-    private static void Place(MeshBuilder b, int subMesh, Vector3 position, Vector3 scale, Quaternion rotation)
-    {
-        b.SubMesh = subMesh;
-        b.Transform = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
-    }
 
     private static string Key(string part, float bulk, OutfitDetail details, float side = 0f, int bands = 0) =>
         string.Create(CultureInfo.InvariantCulture, $"figure|{part}|{bulk:R}|{(int)details}|{side}|{bands}");

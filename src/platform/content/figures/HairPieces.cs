@@ -27,8 +27,6 @@ public static class HairPieces
 
     public static int Count => Pieces.Length;
 
-    public static string PieceName(int index) => Pieces[index].Name;
-
     /// <summary>Builds a hair set under <paramref name="parent"/>: a "Hair" holder whose child
     /// i is piece i ("Hair0_Bowl", ...), every piece hidden.</summary>
     public static SceneObject Build(Game game, Transform? parent = null)
@@ -89,7 +87,7 @@ public static class HairPieces
         Bowl(b);
         Place(b, 1, Centre + new Vector3(0f, 0.06f, -0.17f), new Vector3(1f, 0.6f, 1f));
         b.AddSphere(0.04f, 10, 6);
-        Place(b, 0, Centre + new Vector3(0f, -0.06f, -0.22f), Vector3.One, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.35f));
+        Place(b, 0, Centre + new Vector3(0f, -0.06f, -0.22f), null, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.35f));
         b.AddCapsule(0.055f, 0.26f, 10, 4);
     }
 
@@ -109,7 +107,7 @@ public static class HairPieces
     {
         Place(b, 0, Centre + new Vector3(0f, 0.1f, -0.01f), new Vector3(0.98f, 0.55f, 1f));
         b.AddSphere(0.175f, 20, 12);
-        Place(b, 0, Centre + new Vector3(0f, 0.22f, -0.02f), Vector3.One, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.15f));
+        Place(b, 0, Centre + new Vector3(0f, 0.22f, -0.02f), null, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.15f));
         b.AddRoundedBox(new Vector3(0.055f, 0.2f, 0.34f), 0.026f, 2);
     }
 
@@ -117,7 +115,7 @@ public static class HairPieces
     {
         Place(b, 0, Centre + new Vector3(0f, 0.11f, -0.005f), new Vector3(1.05f, 0.66f, 1.05f));
         b.AddSphere(0.18f, 20, 12);
-        Place(b, 0, Centre + new Vector3(0f, 0.1f, 0.19f), Vector3.One, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.12f));
+        Place(b, 0, Centre + new Vector3(0f, 0.1f, 0.19f), null, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.12f));
         b.AddRoundedBox(new Vector3(0.26f, 0.018f, 0.16f), 0.008f, 1);
         Place(b, 1, Centre + new Vector3(0f, 0.23f, 0f));
         b.AddSphere(0.022f, 8, 6);
@@ -130,15 +128,11 @@ public static class HairPieces
         b.AddCylinder(0.172f, 0.035f, 24);
     }
 
-    private static void Place(MeshBuilder b, int subMesh, Vector3 position) => Place(b, subMesh, position, Vector3.One, Quaternion.Identity);
-
-    private static void Place(MeshBuilder b, int subMesh, Vector3 position, Vector3 scale) => Place(b, subMesh, position, scale, Quaternion.Identity);
-
-    private static void Place(MeshBuilder b, int subMesh, Vector3 position, Vector3 scale, Quaternion rotation)
+    // Every piece goes through this, so the model sizes fit the figure's head.
+    private static void Place(MeshBuilder b, int subMesh, Vector3 position, Vector3? scale = null, Quaternion? rotation = null)
     {
-        b.SubMesh = subMesh;
-        b.Transform = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position)
-            * Matrix4x4.CreateScale(Fit);
+        b.Place(subMesh, position, scale ?? Vector3.One, rotation ?? Quaternion.Identity);
+        b.Transform *= Matrix4x4.CreateScale(Fit);
     }
 
     private sealed record Piece(string Name, Color Main, Color Trim, Action<MeshBuilder> Shape);

@@ -1,3 +1,4 @@
+using NineTrials.Platform.Content.Materials;
 using NineTrials.Platform.Core;
 
 namespace NineTrials.Platform.Content.Figures;
@@ -38,7 +39,7 @@ public static class SkinPalette
 
     /// <summary>The guards' suit: dark pink, hooded and masked in black.</summary>
     public static readonly FigureLook Guard = new("Guard", Light,
-        Color.FromBytes(176, 36, 96), Color.FromBytes(176, 36, 96), Color.FromBytes(30, 28, 36), Color.FromBytes(30, 28, 36),
+        Swatches.GuardSuit, Swatches.GuardSuit, Swatches.Ink, Swatches.Ink,
         OutfitDetail.MaskedHood | OutfitDetail.Belt | OutfitDetail.Gloves | OutfitDetail.Zip);
 
     /// <summary>The five player skins, by skin index.</summary>

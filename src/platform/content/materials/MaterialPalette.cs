@@ -47,6 +47,9 @@ public sealed class MaterialPalette
         SkyDusk = Sky("SkyDusk", SkyGradients.Dusk);
         SkyMorning = Sky("SkyMorning", SkyGradients.Morning);
         Skies = new[] { SkyDay, SkySunset, SkyDusk, SkyMorning };
+        var faces = new Material[6];
+        for (int i = 0; i < faces.Length; i++) faces[i] = new Material($"DiceFace{i + 1}", Color.White) { Texture = Icons.DiceFace(i + 1) };
+        DiceFaces = faces;
     }
 
     /// <summary>The palette of <paramref name="game"/>, made on first use.</summary>
@@ -83,6 +86,9 @@ public sealed class MaterialPalette
 
     /// <summary>Every sky material, for a scene that picks one at random.</summary>
     public IReadOnlyList<Material> Skies { get; }
+
+    /// <summary>The faces of a die, 1 to 6 pips, in the die mesh's sub-mesh order.</summary>
+    public IReadOnlyList<Material> DiceFaces { get; }
 
     /// <summary>The shared plain material of this colour.</summary>
     public Material Solid(Color color)

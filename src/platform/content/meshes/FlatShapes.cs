@@ -30,9 +30,13 @@ public static class FlatShapes
     }
 
     /// <summary>A box whose edges and corners are rounded with <paramref name="radius"/>
-    /// (clamped to half the smallest side); <paramref name="segments"/> steps per quarter round.</summary>
-    public static void AddRoundedBox(this MeshBuilder b, Vector3 size, float radius, int segments = 3)
+    /// (clamped to half the smallest side); <paramref name="segments"/> steps per quarter round.
+    /// With <paramref name="faceSubMeshes"/> (one entry per face, in the order +Z, -Z, +X, -X, +Y, -Y)
+    /// each face with its half of the rounding goes to its own sub-mesh (the faces of a die).</summary>
+    public static void AddRoundedBox(this MeshBuilder b, Vector3 size, float radius, int segments = 3, int[]? faceSubMeshes = null)
     {
+        if (faceSubMeshes is not null && faceSubMeshes.Length != Faces.Length)
+            throw new ArgumentException("one sub-mesh per face is needed", nameof(faceSubMeshes));
         var half = Vector3.Abs(size) * 0.5f;
         float r = Math.Clamp(radius, 0f, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
         if (r <= 1e-5f || segments < 1)
@@ -41,8 +45,10 @@ public static class FlatShapes
             return;
         }
         var inner = half - new Vector3(r);
-        foreach (var (n, up) in Faces)
+        for (int face = 0; face < Faces.Length; face++)
         {
+            var (n, up) = Faces[face];
+            if (faceSubMeshes is not null) b.SubMesh = faceSubMeshes[face];
             var right = Vector3.Cross(n, up);
             var along = RoundedCoordinates(Component(half, right), r, segments);
             var upward = RoundedCoordinates(Component(half, up), r, segments);
@@ -63,6 +69,50 @@ public static class FlatShapes
         var xs = Steps(MathF.Abs(width) * 0.5f, Math.Max(1, subdivisionsX));
         var zs = Steps(MathF.Abs(depth) * 0.5f, Math.Max(1, subdivisionsZ));
         AddGrid(b, Vector3.Zero, Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, xs, zs, null);
+    }
+
+    /// <summary>
+    /// A slab cut out along <paramref name="outline"/>, a simple polygon on the XZ plane (x, z),
+    /// <paramref name="thickness"/> thick and centred on y = 0. The top and bottom are mapped
+    /// flat over <paramref name="uvExtent"/> (the outline's half-size by default).
+    /// </summary>
+    public static void AddExtrudedPolygon(this MeshBuilder b, IReadOnlyList<Vector2> outline, float thickness, float uvExtent = 0f)
+    {
+        if (outline.Count < 3) throw new ArgumentException("an outline needs at least three corners", nameof(outline));
+        var ring = new List<Vector2>(outline);
+        // Counter-clockwise in (x, z) is counter-clockwise seen from above.
+        if (Triangulator.SignedArea(ring) < 0f) ring.Reverse();
+        if (uvExtent <= 0f)
+        {
+            foreach (var p in ring) uvExtent = MathF.Max(uvExtent, MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y)));
+        }
+        float h = thickness * 0.5f;
+        var triangles = Triangulator.Triangulate(ring);
+        Vector2 Uv(Vector2 p) => new(0.5f + p.X / (2f * uvExtent), 0.5f - p.Y / (2f * uvExtent));
+
+        int top = b.VertexCount;
+        foreach (var p in ring) b.AddVertex(new Vector3(p.X, h, p.Y), Vector3.UnitY, Uv(p));
+        for (int i = 0; i < triangles.Count; i += 3) b.AddTriangle(top + triangles[i], top + triangles[i + 1], top + triangles[i + 2]);
+
+        int bottom = b.VertexCount;
+        foreach (var p in ring) b.AddVertex(new Vector3(p.X, -h, p.Y), -Vector3.UnitY, Uv(p));
+        for (int i = 0; i < triangles.Count; i += 3) b.AddTriangle(bottom + triangles[i], bottom + triangles[i + 2], bottom + triangles[i + 1]);
+
+        // Walls get their own corners so that each edge stays sharp.
+        for (int i = 0; i < ring.Count; i++)
+        {
+            var p = ring[i];
+            var q = ring[(i + 1) % ring.Count];
+            var d = q - p;
+            float length = d.Length();
+            if (length < 1e-7f) continue;
+            var normal = new Vector3(d.Y / length, 0f, -d.X / length);
+            int bl = b.AddVertex(new Vector3(p.X, -h, p.Y), normal, new Vector2(0f, 1f));
+            int br = b.AddVertex(new Vector3(q.X, -h, q.Y), normal, new Vector2(1f, 1f));
+            int tr = b.AddVertex(new Vector3(q.X, h, q.Y), normal, new Vector2(1f, 0f));
+            int tl = b.AddVertex(new Vector3(p.X, h, p.Y), normal, new Vector2(0f, 0f));
+            b.AddQuad(bl, br, tr, tl);
+        }
     }
 
     /// <summary>

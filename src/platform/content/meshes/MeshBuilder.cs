@@ -56,6 +56,18 @@ public sealed class MeshBuilder
 
     public int VertexCount => _vertices.Count;
 
+    /// <summary>Sends the next pieces to <paramref name="subMesh"/>, scaled, turned and moved
+    /// (in that order) to <paramref name="position"/>.</summary>
+    public void Place(int subMesh, Vector3 position, Vector3 scale, Quaternion rotation)
+    {
+        SubMesh = subMesh;
+        Transform = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+    }
+
+    public void Place(int subMesh, Vector3 position, Vector3 scale) => Place(subMesh, position, scale, Quaternion.Identity);
+
+    public void Place(int subMesh, Vector3 position) => Place(subMesh, position, Vector3.One, Quaternion.Identity);
+
     /// <summary>Adds a vertex (position and outward normal before <see cref="Transform"/>) and
     /// returns its index.</summary>
     public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv)
@@ -91,18 +103,6 @@ public sealed class MeshBuilder
     {
         AddTriangle(a, b, c);
         AddTriangle(a, c, d);
-    }
-
-    /// <summary>Copies another mesh in, through <see cref="Transform"/>, into the current sub-mesh.</summary>
-    public void Append(Mesh mesh)
-    {
-        int start = _vertices.Count;
-        for (int i = 0; i < mesh.Vertices.Length; i++) AddVertex(mesh.Vertices[i], mesh.Normals[i], mesh.Uvs[i]);
-        foreach (var indices in mesh.SubMeshes)
-        {
-            for (int i = 0; i + 2 < indices.Length; i += 3)
-                AddTriangle(start + indices[i], start + indices[i + 1], start + indices[i + 2]);
-        }
     }
 
     public Mesh ToMesh(string name)

@@ -16,7 +16,4 @@ public static class MeshCache
     /// the first time (once, even when two threads ask together).</summary>
     public static Mesh Get(string key, Func<MeshBuilder, Mesh> build) =>
         Meshes.GetOrAdd(key, k => new Lazy<Mesh>(() => build(new MeshBuilder()))).Value;
-
-    /// <summary>Number of meshes built so far (for memory reports).</summary>
-    public static int Count => Meshes.Count;
 }

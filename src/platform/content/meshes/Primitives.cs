@@ -7,7 +7,8 @@ namespace NineTrials.Platform.Content.Meshes;
 /// <summary>
 /// The basic shapes, centred on their origin, with outward normals and texture coordinates.
 /// Each call with the same arguments returns the same shared mesh (see <see cref="MeshCache"/>),
-/// so a scene of many boxes uploads one box.
+/// so a scene of many boxes uploads one box. Look meshes up while building a scene, not every
+/// frame: a lookup builds its key.
 /// </summary>
 public static class Primitives
 {

@@ -51,7 +51,8 @@ public static class RoundShapes
             {
                 // The pole gets one vertex per segment, each with the texture column of its triangle.
                 float u = pole ? (j + 0.5f) / segments : j / (float)segments;
-                float phi = u * MathF.Tau;
+                // u = 0.5 faces +Z, so the seam falls at the back.
+                float phi = (u - 0.5f) * MathF.Tau;
                 var dir = Direction(theta, phi, pole ? (i == 0 ? 1f : -1f) : 0f);
                 b.AddVertex(dir * radius + new Vector3(0f, y, 0f), dir, new Vector2(u, v[i] / total));
             }

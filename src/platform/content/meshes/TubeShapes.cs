@@ -73,9 +73,10 @@ public static class TubeShapes
         }
     }
 
+    // u = 0.5 faces +Z, so the seam falls at the back; u grows to the right seen from outside.
     private static Vector3 Radial(float u)
     {
-        float phi = u * MathF.Tau;
+        float phi = (u - 0.5f) * MathF.Tau;
         return new Vector3(-MathF.Sin(phi), 0f, MathF.Cos(phi));
     }
 }

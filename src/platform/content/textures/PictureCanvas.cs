@@ -44,12 +44,6 @@ public sealed class PictureCanvas
         }
     }
 
-    public void Clear(Color color)
-    {
-        uint packed = Picture.Pack(color);
-        Array.Fill(Picture.Pixels, packed);
-    }
-
     private static float Coverage(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);
 
     // Straight-alpha "over" compositing.

@@ -117,6 +117,7 @@ public sealed class FigureTests
         Assert.InRange(max.Y, FigureBuilder.Height - 0.05f, FigureBuilder.Height + 0.02f);
         Assert.True(figure.Part("Bib").Position.Z > 0.1f, "the chest should face +Z");
         Assert.True(figure.Part("ArmL").Position.X < 0f && figure.Part("ArmR").Position.X > 0f, "left is -X when facing +Z");
+        Assert.True(figure.Overhead.Position.Y > max.Y + 0.1f, "markers float over the head");
     }
 
     [Fact]

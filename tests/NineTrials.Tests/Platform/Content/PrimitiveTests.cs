@@ -1,4 +1,6 @@
 using System.Numerics;
+using NineTrials.Platform.Content.Candy;
+using NineTrials.Platform.Content.Figures;
 using NineTrials.Platform.Content.Meshes;
 using NineTrials.Platform.Rendering;
 
@@ -9,7 +11,7 @@ public sealed class PrimitiveTests
     public static TheoryData<string> Shapes => new()
     {
         "box", "flat box", "rounded box", "fully rounded box", "sphere", "capsule", "short capsule",
-        "cylinder", "prism", "cone", "plane", "subdivided plane", "merged and mirrored",
+        "cylinder", "prism", "cone", "plane", "subdivided plane", "die", "merged and mirrored",
     };
 
     private static Mesh Make(string shape) => shape switch
@@ -26,6 +28,7 @@ public sealed class PrimitiveTests
         "cone" => Primitives.Cone(0.5f, 1.5f),
         "plane" => Primitives.Plane(),
         "subdivided plane" => Primitives.Plane(6f, 30f, 3, 15),
+        "die" => Dice.Mesh(0.8f),
         "merged and mirrored" => Merged(),
         _ => throw new ArgumentException(shape),
     };
@@ -43,9 +46,36 @@ public sealed class PrimitiveTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Every_triangle_winds_counter_clockwise_seen_from_outside(string shape)
+    public void Every_triangle_winds_counter_clockwise_seen_from_outside(string shape) =>
+        AssertWinding(Make(shape), shape);
+
+    [Fact]
+    public void Figure_prop_doll_and_candy_meshes_keep_the_winding_rule()
     {
-        var mesh = Make(shape);
+        using var t = TestGame.Create();
+        t.LoadScene(g =>
+        {
+            var figure = FigureBuilder.Build(g, "Player");
+            for (int i = 1; i < figure.SkinCount; i++) figure.Skin(i).SetActive(true);
+            for (int i = 0; i < HairPieces.Count; i++) figure.Hair!.Transform.GetChild(i).Object.SetActive(true);
+            GuardBuilder.Build(g, "Guard");
+            BossBuilder.Build(g, "Boss");
+            DollBuilder.Build(g, "Doll").Gaze.SetActive(true);
+            Props.Bat(g);
+            Props.Knife(g);
+            foreach (var shape in Enum.GetValues<CandyShape>()) CandyBuilder.Build(g, "Candy", shape);
+        });
+        var meshes = new HashSet<Mesh>();
+        foreach (var o in t.Game.Objects)
+        {
+            if (o.GetComponent<MeshRenderer>()?.Mesh is { } m) meshes.Add(m);
+        }
+        Assert.True(meshes.Count > 20);
+        foreach (var mesh in meshes) AssertWinding(mesh, mesh.Name);
+    }
+
+    private static void AssertWinding(Mesh mesh, string shape)
+    {
         int triangles = 0;
         foreach (var indices in mesh.SubMeshes)
         {
@@ -96,6 +126,52 @@ public sealed class PrimitiveTests
         var size = new Vector3(x, y, z);
         Assert.True(Vector3.Distance(mesh.BoundsMax - mesh.BoundsMin, size) < 1e-3f, $"{shape}: size {mesh.BoundsMax - mesh.BoundsMin}");
         Assert.True(Vector3.Distance(mesh.BoundsMax + mesh.BoundsMin, Vector3.Zero) < 1e-3f, $"{shape}: not centred");
+    }
+
+    [Theory]
+    [InlineData("box")]
+    [InlineData("sphere")]
+    [InlineData("capsule")]
+    [InlineData("cylinder")]
+    public void Textures_read_upright_and_unmirrored_on_the_front(string shape)
+    {
+        // Seen from the front (from +Z) the viewer's right is -X and up is +Y.
+        var mesh = Make(shape);
+        int left = -1, right = -1, top = -1, bottom = -1;
+        for (int i = 0; i < mesh.Vertices.Length; i++)
+        {
+            if (mesh.Normals[i].Z < 0.5f) continue;
+            var v = mesh.Vertices[i];
+            if (left < 0 || v.X > mesh.Vertices[left].X) left = i;
+            if (right < 0 || v.X < mesh.Vertices[right].X) right = i;
+            if (top < 0 || v.Y > mesh.Vertices[top].Y) top = i;
+            if (bottom < 0 || v.Y < mesh.Vertices[bottom].Y) bottom = i;
+        }
+        Assert.True(mesh.Uvs[left].X < mesh.Uvs[right].X, $"{shape}: u should grow to the viewer's right");
+        Assert.True(mesh.Uvs[top].Y < mesh.Uvs[bottom].Y, $"{shape}: v should grow downwards (row 0 of a picture on top)");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void A_die_has_one_face_per_value_opposite_faces_add_to_seven_and_can_show_any_on_top(int value)
+    {
+        var die = Dice.Mesh();
+        Assert.Equal(6, die.SubMeshes.Length);
+        var up = Vector3.Transform(FaceNormal(die, value), Dice.FaceUp(value));
+        Assert.True(Vector3.Distance(up, Vector3.UnitY) < 1e-3f, $"face {value} ends up facing {up}");
+        Assert.True(Vector3.Distance(FaceNormal(die, value), -FaceNormal(die, 7 - value)) < 1e-3f);
+    }
+
+    private static Vector3 FaceNormal(Mesh die, int value)
+    {
+        var sum = Vector3.Zero;
+        foreach (int i in die.SubMeshes[value - 1]) sum += die.Normals[i];
+        return Vector3.Normalize(sum);
     }
 
     [Fact]

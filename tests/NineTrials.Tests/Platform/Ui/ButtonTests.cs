@@ -255,4 +255,24 @@ public sealed class ButtonTests
         t.Host.SetKey(Key.Enter, false);
         t.Step();
     }
+
+    [Fact]
+    public void A_press_blocker_on_a_canvas_above_swallows_presses_for_buttons_and_play_alike()
+    {
+        using var t = TestGame.Create();
+        var s = Load(t);
+        var curtain = UiFixture.Canvas(t.Game, "Curtain", sortOrder: 5);
+        curtain.Object.AddComponent<UiRect>().Stretch();
+        curtain.Object.AddComponent<PressBlocker>();
+        t.Step();
+
+        t.Tap(OnButton);
+        t.Tap(Elsewhere);
+        Assert.Equal(0, s.Clicks);
+        Assert.Equal((0, 0, 0), (s.Play.Downs, s.Play.Ups, s.Play.HeldFrames));
+
+        curtain.Object.SetActive(false);
+        t.Tap(OnButton);
+        Assert.Equal(1, s.Clicks);
+    }
 }

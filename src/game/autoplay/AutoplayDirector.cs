@@ -1,0 +1,102 @@
+using System.Numerics;
+using NineTrials.Platform.Core;
+using NineTrials.Platform.Input;
+using NineTrials.Platform.Ui;
+
+namespace NineTrials.Autoplay;
+
+/// <summary>
+/// Plays the game through the pointer only, as a player would: it taps the buttons of the
+/// shell (START, NEXT, RETRY and the practice WIN control) and hands the level to the bot of
+/// its stage kind while one is playing. With a level budget it ends the run (exit code 0) once it
+/// has left that many levels through NEXT or RETRY and the following scene has loaded.
+/// </summary>
+public sealed class AutoplayDirector : Behaviour
+{
+    // Shell controls in the order they are tried: leaving a decided level comes first.
+    private static readonly string[] ShellButtons = { "NEXT", "RETRY", "PLAY", "START", "WIN" };
+
+    private readonly PointerOverride _pointer = new();
+    private readonly List<IStageBot> _bots = new();
+    private double _nextActionAt;
+    private bool _releaseNextFrame;
+    private int _loadsBeforeLeaving = -1;
+
+    /// <summary>Levels to leave before the run ends; 0 plays on forever.</summary>
+    public int LevelBudget { get; set; }
+
+    /// <summary>Levels left so far through NEXT or RETRY.</summary>
+    public int LevelsLeft { get; private set; }
+
+    /// <summary>Seconds of game time between two taps, so a watcher can follow.</summary>
+    public float Pace { get; set; } = 0.6f;
+
+    public void AddBot(IStageBot bot) => _bots.Add(bot);
+
+    protected override void OnCreated() => Object.KeepAcrossScenes();
+
+    protected override void OnEnabled() => Game.Input.Override = _pointer;
+
+    protected override void OnDisabled()
+    {
+        if (Game.Input.Override == _pointer) Game.Input.Override = null;
+    }
+
+    protected override void OnFrame()
+    {
+        CountLevelsLeft();
+        if (_releaseNextFrame)
+        {
+            _pointer.Held = false;
+            _releaseNextFrame = false;
+            return;
+        }
+        foreach (var bot in _bots)
+        {
+            if (bot.IsPlaying(Game))
+            {
+                bot.Drive(Game, _pointer);
+                return;
+            }
+        }
+        _pointer.Held = false;
+        if (Game.Time.Time < _nextActionAt) return;
+        foreach (var name in ShellButtons)
+        {
+            var button = FindShownButton(name);
+            if (button is null) continue;
+            if (name is "NEXT" or "RETRY") _loadsBeforeLeaving = Game.Scenes.LoadCount;
+            Tap(button.Rect.HitRect.Center);
+            return;
+        }
+    }
+
+    private void CountLevelsLeft()
+    {
+        if (_loadsBeforeLeaving < 0 || Game.Scenes.LoadCount == _loadsBeforeLeaving) return;
+        _loadsBeforeLeaving = -1;
+        LevelsLeft++;
+        Game.Log.Info($"autoplay: left level {LevelsLeft}" + (LevelBudget > 0 ? $" of {LevelBudget}" : ""));
+        if (LevelBudget > 0 && LevelsLeft >= LevelBudget) Game.Quit(0);
+    }
+
+    private void Tap(Vector2 at)
+    {
+        _pointer.Position = at;
+        _pointer.Held = true;
+        _releaseNextFrame = true;
+        _nextActionAt = Game.Time.Time + Pace;
+    }
+
+    private Button? FindShownButton(string name)
+    {
+        var objects = Game.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.Name != name || !o.IsAlive || !o.ActiveInHierarchy) continue;
+            if (o.GetComponent<Button>() is { Interactable: true } b) return b;
+        }
+        return null;
+    }
+}

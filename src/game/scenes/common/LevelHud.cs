@@ -1,0 +1,94 @@
+using System.Numerics;
+using NineTrials.Platform.Content.Textures;
+using NineTrials.Platform.Core;
+using NineTrials.Platform.Ui;
+using NineTrials.Shell;
+using static NineTrials.Scenes.Common.UiBuilder;
+
+namespace NineTrials.Scenes.Common;
+
+/// <summary>
+/// Builds the interface every level shares: the top bar with the level and the cash, the play
+/// panel with START, the win panel with NEXT and the fail panel with RETRY, wired to the level's
+/// <see cref="canvasmanager"/>. The level builder adds its own controls to <see cref="Play"/>.
+/// </summary>
+internal sealed class LevelHud
+{
+    private LevelHud(canvasmanager hud, Button start, Gamemanager controller)
+    {
+        Hud = hud;
+        Start = start;
+        Controller = controller;
+    }
+
+    public Gamemanager Controller { get; }
+
+    public canvasmanager Hud { get; }
+
+    /// <summary>The START button; its click is the level's to bind (it calls the controller's StartGame).</summary>
+    public Button Start { get; }
+
+    /// <summary>The panel shown during play, for the level's own controls.</summary>
+    public SceneObject Play => Hud.gameplayPanel;
+
+    /// <summary>Builds the HUD of a level whose controller is <paramref name="controller"/>.</summary>
+    public static LevelHud Build(Game game, Gamemanager controller)
+    {
+        var canvas = Canvas(game, "HUD");
+        var hud = canvas.Object.AddComponent<canvasmanager>();
+
+        var play = Group(canvas.Object, "GameplayPanel");
+        Panel(play, "TopBar", Palette.Bar, Top, new Vector2(0, -20), new Vector2(1040, 150)).CornerRadius = 40f;
+        hud.levelText = Label(play, "LevelText", "LEVEL 1", 76f, Top, new Vector2(-200, -40), new Vector2(560, 110));
+        hud.levelText.HorizontalAlignment = HorizontalAlignment.Left;
+        var coin = game.CreateObject("CoinIcon", play.Transform);
+        coin.AddComponent<UiRect>().Place(TopRight, new Vector2(-330, -50), new Vector2(90, 90));
+        coin.AddComponent<Image>().Picture = Icons.Coin;
+        hud.cashText = Label(play, "CashText", "0", 72f, TopRight, new Vector2(-60, -40), new Vector2(260, 110), Palette.Gold);
+        hud.cashText.HorizontalAlignment = HorizontalAlignment.Right;
+        hud.txt_content_msg = Label(play, "Message", "", 56f, Top, new Vector2(0, -230), new Vector2(1000, 90), Palette.SoftText);
+        hud.gameplayPanel = play;
+
+        var menu = Group(canvas.Object, "MenuPanel");
+        var start = Button(menu, "START", "START", Bottom, new Vector2(0, 320), new Vector2(640, 190), Palette.Play, null, 96f);
+        start.IsMain = true;
+        start.GetComponent<Panel>()!.CornerRadius = 95f;
+        Label(menu, "Hint", "EACH TRIAL HAS ITS OWN RULES", 44f, Bottom, new Vector2(0, 200), new Vector2(1000, 60), Palette.SoftText);
+        hud.MenuPanel = menu;
+
+        hud.levelWinPanel = ResultPanel(canvas, "LevelWinPanel", "TRIAL CLEARED!", Palette.Dim, "NEXT", Palette.Next, hud.NextLevel, out var glow, hud);
+        hud.glowWin = glow;
+        hud.levelFailPanel = ResultPanel(canvas, "LevelFailPanel", "ELIMINATED", Palette.FailDim, "RETRY", Palette.Retry, hud.RetryLevel, out _, null);
+
+        var skins = Group(canvas.Object, "SkinPanel");
+        skins.SetActive(false);
+        hud.SkinPanel = skins;
+        return new LevelHud(hud, start, controller);
+    }
+
+    private static SceneObject ResultPanel(Canvas canvas, string name, string title, Color dim, string button, Color buttonColor, Action onClick, out SceneObject? glow, canvasmanager? reward)
+    {
+        var panel = Group(canvas.Object, name);
+        var rect = panel;
+        Backdrop(rect, name + " dim", dim);
+        glow = null;
+        if (reward is not null)
+        {
+            var halo = Panel(rect, "GlowWin", Palette.Glow, Centre, new Vector2(0, 330), new Vector2(980, 300));
+            halo.CornerRadius = 150f;
+            glow = halo.Object;
+            glow.SetActive(false);
+        }
+        Label(rect, name + " title", title, 120f, Centre, new Vector2(0, 330), new Vector2(1040, 180), Palette.Text);
+        if (reward is not null)
+        {
+            Label(rect, "Reward", $"+{canvasmanager.LevelReward}", 88f, Centre, new Vector2(-90, 110), new Vector2(360, 120), Palette.Gold);
+            reward.cashText2 = Label(rect, "CashText2", "0", 60f, Centre, new Vector2(170, 110), new Vector2(300, 100), Palette.SoftText);
+        }
+        var b = Button(rect, button, button, Centre, new Vector2(0, -220), new Vector2(600, 190), buttonColor, onClick, 96f);
+        b.IsMain = true;
+        b.GetComponent<Panel>()!.CornerRadius = 95f;
+        panel.SetActive(false);
+        return panel;
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using NineTrials.Platform.Content.Figures;
+using NineTrials.Platform.Content.Materials;
+using NineTrials.Platform.Content.Meshes;
+using NineTrials.Platform.Content.Textures;
+using NineTrials.Platform.Core;
+using NineTrials.Platform.Ui;
+using NineTrials.Scenes.Common;
+using NineTrials.Shell;
+using static NineTrials.Scenes.Common.UiBuilder;
+
+namespace NineTrials.Scenes.Shell;
+
+/// <summary>
+/// The lobby: the player's figure on a stage, the level label, PLAY, the way to the character
+/// carousel, sound and music toggles and the privacy screen, with the loading screen over it
+/// all until the app-open ad (or 30 s) has passed.
+/// </summary>
+internal static class MenuScene
+{
+    /// <summary>Where the lobby camera rests; the skin preview moves it away and back here.</summary>
+    public static readonly Vector3 RestPosition = new(1.83f, 1.4f, 0f);
+    public static readonly Vector3 RestRotation = new(27.739f, -90f, 0f);
+
+    public static void Build(Game game)
+    {
+        SceneKit.Sound(game);
+        var palette = MaterialPalette.For(game);
+        game.Render.Sky = palette.SkySunset;
+        game.CreateObject("TimeScale").AddComponent<showappopen>();
+
+        var rig = game.CreateObject("Cam_skin_Object");
+        rig.Transform.LocalPosition = RestPosition;
+        rig.Transform.LocalEulerAngles = RestRotation;
+        // The rig holds the poses the skin preview moves between; the lens sits behind it so the
+        // whole figure and its stage fit between the title and the buttons.
+        SceneKit.Camera(game, "LobbyCamera", new Vector3(0f, 0.2f, -3.8f), new Vector3(-7f, 0f, 0f), 46f, rig.Transform);
+
+        SceneKit.Prop(game, "Floor", Primitives.Plane(40f, 40f), palette.Concrete, Vector3.Zero);
+        SceneKit.Prop(game, "Stage", Primitives.Cylinder(0.9f, 0.16f, 40), palette.Gold, new Vector3(-0.9f, 0.08f, 0f));
+        for (int i = 0; i < 6; i++)
+        {
+            float angle = MathF.PI * (0.35f + i * 0.26f);
+            var at = new Vector3(-0.9f - MathF.Sin(angle) * 4.5f, 1.2f, MathF.Cos(angle) * 4.5f);
+            SceneKit.Prop(game, $"Pillar{i}", Primitives.Cylinder(0.18f, 2.4f), palette.Wall, at);
+        }
+        var figure = FigureBuilder.Build(game, "LobbyPlayer", null, new FigureOptions { ShownSkin = FigureSkins.WornIndex(game, SkinPalette.Skins.Count) });
+        figure.Transform.LocalPosition = new Vector3(-0.9f, 0.16f, 0f);
+        figure.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+
+        var menu = game.CreateObject("MenuManager").AddComponent<MenuManager>();
+        var canvas = Canvas(game, "MenuCanvas");
+        var buttons = Group(canvas.Object, "Button");
+        Label(buttons, "Title", "NINE TRIALS", 150f, Top, new Vector2(0, -300), new Vector2(1040, 200), Palette.Gold);
+        menu.CurrentLevelText = Label(buttons, "CurrentLevelText", "LEVEL 1", 80f, Top, new Vector2(0, -450), new Vector2(800, 110));
+
+        var loader = game.CreateObject("LevelLoader").AddComponent<levelloader>();
+        var play = Button(buttons, "PLAY", "PLAY", Bottom, new Vector2(0, 380), new Vector2(660, 210), Palette.Play, loader.startLoadScene, 110f);
+        play.IsMain = true;
+        play.GetComponent<Panel>()!.CornerRadius = 105f;
+        Button(buttons, "CHARACTERS", "CHARACTERS", Bottom, new Vector2(0, 180), new Vector2(520, 130), Palette.Neutral, menu.Shop, 60f)
+            .GetComponent<Panel>()!.CornerRadius = 65f;
+
+        var toggles = canvas.Object.AddComponent<SoundToggles>();
+        toggles.SoundOn = Icons.SpeakerOn;
+        toggles.SoundOff = Icons.SpeakerOff;
+        toggles.SoundIcon = IconButton(buttons, "SoundToggle", Icons.SpeakerOn, new Vector2(110, -110), toggles.ToggleSound);
+        toggles.MusicIcon = IconButton(buttons, "MusicToggle", Icons.MusicNote, new Vector2(270, -110), toggles.ToggleMusic);
+        Button(buttons, "PRIVACY", "PRIVACY", TopRight, new Vector2(-160, -110), new Vector2(260, 100), Palette.Neutral, () => game.Scenes.Load("ConsentScene"), 44f)
+            .GetComponent<Panel>()!.CornerRadius = 50f;
+
+        BuildLoadingScreen(game, loader);
+    }
+
+    private static Image IconButton(SceneObject parent, string name, Platform.Rendering.Picture icon, Vector2 position, Action onClick)
+    {
+        var panel = Panel(parent, name, Palette.Bar, TopLeft, position, new Vector2(130, 130));
+        panel.CornerRadius = 65f;
+        panel.Object.AddComponent<Button>().OnClick = onClick;
+        var image = parent.Game.CreateObject(name + " icon", panel.Transform);
+        image.AddComponent<UiRect>().Stretch(22, 22, 22, 22);
+        var picture = image.AddComponent<Image>();
+        picture.Picture = icon;
+        return picture;
+    }
+
+    private static void BuildLoadingScreen(Game game, levelloader loader)
+    {
+        var canvas = Canvas(game, "CanasLoading", sortOrder: 10);
+        var backdrop = Backdrop(canvas.Object, "Backdrop", Color.White);
+        backdrop.Picture = SkyGradients.Dusk;
+        backdrop.Object.AddComponent<PressBlocker>();
+        Label(canvas.Object, "Title", "NINE TRIALS", 150f, Centre, new Vector2(0, 260), new Vector2(1040, 200), Palette.Gold);
+        var caption = Label(canvas.Object, "txt_load", "LOADING...", 64f, Centre, new Vector2(0, -120), new Vector2(900, 100), Palette.SoftText);
+
+        var sliderObj = game.CreateObject("Slider", canvas.Transform);
+        sliderObj.AddComponent<UiRect>().Place(Centre, new Vector2(0, -260), new Vector2(600, 36));
+        var slider = sliderObj.AddComponent<Slider>();
+        slider.FillColor = Palette.Next;
+        var marker = Panel(sliderObj, "Loading", Palette.Gold, Centre, new Vector2(-levelloader.MarkerEnd, 0), new Vector2(72, 72));
+        marker.CornerRadius = 36f;
+        var bar = sliderObj.AddComponent<LoadingBar>();
+        bar.Bar = slider;
+        bar.Marker = marker.Transform;
+
+        loader.Slider = sliderObj;
+        loader.Loading = marker.Object;
+        loader.CanasLoading = canvas.Object;
+        loader.txt_load = caption;
+    }
+}

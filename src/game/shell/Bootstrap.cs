@@ -1,0 +1,32 @@
+using NineTrials.Ads;
+using NineTrials.Platform.Core;
+using NineTrials.Platform.Services.RemoteConfig;
+
+namespace NineTrials.Shell;
+
+/// <summary>
+/// Start-up of a run: creates the remote configuration client and the ad manager, which live
+/// across every scene load. Call it before the first scene loads, whichever scene that is.
+/// </summary>
+public static class Bootstrap
+{
+    public const string RemoteConfigFileName = "remote-config.json";
+
+    /// <summary>The values file shipped beside the executable.</summary>
+    public static string DefaultRemoteConfigPath => Path.Combine(AppContext.BaseDirectory, RemoteConfigFileName);
+
+    /// <summary>
+    /// Creates what is missing of the client and the ad manager of <paramref name="game"/>;
+    /// calling it again changes nothing. The client reads <paramref name="remoteConfig"/>, else
+    /// the source already set on the game, else the shipped values file.
+    /// </summary>
+    public static void Install(Game game, IRemoteConfigSource? remoteConfig = null)
+    {
+        if (init.For(game) is null)
+        {
+            game.RemoteConfig.Source = remoteConfig ?? game.RemoteConfig.Source ?? new JsonFileRemoteConfigSource(DefaultRemoteConfigPath);
+            game.CreateObject("init").AddComponent<init>();
+        }
+        if (Advertisements.For(game) is null) game.CreateObject("Advertisements").AddComponent<Advertisements>();
+    }
+}

@@ -1,0 +1,113 @@
+using NineTrials.Platform.Core;
+using NineTrials.Platform.Input;
+using NineTrials.Platform.Tweening;
+using NineTrials.Platform.Ui;
+
+namespace NineTrials.Shell;
+
+/// <summary>
+/// The character carousel: the characters stand in a row that scrolls with a swipe or the arrow
+/// keys; locked ones are unlocked with the carousel's own coins, and selecting one makes it the
+/// worn skin of every figure in the game.
+/// </summary>
+public sealed class CharacterCarousel : Behaviour
+{
+    public static readonly int[] Prices = { 0, 300, 500, 800, 1200 };
+    public static readonly string[] Names = { "MEADOW", "CORAL", "MIDNIGHT", "SUNNY", "FROST" };
+
+    /// <summary>Swipe distance in screen heights that steps one character.</summary>
+    public const float SwipeStep = 0.08f;
+
+    public Transform Row = null!;
+    public float Spacing = 1.5f;
+    public Label NameLabel = null!;
+    public Label CoinLabel = null!;
+    public Label ActionLabel = null!;
+    public Button ActionButton = null!;
+    public SceneObject[] Locks = Array.Empty<SceneObject>();
+
+    private readonly List<int> _owned = new();
+    private int _coins;
+    private int _index;
+    private float _swipe;
+
+    public int Index => _index;
+
+    protected override void OnStart()
+    {
+        _coins = Game.Store.GetInt(StoreKeys.CarouselCoins, StoreKeys.CarouselCoinsDefault);
+        if (!CommaList.TryParse(Game.Store.GetString(StoreKeys.CarouselOwned, StoreKeys.CarouselOwnedDefault), out var owned))
+        {
+            owned = new List<int> { 0 };
+        }
+        _owned.AddRange(owned);
+        _index = FigureSkins.WornIndex(Game, Prices.Length);
+        Row.LocalPosition = new System.Numerics.Vector3(-_index * Spacing, 0f, 0f);
+        Show();
+    }
+
+    protected override void OnFrame()
+    {
+        var input = Game.Input;
+        if (input.WasKeyPressed(Key.Right)) Step(1);
+        if (input.WasKeyPressed(Key.Left)) Step(-1);
+        if (input.PointerDown) _swipe = 0f;
+        if (!input.PointerHeld) return;
+        _swipe += input.PointerDelta.X / input.ScreenHeight;
+        if (_swipe <= -SwipeStep) { Step(1); _swipe = 0f; }
+        else if (_swipe >= SwipeStep) { Step(-1); _swipe = 0f; }
+    }
+
+    public void Step(int by)
+    {
+        int next = Math.Clamp(_index + by, 0, Prices.Length - 1);
+        if (next == _index) return;
+        _index = next;
+        Row.StopTweens();
+        Row.TweenLocalMoveX(-_index * Spacing, 0.35f).SetEase(Ease.OutSine);
+        Show();
+    }
+
+    public void Next() => Step(1);
+
+    public void Previous() => Step(-1);
+
+    /// <summary>Unlocks the shown character when the coins allow, else selects it.</summary>
+    public void Act()
+    {
+        if (!_owned.Contains(_index))
+        {
+            if (_coins < Prices[_index]) return;
+            _coins -= Prices[_index];
+            _owned.Add(_index);
+            Game.Store.SetInt(StoreKeys.CarouselCoins, _coins);
+            Game.Store.SetString(StoreKeys.CarouselOwned, CommaList.Format(_owned));
+        }
+        else
+        {
+            Game.Store.SetInt(StoreKeys.CurrentCharacter, _index);
+        }
+        Show();
+    }
+
+    public void Back() => Game.Scenes.Load("Menu");
+
+    private void Show()
+    {
+        NameLabel.Text = Names[_index];
+        CoinLabel.SetText("", _coins);
+        bool owned = _owned.Contains(_index);
+        for (int i = 0; i < Locks.Length; i++) Locks[i].SetActive(!_owned.Contains(i));
+        if (!owned)
+        {
+            ActionLabel.SetText("UNLOCK ", Prices[_index]);
+            ActionButton.Interactable = _coins >= Prices[_index];
+        }
+        else
+        {
+            bool worn = Game.Store.GetInt(StoreKeys.CurrentCharacter, 0) == _index;
+            ActionLabel.Text = worn ? "SELECTED" : "SELECT";
+            ActionButton.Interactable = !worn;
+        }
+    }
+}

@@ -1,0 +1,18 @@
+using NineTrials.Platform.Core;
+
+namespace NineTrials.Shell;
+
+/// <summary>The consent screen: stores the player's answer and returns to the lobby.</summary>
+public sealed class ConsentForm : Behaviour
+{
+    public void Accept() => Answer(1);
+
+    public void Decline() => Answer(0);
+
+    private void Answer(int value)
+    {
+        Game.Store.SetInt(StoreKeys.AdsConsent, value);
+        Game.Log.Info(value == 1 ? "consent given" : "consent declined");
+        Game.Scenes.Load("Menu");
+    }
+}

@@ -1,0 +1,182 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using NineTrials.Platform.Core;
+using NineTrials.Platform.Rendering;
+using NineTrials.Platform.Services.Analytics;
+using NineTrials.Platform.Services.RemoteConfig;
+using NineTrials.Platform.Tweening;
+
+namespace NineTrials.Shell;
+
+/// <summary>
+/// The controller of one level scene: its stage kind, the flags its mini-game shares, the
+/// win/fail objects, the sky, the skin preview and the level order the HUD follows. It is also
+/// the one place that sends analytics events. Scene objects are set by the scene.
+/// </summary>
+public sealed class Gamemanager : Behaviour
+{
+    private static readonly WaitSeconds CandyTouchDelay = new(0.5f);
+
+    // Camera rig pose of the skin preview for each skin: local position, local Euler angles.
+    private static readonly (Vector3 Position, Vector3 Rotation)[] SkinPoses =
+    [
+        (new Vector3(1.369f, 0.3f, 0f), new Vector3(0f, -90f, 0f)),
+        (new Vector3(-0.08f, 0.644f, 0.041f), new Vector3(21.826f, -43.492f, 0f)),
+        (new Vector3(-0.47f, 0.77f, 0.394f), new Vector3(24.301f, -90f, 0f)),
+        (new Vector3(-0.273f, 0.806f, -0.11f), new Vector3(8.367f, -90f, 0f)),
+        (new Vector3(-0.47f, 0.77f, 0.394f), new Vector3(22.37f, -155.279f, 0f)),
+    ];
+
+    /// <summary>The controller of the current level scene, set when it is created.</summary>
+    public static Gamemanager Instance { get; private set; } = null!;
+
+    /// <summary>True while moving is forbidden (the doll is looking).</summary>
+    public bool stopmovement;
+
+    /// <summary>True once the mini-game has decided the level.</summary>
+    public bool gameOver;
+
+    public SceneObject? winObject;
+    public SceneObject? FailObject;
+
+    /// <summary>The skin preview set, shown while the skin shop is open.</summary>
+    public SceneObject? SkinObject;
+
+    /// <summary>Camera rig of the skin preview, moved between the skin poses.</summary>
+    public SceneObject? Cam_skin_Object;
+
+    /// <summary>Materials handed out to bystander figures.</summary>
+    public List<Material> list_skin_other = new();
+
+    /// <summary>Hair pieces on the level's player figure, one per hair index.</summary>
+    public List<SceneObject> list_hair = new();
+
+    public stages levels;
+
+    /// <summary>False until the player starts play.</summary>
+    public bool startLevel;
+
+    /// <summary>Candy carving may take touches.</summary>
+    public bool okTouchCandy;
+
+    /// <summary>True while the skin preview is shown.</summary>
+    public bool openSkin;
+
+    /// <summary>Sky materials; one is picked per level.</summary>
+    public List<Material> list_skybox = new();
+
+    /// <summary>Owned hair indices, from the store.</summary>
+    public List<int> list_my_hair = new();
+
+    /// <summary>The level order: build indices of the level scenes in playing order; never empty once the scene has started.</summary>
+    public List<int> list_lvl_open = new();
+
+    protected override void OnCreated()
+    {
+        Instance = this;
+        if (list_skybox.Count > 0) Game.Render.Sky = list_skybox[Game.Random.Range(0, list_skybox.Count)];
+
+        int hair = Game.Store.GetInt(StoreKeys.CurrentHair, StoreKeys.CurrentHairDefault);
+        if (hair >= 0 && hair < list_hair.Count) list_hair[hair].SetActive(true);
+
+        string ownedHair = Game.Store.GetString(StoreKeys.MyHair, StoreKeys.MyHairDefault);
+        if (ownedHair == "") return;
+        if (CommaList.TryParse(ownedHair, out var owned)) list_my_hair.AddRange(owned);
+        else Game.Log.Warning($"owned hair '{ownedHair}' in the store is not a comma list; keeping {CommaList.Format(list_my_hair)}");
+    }
+
+    protected override void OnStart()
+    {
+        list_lvl_open.Clear();
+        list_lvl_open.AddRange(LevelScenes.BuiltInOrder);
+
+        string cached = Game.Store.GetString(StoreKeys.ConfigLevelOpen, StoreKeys.ConfigLevelOpenDefault);
+        if (cached != "") UseLevelOrder(cached, "cached");
+
+        if (init.For(Game) is { } remote) remote.GetValueRemoteAsync(StoreKeys.ConfigLevelOpen, OnRemoteLevelOrder);
+        else Game.Log.Warning("no remote configuration client is running; the level order stays as it is");
+    }
+
+    private void OnRemoteLevelOrder(RemoteConfigValue value)
+    {
+        string text = value.StringValue;
+        Game.Store.SetString(StoreKeys.ConfigLevelOpen, text);
+        // The value may come after this scene has ended: the next level reads it from the cache.
+        if (!IsAlive) return;
+        UseLevelOrder(text, "remote");
+    }
+
+    /// <summary>
+    /// Takes <paramref name="text"/> as the level order when it is a comma list of level scenes.
+    /// An entry that is not a level scene would send the player to a scene the build does not
+    /// have and stall the game, so such a list is as bad as a malformed one: the order stays.
+    /// </summary>
+    private void UseLevelOrder(string text, string from)
+    {
+        if (!CommaList.TryParse(text, out var order))
+        {
+            Game.Log.Warning($"{from} level order '{text}' is not a comma list; keeping {CommaList.Format(list_lvl_open)}");
+            return;
+        }
+        foreach (int buildIndex in order)
+        {
+            if (LevelScenes.Contains(buildIndex)) continue;
+            Game.Log.Warning($"{from} level order '{text}' names build index {buildIndex}, which is not a level scene; keeping {CommaList.Format(list_lvl_open)}");
+            return;
+        }
+        list_lvl_open.Clear();
+        list_lvl_open.AddRange(order);
+    }
+
+    /// <summary>The start-play button: the mini-game runs from here on.</summary>
+    public void StartGame()
+    {
+        startLevel = true;
+        if (levels == stages.candy) StartSequence(waitStartTouchCandy());
+    }
+
+    /// <summary>Candy carving takes touches half a second after play starts.</summary>
+    public IEnumerator waitStartTouchCandy()
+    {
+        yield return CandyTouchDelay;
+        okTouchCandy = true;
+    }
+
+    /// <summary>Shows the skin preview and moves its camera rig to the pose of skin
+    /// <paramref name="id"/> over 1 s; an id without a pose only shows the preview.</summary>
+    public void showSkinObject(int id)
+    {
+        openSkin = true;
+        SkinObject?.SetActive(true);
+        if (Cam_skin_Object is null) return;
+        var rig = Cam_skin_Object.Transform;
+        rig.StopTweens();
+        if (id < 0 || id >= SkinPoses.Length) return;
+        rig.TweenLocalMove(SkinPoses[id].Position, 1f);
+        rig.TweenLocalRotate(SkinPoses[id].Rotation, 1f);
+    }
+
+    public void hideSkinObject()
+    {
+        openSkin = false;
+        SkinObject?.SetActive(false);
+    }
+
+    /// <summary>Shows hair piece <paramref name="index"/> alone; -1 or an index without a piece shows none.</summary>
+    public void ShowHairIndex(int index)
+    {
+        foreach (var piece in list_hair) piece.SetActive(false);
+        if (index >= 0 && index < list_hair.Count) list_hair[index].SetActive(true);
+    }
+
+    public void LogEventLevel(string event_name) => Game.Analytics.LogEvent(event_name);
+
+    public void LogEventBuyItem(string event_name, int item) =>
+        Game.Analytics.LogEvent(event_name, new AnalyticsParameter("item", item.ToString(CultureInfo.InvariantCulture)));
+
+    public void LogEventBuyItemStatus(string event_name, int item, string status) =>
+        Game.Analytics.LogEvent(event_name,
+            new AnalyticsParameter("item", item.ToString(CultureInfo.InvariantCulture)),
+            new AnalyticsParameter("status", status));
+}

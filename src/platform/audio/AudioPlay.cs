@@ -1,0 +1,4 @@
+namespace NineTrials.Platform.Audio;
+
+/// <summary>One play the null mixer recorded: which clip, how loud, looping or one-shot, and when (unscaled seconds).</summary>
+public readonly record struct AudioPlay(string Clip, float Volume, bool Loop, bool OneShot, double Time);

@@ -1,0 +1,98 @@
+using System.Text.Json;
+using NineTrials.Platform.Core;
+
+namespace NineTrials.Platform.Services.Ads;
+
+/// <summary>
+/// Reads <see cref="AdSettings"/> from the data dir. A missing file is written with the defaults,
+/// so there is one to edit; a file that is not valid JSON is left as it is, logged, and the
+/// defaults apply; a value out of its range is logged and its default used.
+/// </summary>
+public static class AdSettingsFile
+{
+    public const string FileName = "ads-settings.json";
+
+    private static readonly JsonSerializerOptions ReadOptions = new()
+    {
+        AllowTrailingCommas = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+    };
+
+    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
+
+    public static AdSettings Load(string dataDir, GameLog log)
+    {
+        string path = Path.Combine(dataDir, FileName);
+        var defaults = new AdSettings();
+        string text;
+        try
+        {
+            if (!File.Exists(path))
+            {
+                File.WriteAllText(path, JsonSerializer.Serialize(defaults, WriteOptions) + "\n");
+                log.Info($"{FileName} was missing from the data dir; written with the defaults");
+                return defaults;
+            }
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"ad settings {path} cannot be read or written ({e.Message}); using the defaults");
+            return defaults;
+        }
+
+        AdSettings? read;
+        try
+        {
+            read = JsonSerializer.Deserialize<AdSettings>(text, ReadOptions);
+        }
+        catch (JsonException e)
+        {
+            log.Warning($"ad settings {path} are malformed (line {(e.LineNumber ?? 0) + 1}: {e.Message}); using the defaults");
+            return defaults;
+        }
+        if (read is null)
+        {
+            log.Warning($"ad settings {path} hold no record; using the defaults");
+            return defaults;
+        }
+        return Checked(read, defaults, path, log);
+    }
+
+    /// <summary>Replaces each value that is out of its range by its default, with a warning.</summary>
+    private static AdSettings Checked(AdSettings s, AdSettings d, string path, GameLog log)
+    {
+        double Rate(double value, double fallback, string name) =>
+            value is >= 0 and <= 1 ? value : Rejected(value, fallback, name, "a share from 0 to 1");
+        double Seconds(double value, double fallback, string name) =>
+            value >= 0 && double.IsFinite(value) ? value : Rejected(value, fallback, name, "seconds of 0 or more");
+        double Rejected(double value, double fallback, string name, string what)
+        {
+            log.Warning($"ad settings {path}: {name} is {value}, not {what}; using {fallback}");
+            return fallback;
+        }
+        string Text(string? value, string fallback, string name)
+        {
+            if (value is not null) return value;
+            log.Warning($"ad settings {path}: {name} is null; using \"{fallback}\"");
+            return fallback;
+        }
+
+        return s with
+        {
+            LoadLatencySeconds = Seconds(s.LoadLatencySeconds, d.LoadLatencySeconds, "load_latency_seconds"),
+            LoadFailureRate = Rate(s.LoadFailureRate, d.LoadFailureRate, "load_failure_rate"),
+            ShowFailureRate = Rate(s.ShowFailureRate, d.ShowFailureRate, "show_failure_rate"),
+            CloseDelaySeconds = Seconds(s.CloseDelaySeconds, d.CloseDelaySeconds, "close_delay_seconds"),
+            RewardedLengthSeconds = Seconds(s.RewardedLengthSeconds, d.RewardedLengthSeconds, "rewarded_length_seconds"),
+            RewardAmount = double.IsFinite(s.RewardAmount) ? s.RewardAmount : Rejected(s.RewardAmount, d.RewardAmount, "reward_amount", "a number"),
+            RewardType = Text(s.RewardType, d.RewardType, "reward_type"),
+            AdUnitBanner = Text(s.AdUnitBanner, d.AdUnitBanner, "ad_unit_banner"),
+            AdUnitMrec = Text(s.AdUnitMrec, d.AdUnitMrec, "ad_unit_mrec"),
+            AdUnitInterstitial = Text(s.AdUnitInterstitial, d.AdUnitInterstitial, "ad_unit_interstitial"),
+            AdUnitRewarded = Text(s.AdUnitRewarded, d.AdUnitRewarded, "ad_unit_rewarded"),
+            AdUnitAppOpen = Text(s.AdUnitAppOpen, d.AdUnitAppOpen, "ad_unit_app_open"),
+            TestDeviceId = Text(s.TestDeviceId, d.TestDeviceId, "test_device_id"),
+        };
+    }
+}

@@ -1,0 +1,73 @@
+using NineTrials.Shell;
+using NineTrials.Tests.Platform.Services;
+
+namespace NineTrials.Tests.Shell;
+
+public sealed class LevelOrderTests
+{
+    private const string BuiltIn = "1,2,3,4,5,6,7,8,9";
+
+    // cached: the store's value before the level (null: never written); remote: the value the
+    // service delivers (null: the service delivers values, but not this key).
+    [Theory]
+    [InlineData(null, null, BuiltIn, BuiltIn)]
+    [InlineData("", null, BuiltIn, BuiltIn)]
+    [InlineData("1,3,5,9", "1,2,4", "1,3,5,9", "1,2,4")]
+    [InlineData(null, "9,9,1", BuiltIn, "9,9,1")]
+    [InlineData("1,,3", null, BuiltIn, BuiltIn)]
+    [InlineData("1,3,", null, BuiltIn, BuiltIn)]
+    [InlineData("x", null, BuiltIn, BuiltIn)]
+    [InlineData("0,1", null, BuiltIn, BuiltIn)]
+    [InlineData("2,10", null, BuiltIn, BuiltIn)]
+    [InlineData("2,3", "2,x", "2,3", "2,3")]
+    [InlineData("2,3", "", "2,3", "2,3")]
+    [InlineData("2,3", "1,12", "2,3", "2,3")]
+    [InlineData("2,3", "4,0", "2,3", "2,3")]
+    public void The_order_comes_from_the_built_in_list_then_the_cache_then_the_remote_value(
+        string? cached, string? remote, string beforeRemote, string afterRemote)
+    {
+        var source = new ControlledRemoteConfigSource();
+        using var t = ShellScenes.Start(source);
+        if (cached is not null) t.Game.Store.SetString(StoreKeys.ConfigLevelOpen, cached);
+        t.Game.Scenes.Load(1);
+        t.Step(2);
+        var manager = Gamemanager.Instance;
+        Assert.Equal(beforeRemote, CommaList.Format(manager.list_lvl_open));
+
+        if (remote is null) source.Deliver(("other_key", "1"));
+        else source.Deliver((StoreKeys.ConfigLevelOpen, remote));
+        t.AwaitFetch();
+        t.RunSeconds(1.05);
+
+        Assert.Equal(afterRemote, CommaList.Format(manager.list_lvl_open));
+        // The cache always holds the raw remote text once it came.
+        Assert.Equal(remote ?? cached ?? "", t.Game.Store.GetString(StoreKeys.ConfigLevelOpen, ""));
+    }
+
+    [Fact]
+    public void A_remote_value_after_the_scene_ended_fills_the_cache_and_leaves_the_ended_controller_alone()
+    {
+        var source = new ControlledRemoteConfigSource();
+        using var t = ShellScenes.Start(source);
+        t.Game.Scenes.Load(1);
+        t.Step(2);
+        var ended = Gamemanager.Instance;
+        t.Game.Scenes.Load(2);
+        t.Step(2);
+        var current = Gamemanager.Instance;
+        Assert.False(ended.IsAlive);
+        Assert.NotSame(ended, current);
+
+        source.Deliver((StoreKeys.ConfigLevelOpen, "3,4"));
+        t.AwaitFetch();
+        t.RunSeconds(1.05);
+
+        Assert.Equal(BuiltIn, CommaList.Format(ended.list_lvl_open));
+        Assert.Equal("3,4", CommaList.Format(current.list_lvl_open));
+        Assert.Equal("3,4", t.Game.Store.GetString(StoreKeys.ConfigLevelOpen, ""));
+
+        t.Game.Scenes.Load(3);
+        t.Step(2);
+        Assert.Equal("3,4", CommaList.Format(Gamemanager.Instance.list_lvl_open));
+    }
+}
