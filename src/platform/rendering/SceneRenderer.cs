@@ -8,8 +8,8 @@ namespace NineTrials.Platform.Rendering;
 
 /// <summary>
 /// Draws a game's 3D scene through raylib from the live camera: the sky, opaque meshes (grouped,
-/// repeated meshes instanced), blob shadows, transparent meshes far to near, then world labels
-/// and particles. Uploads go through a shared <see cref="GpuCache"/> that the owner ends frames
+/// repeated meshes instanced), blob shadows, transparent meshes far to near, particles and world
+/// labels, then the screen flash. Uploads go through a shared <see cref="GpuCache"/> that the owner ends frames
 /// on and frees. Must be used on the thread that opened the window, between BeginDrawing (or
 /// BeginTextureMode) and its end.
 /// </summary>
@@ -45,7 +45,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _instanced = Raylib.LoadMaterialDefault();
         _instanced.Shader = _shader.Instanced;
         _white = _single.Maps[(int)MaterialMapIndex.Albedo].Texture;
-        _overlay = new WorldOverlay(font);
+        _overlay = new WorldOverlay(font, gpu);
     }
 
     /// <summary>Draw calls of the last frame (instanced groups count once); the benchmark reads it.</summary>
@@ -73,6 +73,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _overlay.DrawWorld(game, camera, view);
             End3D();
         }
+        // A hit flash covers the scene, under the interface.
+        var effects = game.Effects;
+        if (effects.FlashAlpha > 0f) Raylib.DrawRectangle(0, 0, width, height, effects.FlashColor.ToRaylib(effects.FlashAlpha));
         if (game.Time.FrameCount % 300 == 0) _opaque.Trim();
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using NineTrials.Platform.Content.Figures;
 using NineTrials.Platform.Core;
+using NineTrials.Platform.Particles;
 using Raylib_cs;
 using Color = NineTrials.Platform.Core.Color;
 
@@ -17,18 +18,19 @@ internal sealed unsafe class WorldOverlay : IDisposable
     private const float ShadowLift = 0.015f;
 
     private readonly GameFont _font;
+    private readonly GpuCache _gpu;
     private readonly Texture2D _softDot;
     /// <summary>Turns text that faces the viewer into text that faces its object's +Z.</summary>
     private static readonly Quaternion FrontFacing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
     private readonly List<WorldLabel> _labels = new();
     private readonly List<BibNumber> _bibs = new();
-    private readonly List<ParticleEmitter> _emitters = new();
     private readonly Dictionary<int, string> _numbers = new();
 
-    public WorldOverlay(GameFont font)
+    public WorldOverlay(GameFont font, GpuCache gpu)
     {
         _font = font;
+        _gpu = gpu;
         var image = Raylib.GenImageGradientRadial(64, 64, 0.25f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         _softDot = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
@@ -63,7 +65,6 @@ internal sealed unsafe class WorldOverlay : IDisposable
     {
         _labels.Clear();
         _bibs.Clear();
-        _emitters.Clear();
         var objects = game.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -71,12 +72,12 @@ internal sealed unsafe class WorldOverlay : IDisposable
             if (!obj.IsAlive || !obj.ActiveInHierarchy) continue;
             if (obj.GetComponent<WorldLabel>() is { Visible: true, Text.Length: > 0 } label) _labels.Add(label);
             if (obj.GetComponent<BibNumber>() is { Number: > 0 } bib) _bibs.Add(bib);
-            if (obj.GetComponent<ParticleEmitter>() is { AliveCount: > 0 } emitter) _emitters.Add(emitter);
         }
-        if (_labels.Count == 0 && _bibs.Count == 0 && _emitters.Count == 0) return;
+        var emitters = game.Particles.Emitters;
+        if (_labels.Count == 0 && _bibs.Count == 0 && emitters.Count == 0) return;
         BeginOverlay();
         var cameraRotation = camera.Transform.Rotation;
-        if (_emitters.Count > 0) DrawParticles(Vector3.Transform(Vector3.UnitX, cameraRotation), Vector3.Transform(Vector3.UnitY, cameraRotation));
+        DrawParticles(emitters, Vector3.Transform(Vector3.UnitX, cameraRotation), Vector3.Transform(Vector3.UnitY, cameraRotation));
         for (int i = 0; i < _labels.Count; i++)
         {
             var label = _labels[i];
@@ -94,19 +95,22 @@ internal sealed unsafe class WorldOverlay : IDisposable
         EndOverlay();
     }
 
-    private void DrawParticles(Vector3 right, Vector3 up)
+    /// <summary>Camera-facing quads: the emitter material's picture and colour, else soft dots.</summary>
+    private void DrawParticles(IReadOnlyList<ParticleEmitter> emitters, Vector3 right, Vector3 up)
     {
-        Rlgl.SetTexture(_softDot.Id);
-        for (int e = 0; e < _emitters.Count; e++)
+        for (int e = 0; e < emitters.Count; e++)
         {
-            var emitter = _emitters[e];
+            var emitter = emitters[e];
+            if (emitter.ParticleCount == 0 || !emitter.IsLive) continue;
+            var material = emitter.Material;
+            var tint = material?.Color ?? Color.White;
+            uint texture = material?.Texture is { } picture ? _gpu.Get(picture).Texture.Id : _softDot.Id;
+            Rlgl.SetTexture(texture);
             foreach (ref readonly var p in emitter.Particles)
             {
-                float t = p.Progress;
-                float half = 0.5f * (emitter.StartSize + (emitter.EndSize - emitter.StartSize) * t);
-                var c = Color.Lerp(emitter.StartColor, emitter.EndColor, t).ToRaylib();
-                var r = right * half;
-                var u = up * half;
+                var c = new Color(p.Color.R * tint.R, p.Color.G * tint.G, p.Color.B * tint.B, p.Color.A * tint.A).ToRaylib();
+                var r = right * (0.5f * p.Size);
+                var u = up * (0.5f * p.Size);
                 Rlgl.CheckRenderBatchLimit(4);
                 Rlgl.Begin(DrawMode.Quads);
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -116,8 +120,8 @@ internal sealed unsafe class WorldOverlay : IDisposable
                 Vertex(p.Position - r + u, 0f, 0f);
                 Rlgl.End();
             }
+            Rlgl.SetTexture(0);
         }
-        Rlgl.SetTexture(0);
     }
 
     private static void Vertex(Vector3 v, float s, float t)

@@ -97,6 +97,31 @@ public sealed class RendererWindowTests
         Assert.True(Brightness(bottom) > Brightness(top) + 0.2f, $"horizon {bottom} should be lighter than the top {top}");
     }
 
+    [Fact]
+    public void A_screen_flash_covers_the_scene_and_fades()
+    {
+        using var t = TestGame.Create();
+        t.LoadScene(g =>
+        {
+            AddCamera(g, new Vector3(0f, 0f, -5f), Vector3.Zero);
+            AddMesh(g, "Box", Primitives.Cube, new Material("blue", Color.Blue), Vector3.Zero);
+        });
+
+        var (flashed, later) = WindowRun.With(t, w =>
+        {
+            w.Step();
+            t.Game.Effects.Flash(new Color(1f, 0f, 0f, 1f), 0.5f);
+            var during = w.Capture(1);
+            return (during, w.Capture(60));
+        });
+
+        foreach (var (x, y) in new[] { (270, 480), (20, 20) })
+        {
+            Assert.True(IsRed(flashed.GetPixel(x, y)), $"flash at ({x},{y}): {flashed.GetPixel(x, y)}");
+            Assert.False(IsRed(later.GetPixel(x, y)), $"after the flash at ({x},{y}): {later.GetPixel(x, y)}");
+        }
+    }
+
     private static bool IsRed(Color c) => c.R > c.B + 0.3f;
 
     /// <summary>A 0.6 x 0.6 square facing -Z (towards a camera on the -Z side) centred at <paramref name="centre"/>.</summary>
