@@ -24,6 +24,8 @@ public sealed class DesktopHost : IHost
     private readonly GpuCache _gpu = new();
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
+    private readonly AdOverlayRenderer _ads;
+    private readonly AdPressRouter _adPresses = new();
     private int _targetFps = -1;
     private GameLog? _log;
     private bool _disposed;
@@ -51,6 +53,7 @@ public sealed class DesktopHost : IHost
         _font = new GameFont();
         _scene = new SceneRenderer(_font, _gpu);
         _ui = new UiRenderer(_font, _gpu);
+        _ads = new AdOverlayRenderer(_font);
     }
 
     /// <summary>
@@ -105,7 +108,11 @@ public sealed class DesktopHost : IHost
         input.BeginKeyFrame();
         foreach (var key in AllKeys) input.SetKey(key, Raylib.IsKeyDown(KeyMap.ToRaylib(key)));
         if (Raylib.IsKeyDown(KeyboardKey.KpEnter)) input.SetKey(Key.Enter, true);
-        input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition());
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var pointer = Raylib.GetMousePosition();
+        // House ads on screen take their presses first; the game does not see those.
+        if (_adPresses.Route(game.Ads.Overlay, held, pointer, FrameWidth, FrameHeight)) held = false;
+        input.SetPointer(held, pointer);
         return Raylib.GetFrameTime();
     }
 
@@ -116,6 +123,7 @@ public sealed class DesktopHost : IHost
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         _scene.Draw(game, FrameWidth, FrameHeight);
         _ui.Draw(game);
+        _ads.Draw(game, FrameWidth, FrameHeight);
         Raylib.EndTextureMode();
         _gpu.EndFrame();
 
