@@ -32,6 +32,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly DrawBuckets _opaque = new();
     private readonly List<TransparentDraw> _transparent = new();
     private readonly List<ShadowDraw> _shadows = new();
+    private readonly HashSet<GpuMesh> _reported = new(ReferenceEqualityComparer.Instance);
     private readonly WorldOverlay _overlay;
     private Raylib_cs.Material _single;
     private Raylib_cs.Material _instanced;
@@ -114,6 +115,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!frustum.MayContain(centre, radius)) continue;
 
             var gpu = _gpu.Get(mesh);
+            if (gpu.Problem is { } problem && _reported.Add(gpu)) game.Log.Error(problem);
             var transform = Matrix4x4.Transpose(world);
             float depth = Vector3.Transform(centre, view).Z;
             var materials = renderer.Materials;

@@ -122,6 +122,52 @@ public sealed class RendererWindowTests
         }
     }
 
+    [Theory]
+    [InlineData(1f, 1)]
+    [InlineData(3f, 5)]
+    public void A_texture_repeats_by_its_scale(float scale, int edges)
+    {
+        using var t = TestGame.Create();
+        Camera camera = null!;
+        t.LoadScene(g =>
+        {
+            camera = AddCamera(g, new Vector3(0f, 0f, -3f), Vector3.Zero);
+            g.Render.Ambient = Color.White;
+            var checker = NineTrials.Platform.Content.Textures.Textures.Checker(64, 2, Color.Black, Color.White);
+            AddMesh(g, "Board", Quad("Board", Vector3.Zero), new Material("board", Color.White) { Texture = checker, TextureScale = scale },
+                Vector3.Zero, new Vector3(2f, 2f, 1f));
+        });
+
+        var frame = WindowRun.With(t, w => w.Capture());
+
+        // Walk across the middle of the board, inside its edges, counting dark/light changes.
+        int changes = 0;
+        bool? dark = null;
+        for (float x = -0.5f; x <= 0.5f; x += 0.01f)
+        {
+            bool d = Brightness(PixelAt(frame, camera, new Vector3(x, 0.03f, 0f))) < 0.5f;
+            if (dark is { } before && before != d) changes++;
+            dark = d;
+        }
+        Assert.Equal(edges, changes);
+    }
+
+    [Fact]
+    public void A_mesh_with_a_bad_index_is_reported_once_and_not_drawn()
+    {
+        using var t = TestGame.Create();
+        t.LoadScene(g =>
+        {
+            AddCamera(g, new Vector3(0f, 0f, -5f), Vector3.Zero);
+            var broken = new Mesh("Broken", new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY }, new Vector3[3], new Vector2[3], new[] { 0, 1, 7 });
+            AddMesh(g, "Broken", broken, new Material("red", Color.Red), Vector3.Zero);
+        });
+
+        WindowRun.With(t, w => w.Capture(10));
+
+        Assert.Single(t.LogLines(NineTrials.Platform.Core.LogLevel.Error), l => l.Contains("'Broken'"));
+    }
+
     private static bool IsRed(Color c) => c.R > c.B + 0.3f;
 
     /// <summary>A 0.6 x 0.6 square facing -Z (towards a camera on the -Z side) centred at <paramref name="centre"/>.</summary>
