@@ -168,6 +168,54 @@ public sealed class RendererWindowTests
         Assert.Single(t.LogLines(NineTrials.Platform.Core.LogLevel.Error), l => l.Contains("'Broken'"));
     }
 
+    [Fact]
+    public void World_labels_and_particles_show_where_they_stand()
+    {
+        using var t = TestGame.Create();
+        Camera camera = null!;
+        t.LoadScene(g =>
+        {
+            camera = AddCamera(g, new Vector3(0f, 0f, -6f), Vector3.Zero);
+            g.Render.Sky = new Material("night", Color.Black);
+            var label = g.CreateObject("Countdown");
+            label.Transform.Position = new Vector3(0f, 1f, 0f);
+            var text = label.AddComponent<WorldLabel>();
+            text.Text = "88";
+            text.Height = 0.8f;
+            text.Color = Color.Yellow;
+            var sparks = g.CreateObject("Sparks");
+            sparks.Transform.Position = new Vector3(0f, -1.2f, 0f);
+            var emitter = sparks.AddComponent<NineTrials.Platform.Particles.ParticleEmitter>();
+            emitter.Burst = 20;
+            emitter.StartSpeed = 0f;
+            emitter.Rate = 0f;
+            emitter.StartSize = emitter.EndSize = 0.6f;
+            emitter.StartColor = emitter.EndColor = Color.Red;
+            emitter.Lifetime = 10f;
+            emitter.PlayOnStart = true;
+        });
+
+        var frame = WindowRun.With(t, w => w.Capture(3));
+
+        Assert.True(CountNear(frame, camera, new Vector3(0f, 1f, 0f), 0.5f, c => c.R > 0.8f && c.G > 0.7f && c.B < 0.3f) > 50, "yellow label text");
+        Assert.True(CountNear(frame, camera, new Vector3(0f, -1.2f, 0f), 0.3f, IsRed) > 50, "red particles");
+        Assert.Equal(0, CountNear(frame, camera, new Vector3(1f, -1.2f, 0f), 0.2f, IsRed));
+    }
+
+    /// <summary>Pixels of a square of half-size <paramref name="radius"/> (world units) around a point that match.</summary>
+    private static int CountNear(Picture frame, Camera camera, Vector3 world, float radius, Func<Color, bool> match)
+    {
+        int count = 0;
+        for (float dx = -radius; dx <= radius; dx += 0.02f)
+        {
+            for (float dy = -radius; dy <= radius; dy += 0.02f)
+            {
+                if (match(PixelAt(frame, camera, world + new Vector3(dx, dy, 0f)))) count++;
+            }
+        }
+        return count;
+    }
+
     private static bool IsRed(Color c) => c.R > c.B + 0.3f;
 
     /// <summary>A 0.6 x 0.6 square facing -Z (towards a camera on the -Z side) centred at <paramref name="centre"/>.</summary>
