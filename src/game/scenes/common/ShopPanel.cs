@@ -1,0 +1,75 @@
+using System.Numerics;
+using NineTrials.Platform.Content.Textures;
+using NineTrials.Platform.Core;
+using NineTrials.Platform.Ui;
+using static NineTrials.Scenes.Common.UiBuilder;
+
+namespace NineTrials.Scenes.Common;
+
+/// <summary>
+/// The skin shop's controls, the same in the lobby and in a level: the arrows either side of the
+/// preview, BUY with its price above it, GET (by a rewarded ad), EQUIP and BACK. The caller wires
+/// the clicks to its shop and hands the buttons to it.
+/// </summary>
+internal sealed class ShopPanel
+{
+    public static readonly Color EquipColor = Color.FromBytes(64, 132, 240);
+
+    private ShopPanel(SceneObject root, SceneObject buy, SceneObject get, SceneObject equip, Label price)
+    {
+        Root = root;
+        Buy = buy;
+        Get = get;
+        Equip = equip;
+        Price = price;
+    }
+
+    /// <summary>The panel's group, hidden at first.</summary>
+    public SceneObject Root { get; }
+    public SceneObject Buy { get; }
+    public SceneObject Get { get; }
+    public SceneObject Equip { get; }
+
+    /// <summary>The price label; it rides on BUY, so it shows and hides with it.</summary>
+    public Label Price { get; }
+
+    public static ShopPanel Build(SceneObject parent, string name, Action<int> step, Action buy, Action get, Action equip, Action back)
+    {
+        var root = Group(parent, name);
+        Label(root, "ShopTitle", "SKINS", 96f, Top, new Vector2(0, -250), new Vector2(800, 120), Palette.Gold);
+
+        Arrow(root, "SkinPrev", "<", -430, () => step(0));
+        Arrow(root, "SkinNext", ">", 430, () => step(1));
+
+        var buyButton = Rounded(Button(root, "BUY", "BUY", Bottom, new Vector2(-240, 380), new Vector2(440, 170), Palette.Play, buy, 84f));
+        var coin = Panel(buyButton.Object, "PriceCoin", Color.White, Top, new Vector2(-120, 60), new Vector2(64, 64));
+        coin.Picture = Icons.Coin;
+        var price = Label(buyButton.Object, "lb_price", "0", 68f, Top, new Vector2(40, 60), new Vector2(260, 90), Palette.Gold);
+        price.HorizontalAlignment = HorizontalAlignment.Left;
+
+        var getButton = Rounded(Button(root, "GET", "GET", Bottom, new Vector2(240, 380), new Vector2(440, 170), Palette.Next, get, 84f));
+        var adMark = Panel(getButton.Object, "AdMark", Color.White, Top, new Vector2(0, 60), new Vector2(64, 64));
+        adMark.Picture = Icons.Play;
+        var equipButton = Rounded(Button(root, "EQUIP", "EQUIP", Bottom, new Vector2(0, 380), new Vector2(560, 170), EquipColor, equip, 84f));
+        Rounded(Button(root, "BACK", "BACK", Bottom, new Vector2(0, 170), new Vector2(420, 130), Palette.Neutral, back, 64f));
+
+        buyButton.Object.SetActive(false);
+        getButton.Object.SetActive(false);
+        equipButton.Object.SetActive(false);
+        root.SetActive(false);
+        return new ShopPanel(root, buyButton.Object, getButton.Object, equipButton.Object, price);
+    }
+
+    private static void Arrow(SceneObject parent, string name, string caption, float x, Action onClick)
+    {
+        var arrow = Button(parent, name, caption, Centre, new Vector2(x, 160), new Vector2(150, 220), Palette.Bar, onClick, 120f);
+        arrow.GetComponent<Panel>()!.CornerRadius = 40f;
+    }
+
+    private static Button Rounded(Button button)
+    {
+        var panel = button.GetComponent<Panel>()!;
+        panel.CornerRadius = button.Rect.Size.Y * 0.5f;
+        return button;
+    }
+}
