@@ -36,22 +36,22 @@ internal sealed class ShopPanel
     public static ShopPanel Build(SceneObject parent, string name, Action<int> step, Action buy, Action get, Action equip, Action back)
     {
         var root = Group(parent, name);
-        Label(root, "ShopTitle", "SKINS", 96f, Top, new Vector2(0, -250), new Vector2(800, 120), Palette.Gold);
+        Label(root, "ShopTitle", "SKINS", 80f, Top, new Vector2(0, -235), new Vector2(800, 100), Palette.Gold);
 
         Arrow(root, "SkinPrev", "<", -430, () => step(0));
         Arrow(root, "SkinNext", ">", 430, () => step(1));
 
-        var buyButton = Rounded(Button(root, "BUY", "BUY", Bottom, new Vector2(-240, 380), new Vector2(440, 170), Palette.Play, buy, 84f));
-        var coin = Panel(buyButton.Object, "PriceCoin", Color.White, Top, new Vector2(-120, 60), new Vector2(64, 64));
+        var buyButton = Rounded(Button(root, "BUY", "BUY", Bottom, new Vector2(-240, 310), new Vector2(440, 160), Palette.Play, buy, 84f));
+        var coin = Panel(buyButton.Object, "PriceCoin", Color.White, Top, new Vector2(-120, 55), new Vector2(64, 64));
         coin.Picture = Icons.Coin;
-        var price = Label(buyButton.Object, "lb_price", "0", 68f, Top, new Vector2(40, 60), new Vector2(260, 90), Palette.Gold);
+        var price = Label(buyButton.Object, "lb_price", "0", 68f, Top, new Vector2(40, 55), new Vector2(260, 90), Palette.Gold);
         price.HorizontalAlignment = HorizontalAlignment.Left;
 
-        var getButton = Rounded(Button(root, "GET", "GET", Bottom, new Vector2(240, 380), new Vector2(440, 170), Palette.Next, get, 84f));
-        var adMark = Panel(getButton.Object, "AdMark", Color.White, Top, new Vector2(0, 60), new Vector2(64, 64));
+        var getButton = Rounded(Button(root, "GET", "GET", Bottom, new Vector2(240, 310), new Vector2(440, 160), Palette.Next, get, 84f));
+        var adMark = Panel(getButton.Object, "AdMark", Color.White, Top, new Vector2(0, 55), new Vector2(64, 64));
         adMark.Picture = Icons.Play;
-        var equipButton = Rounded(Button(root, "EQUIP", "EQUIP", Bottom, new Vector2(0, 380), new Vector2(560, 170), EquipColor, equip, 84f));
-        Rounded(Button(root, "BACK", "BACK", Bottom, new Vector2(0, 170), new Vector2(420, 130), Palette.Neutral, back, 64f));
+        var equipButton = Rounded(Button(root, "EQUIP", "EQUIP", Bottom, new Vector2(0, 310), new Vector2(560, 160), EquipColor, equip, 84f));
+        Rounded(Button(root, "BACK", "BACK", Bottom, new Vector2(0, 120), new Vector2(400, 120), Palette.Neutral, back, 60f));
 
         buyButton.Object.SetActive(false);
         getButton.Object.SetActive(false);

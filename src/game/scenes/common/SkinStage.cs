@@ -10,8 +10,9 @@ namespace NineTrials.Scenes.Common;
 
 /// <summary>
 /// The round stage the five skins stand on, laid out around the preview rig's poses: each skin
-/// stands where the rig looks from its pose, sized to fill about half the screen above the shop's
-/// buttons, and turned to the camera. Positions are in the frame of the rig's parent.
+/// stands where the rig looks from its pose, sized to fill about half the screen between the
+/// shop's buttons and its title, and turned to the camera. Positions are in the frame of the
+/// rig's parent.
 /// </summary>
 internal static class SkinStage
 {
@@ -24,11 +25,11 @@ internal static class SkinStage
     // Skin 3's pose looks almost level from high up, so that skin stands on a plinth.
     private static readonly (Vector3 Feet, float Yaw, float Scale)[] Spots =
     [
-        (new Vector3(0.22f, Top, 0f), 100f, 0.30f),
-        (new Vector3(-0.63f, Top, 0.62f), 146f, 0.26f),
-        (new Vector3(-1.46f, Top, 0.39f), 100f, 0.30f),
+        (new Vector3(0.22f, Top, 0f), 100f, 0.28f),
+        (new Vector3(-0.63f, Top, 0.62f), 146f, 0.22f),
+        (new Vector3(-1.46f, Top, 0.39f), 100f, 0.26f),
         (new Vector3(-1.80f, 0.42f, -0.11f), 100f, 0.32f),
-        (new Vector3(-0.93f, Top, -0.60f), 35f, 0.30f),
+        (new Vector3(-0.93f, Top, -0.60f), 35f, 0.28f),
     ];
 
     /// <summary>Where skin <paramref name="skin"/> stands.</summary>
