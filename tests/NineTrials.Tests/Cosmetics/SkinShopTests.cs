@@ -21,6 +21,7 @@ public sealed class SkinShopTests
         Assert.Equal(0, s.Selected);
         Assert.Equal((false, false, false), s.Buttons);
         s.T.RunSeconds(1.05);
+        Assert.True(s.Shown("WornBadge"));
         Assert.Equal(SkinPoses.Position(0), s.Rig.LocalPosition);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using NineTrials.Cosmetics;
 using NineTrials.Platform.Content.Textures;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Ui;
@@ -8,8 +9,9 @@ namespace NineTrials.Scenes.Common;
 
 /// <summary>
 /// The skin shop's controls, the same in the lobby and in a level: the arrows either side of the
-/// preview, BUY with its price above it, GET (by a rewarded ad), EQUIP and BACK. The caller wires
-/// the clicks to its shop and hands the buttons to it.
+/// preview, BUY with its price above it, GET (by a rewarded ad), EQUIP, the badge that says the
+/// item shown is already worn, and BACK. The caller wires the clicks to its shop and hands the
+/// buttons to it.
 /// </summary>
 internal sealed class ShopPanel
 {
@@ -52,6 +54,11 @@ internal sealed class ShopPanel
         adMark.Picture = Icons.Play;
         var equipButton = Rounded(Button(root, "EQUIP", "EQUIP", Bottom, new Vector2(0, 310), new Vector2(560, 160), EquipColor, equip, 84f));
         Rounded(Button(root, "BACK", "BACK", Bottom, new Vector2(0, 120), new Vector2(400, 120), Palette.Neutral, back, 60f));
+
+        var worn = Label(root, "WornBadge", "EQUIPPED", 72f, Bottom, new Vector2(0, 310), new Vector2(560, 160), Palette.SoftText);
+        var badge = root.AddComponent<WornBadge>();
+        badge.Badge = worn.Object;
+        badge.Buttons = [buyButton.Object, getButton.Object, equipButton.Object];
 
         buyButton.Object.SetActive(false);
         getButton.Object.SetActive(false);
