@@ -84,7 +84,7 @@ internal sealed class LevelHud
         {
             int hair = i - 1;
             float x = (i - (items - 1) * 0.5f) * pitch;
-            var item = Button(row, $"Hair{hair}", hair < 0 ? "NO" : (hair + 1).ToString(CultureInfo.InvariantCulture), Bottom, new Vector2(x, 560), new Vector2(100, 100), Palette.Bar, () => hud.onTouchChoseHair(hair), hair < 0 ? 40f : 52f);
+            var item = Button(row, $"Hair{hair}", hair < 0 ? "NO" : (hair + 1).ToString(CultureInfo.InvariantCulture), Bottom, new Vector2(x, 420), new Vector2(100, 100), Palette.Bar, () => hud.onTouchChoseHair(hair), hair < 0 ? 40f : 52f);
             item.GetComponent<Panel>()!.CornerRadius = 50f;
         }
     }

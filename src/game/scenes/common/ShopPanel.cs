@@ -43,19 +43,18 @@ internal sealed class ShopPanel
         Arrow(root, "SkinPrev", "<", -430, () => step(0));
         Arrow(root, "SkinNext", ">", 430, () => step(1));
 
-        var buyButton = Rounded(Button(root, "BUY", "BUY", Bottom, new Vector2(-240, 310), new Vector2(440, 160), Palette.Play, buy, 84f));
-        var coin = Panel(buyButton.Object, "PriceCoin", Color.White, Top, new Vector2(-120, 55), new Vector2(64, 64));
-        coin.Picture = Icons.Coin;
-        var price = Label(buyButton.Object, "lb_price", "0", 68f, Top, new Vector2(40, 55), new Vector2(260, 90), Palette.Gold);
+        var buyButton = Rounded(Button(root, "BUY", "BUY", Bottom, new Vector2(-240, 170), new Vector2(440, 150), Palette.Play, buy, 80f));
+        var pricePill = Tag(buyButton.Object, "PricePill", Icons.Coin);
+        var price = Label(pricePill, "lb_price", "0", 60f, Centre, new Vector2(30, 0), new Vector2(200, 80), Palette.Gold);
         price.HorizontalAlignment = HorizontalAlignment.Left;
 
-        var getButton = Rounded(Button(root, "GET", "GET", Bottom, new Vector2(240, 310), new Vector2(440, 160), Palette.Next, get, 84f));
-        var adMark = Panel(getButton.Object, "AdMark", Color.White, Top, new Vector2(0, 55), new Vector2(64, 64));
-        adMark.Picture = Icons.Play;
-        var equipButton = Rounded(Button(root, "EQUIP", "EQUIP", Bottom, new Vector2(0, 310), new Vector2(560, 160), EquipColor, equip, 84f));
-        Rounded(Button(root, "BACK", "BACK", Bottom, new Vector2(0, 120), new Vector2(400, 120), Palette.Neutral, back, 60f));
+        var getButton = Rounded(Button(root, "GET", "GET", Bottom, new Vector2(240, 170), new Vector2(440, 150), Palette.Next, get, 80f));
+        var adPill = Tag(getButton.Object, "AdPill", Icons.Play);
+        Label(adPill, "AdText", "AD", 56f, Centre, new Vector2(30, 0), new Vector2(200, 80), Palette.Text).HorizontalAlignment = HorizontalAlignment.Left;
+        var equipButton = Rounded(Button(root, "EQUIP", "EQUIP", Bottom, new Vector2(0, 170), new Vector2(560, 150), EquipColor, equip, 80f));
+        Rounded(Button(root, "BACK", "BACK", TopLeft, new Vector2(40, -225), new Vector2(240, 100), Palette.Neutral, back, 52f));
 
-        var worn = Label(root, "WornBadge", "EQUIPPED", 72f, Bottom, new Vector2(0, 310), new Vector2(560, 160), Palette.SoftText);
+        var worn = Label(root, "WornBadge", "EQUIPPED", 72f, Bottom, new Vector2(0, 170), new Vector2(560, 150), Palette.SoftText);
         var badge = root.AddComponent<WornBadge>();
         badge.Badge = worn.Object;
         badge.Buttons = [buyButton.Object, getButton.Object, equipButton.Object];
@@ -71,6 +70,16 @@ internal sealed class ShopPanel
     {
         var arrow = Button(parent, name, caption, Centre, new Vector2(x, 160), new Vector2(150, 220), Palette.Bar, onClick, 120f);
         arrow.GetComponent<Panel>()!.CornerRadius = 40f;
+    }
+
+    // A dark pill over a button with an icon at its left, for the price or the ad mark.
+    private static SceneObject Tag(SceneObject button, string name, Platform.Rendering.Picture icon)
+    {
+        var pill = Panel(button, name, Palette.Bar, Top, new Vector2(0, 70), new Vector2(300, 84));
+        pill.CornerRadius = 42f;
+        var mark = Panel(pill.Object, name + " icon", Color.White, Centre, new Vector2(-90, 0), new Vector2(60, 60));
+        mark.Picture = icon;
+        return pill.Object;
     }
 
     private static Button Rounded(Button button)

@@ -27,14 +27,14 @@ internal static class SkinPreview
         var studio = game.CreateObject("SkinObject");
         studio.Transform.LocalPosition = Origin;
 
-        SceneKit.Prop(game, "StudioFloor", Primitives.Plane(16f, 16f), palette.Concrete, Vector3.Zero, studio.Transform);
+        SceneKit.Prop(game, "StudioFloor", Primitives.Plane(60f, 60f), palette.Concrete, Vector3.Zero, studio.Transform);
         SkinStage.BuildDisc(game, studio.Transform, palette);
         for (int i = 0; i < 9; i++)
         {
             // A ring of pillars on the far side of the stage, behind every skin the rig looks at.
             float angle = MathF.PI * (0.6f + i * 0.1f);
-            var at = SkinStage.Centre + new Vector3(MathF.Cos(angle) * 3.4f, 1.4f, MathF.Sin(angle) * 3.4f);
-            SceneKit.Prop(game, $"StudioPillar{i}", Primitives.Cylinder(0.2f, 2.8f), palette.Wall, at, studio.Transform);
+            var at = SkinStage.Centre + new Vector3(MathF.Cos(angle) * 5.5f, 1.75f, MathF.Sin(angle) * 5.5f);
+            SceneKit.Prop(game, $"StudioPillar{i}", Primitives.Cylinder(0.22f, 3.5f), palette.Wall, at, studio.Transform);
         }
         var figures = SkinStage.BuildFigures(game, studio.Transform, palette, withHair: true);
         studio.AddComponent<PreviewHair>().Figures = figures;

@@ -39,8 +39,14 @@ internal static class SkinStage
     public static float Height(int skin) => FigureBuilder.Height * Spots[skin].Scale;
 
     /// <summary>The stage disc under <paramref name="parent"/>.</summary>
-    public static void BuildDisc(Game game, Transform? parent, MaterialPalette palette) =>
-        SceneKit.Prop(game, "Stage", Primitives.Cylinder(Radius, Top, 48), palette.Gold, Centre + new Vector3(0f, Top * 0.5f, 0f), parent);
+    public static void BuildDisc(Game game, Transform? parent, MaterialPalette palette)
+    {
+        SceneKit.Prop(game, "Stage", Primitives.Cylinder(Radius, Top, 64), palette.Solid(StageColor), Centre + new Vector3(0f, Top * 0.5f, 0f), parent);
+        // A gold rim just below the top, so the stage reads as a stage against any floor.
+        SceneKit.Prop(game, "StageRim", Primitives.Cylinder(Radius + 0.06f, Top * 0.7f, 64), palette.Gold, Centre + new Vector3(0f, Top * 0.35f, 0f), parent);
+    }
+
+    private static readonly Color StageColor = Color.FromBytes(96, 46, 104);
 
     /// <summary>
     /// The five preview figures under <paramref name="parent"/>, one skin each, idling, with the
@@ -55,7 +61,7 @@ internal static class SkinStage
             if (feet.Y > Top)
             {
                 float height = feet.Y - Top;
-                SceneKit.Prop(game, $"Plinth{i}", Primitives.Cylinder(0.16f, height, 32), palette.Wall, new Vector3(feet.X, Top + height * 0.5f, feet.Z), parent);
+                SceneKit.Prop(game, $"Plinth{i}", Primitives.Cylinder(0.16f, height, 32), palette.Gold, new Vector3(feet.X, Top + height * 0.5f, feet.Z), parent);
             }
             var figure = FigureBuilder.Build(game, $"PreviewSkin{i}", parent, new FigureOptions
             {

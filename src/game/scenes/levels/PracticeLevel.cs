@@ -42,7 +42,7 @@ internal static class PracticeLevel
     private static void BuildPlayer(Game game, Gamemanager controller)
     {
         var palette = MaterialPalette.For(game);
-        SceneKit.Camera(game, "LevelCamera", new Vector3(0f, 1.9f, 4.2f), new Vector3(8f, 180f, 0f), 50f);
+        SceneKit.Camera(game, "LevelCamera", new Vector3(0f, 1.2f, 6.4f), new Vector3(3f, 180f, 0f), 50f);
         SceneKit.Prop(game, "Ground", Primitives.Plane(30f, 30f), palette.Grass, Vector3.Zero);
         var figure = FigureBuilder.Build(game, "Player");
         figure.Object.AddComponent<WornSkinFigure>().Body = figure;

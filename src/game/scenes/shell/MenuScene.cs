@@ -44,8 +44,9 @@ internal static class MenuScene
             var at = new Vector3(-0.9f - MathF.Sin(angle) * 3.2f, 1.2f, MathF.Cos(angle) * 3.2f);
             SceneKit.Prop(game, $"Pillar{i}", Primitives.Cylinder(0.18f, 2.4f), palette.Wall, at);
         }
-        var figure = FigureBuilder.Build(game, "LobbyPlayer", null, new FigureOptions { ShownSkin = FigureSkins.WornIndex(game, SkinPalette.Skins.Count) });
-        figure.Transform.LocalPosition = SkinStage.Centre + new Vector3(0f, SkinStage.Top, 0f);
+        // Sized for the resting camera, which looks down on the stage from close by.
+        var figure = FigureBuilder.Build(game, "LobbyPlayer", null, new FigureOptions { ShownSkin = FigureSkins.WornIndex(game, SkinPalette.Skins.Count), Scale = 0.38f });
+        figure.Transform.LocalPosition = SkinStage.Centre + new Vector3(0.75f, SkinStage.Top, 0f);
         figure.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
 
         var skin = game.CreateObject("lobbySkin").AddComponent<lobbySkin>();
@@ -82,7 +83,7 @@ internal static class MenuScene
     }
 
     // The lobby's skin shop: SKINS beside CHARACTERS opens it over the preview set, and the
-    // balance sits under the privacy button on every lobby screen.
+    // balance sits in the top row on every lobby screen.
     private static void BuildSkinShop(Canvas canvas, SceneObject buttons, lobbySkin skin)
     {
         skin.Button = buttons;
@@ -102,9 +103,9 @@ internal static class MenuScene
             skin.OpenSkin();
         }, 56f).GetComponent<Panel>()!.CornerRadius = 65f;
 
-        var coin = Panel(canvas.Object, "CashCoin", Color.White, TopRight, new Vector2(-250, -250), new Vector2(72, 72));
+        var coin = Panel(canvas.Object, "CashCoin", Color.White, Top, new Vector2(-120, -110), new Vector2(72, 72));
         coin.Picture = Icons.Coin;
-        skin.lb_cash = Label(canvas.Object, "lb_cash", "0", 68f, TopRight, new Vector2(-110, -250), new Vector2(200, 100), Palette.Gold);
+        skin.lb_cash = Label(canvas.Object, "lb_cash", "0", 68f, Top, new Vector2(40, -110), new Vector2(200, 100), Palette.Gold);
         skin.lb_cash.HorizontalAlignment = HorizontalAlignment.Left;
     }
 
