@@ -54,7 +54,9 @@ internal sealed class ShopPanel
         var equipButton = Rounded(Button(root, "EQUIP", "EQUIP", Bottom, new Vector2(0, 170), new Vector2(560, 150), EquipColor, equip, 80f));
         Rounded(Button(root, "BACK", "BACK", TopLeft, new Vector2(40, -225), new Vector2(240, 100), Palette.Neutral, back, 52f));
 
-        var worn = Label(root, "WornBadge", "EQUIPPED", 72f, Bottom, new Vector2(0, 170), new Vector2(560, 150), Palette.SoftText);
+        var worn = Panel(root, "WornBadge", Palette.Bar, Bottom, new Vector2(0, 170), new Vector2(560, 150));
+        worn.CornerRadius = 75f;
+        Label(worn.Object, "WornText", "EQUIPPED", 72f, Centre, Vector2.Zero, new Vector2(560, 150), Palette.Gold);
         var badge = root.AddComponent<WornBadge>();
         badge.Badge = worn.Object;
         badge.Buttons = [buyButton.Object, getButton.Object, equipButton.Object];

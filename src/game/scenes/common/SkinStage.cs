@@ -25,7 +25,7 @@ internal static class SkinStage
     // Skin 3's pose looks almost level from high up, so that skin stands on a plinth.
     private static readonly (Vector3 Feet, float Yaw, float Scale)[] Spots =
     [
-        (new Vector3(0.22f, Top, 0f), 100f, 0.28f),
+        (new Vector3(0.22f, Top, 0f), 100f, 0.25f),
         (new Vector3(-0.63f, Top, 0.62f), 146f, 0.22f),
         (new Vector3(-1.46f, Top, 0.39f), 100f, 0.26f),
         (new Vector3(-1.80f, 0.42f, -0.11f), 100f, 0.32f),
