@@ -3,6 +3,7 @@ using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Rendering;
@@ -31,6 +32,8 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     private readonly List<RigidBodyShape> _scratchShapes = new();
     private readonly List<ContactPair> _began = new();
     private readonly List<ContactPair> _delivering = new();
+    private readonly List<BallJoint> _joints = new();
+    private readonly HashSet<(ulong, ulong)> _jointed = new();
     private readonly TriggerPairs _triggers;
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private bool _rayHitsTriggers;
@@ -40,7 +43,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     {
         _game = game;
         _world = new World();
-        _triggers = new TriggerPairs(_byShape);
+        _triggers = new TriggerPairs(_byShape, _jointed);
         _world.BroadPhaseFilter = _triggers;
         _rayFilter = RayAccepts;
     }
@@ -86,6 +89,11 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         float maxDistance = float.PositiveInfinity, bool hitTriggers = true) =>
         Raycast(camera.ScreenPointToRay(screenPixel, screenSize), out hit, maxDistance, hitTriggers);
 
+    /// <summary>The ray through a pixel of the game's screen (the pointer's position, say), cast into the world.</summary>
+    public bool RaycastFromScreen(Camera camera, Vector2 screenPixel, out RaycastHit hit,
+        float maxDistance = float.PositiveInfinity, bool hitTriggers = true) =>
+        Raycast(camera.ScreenPointToRay(screenPixel), out hit, maxDistance, hitTriggers);
+
     void IFixedStepSystem.Step(float dt) => Step(dt);
 
     internal void Step(float dt)
@@ -122,6 +130,17 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         if (collider.State is not null) Detach(collider);
     }
 
+    internal void Register(BallJoint joint)
+    {
+        if (!_joints.Contains(joint)) _joints.Add(joint);
+    }
+
+    internal void Unregister(BallJoint joint)
+    {
+        _joints.Remove(joint);
+        RemoveJoint(joint);
+    }
+
     /// <summary>Brings the world in line with the components: what went leaves at once, what came is placed.</summary>
     private void SyncStructure()
     {
@@ -152,13 +171,59 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             if (collider.IsLive && collider.State is null) Attach(collider);
         }
         _unplaced.Clear();
+        for (int i = 0; i < _joints.Count; i++)
+        {
+            var joint = _joints[i];
+            if (!joint.IsLive) RemoveJoint(joint);
+            else if (joint.State is null) MakeJoint(joint);
+        }
+    }
+
+    private void MakeJoint(BallJoint joint)
+    {
+        var own = joint.GetComponent<Rigidbody>();
+        var other = joint.ConnectedBody ?? OwnerAbove(joint.Transform);
+        if (own?.Body is null || other?.Body is null || own == other) return;
+        var a = own.Body.Jitter;
+        var b = other.Body.Jitter;
+        var socket = _world.CreateConstraint<BallSocket>(a, b);
+        socket.Initialize(joint.Transform.Position.ToJ());
+        ConeLimit? cone = null;
+        if (joint.SwingLimit > 0f)
+        {
+            cone = _world.CreateConstraint<ConeLimit>(a, b);
+            cone.Initialize(joint.Transform.Up.ToJ(), AngularLimit.FromDegree(0f, Math.Clamp(joint.SwingLimit, 0f, 180f)));
+        }
+        joint.State = new JointState(own.Body, other.Body, socket, cone);
+        _jointed.Add(joint.State.BodyPair);
+    }
+
+    private void RemoveJoint(BallJoint joint)
+    {
+        var state = joint.State;
+        if (state is null) return;
+        joint.State = null;
+        _world.Remove(state.Socket);
+        if (state.Cone is not null) _world.Remove(state.Cone);
+        _jointed.Remove(state.BodyPair);
+    }
+
+    /// <summary>The nearest live body strictly above <paramref name="t"/>.</summary>
+    private static Rigidbody? OwnerAbove(Transform t)
+    {
+        for (var p = t.Parent; p is not null; p = p.Parent)
+        {
+            var rb = p.Object.GetComponent<Rigidbody>();
+            if (rb is { IsLive: true }) return rb;
+        }
+        return null;
     }
 
     private void AddBody(Rigidbody rb)
     {
         var body = new PhysicsBody(this, _world.CreateRigidBody(), rb.Transform, rb);
         rb.Body = body;
-        _bodies.Add(body);
+        AddInDepthOrder(body);
         body.ApplyMass();
         // Colliders below that were fixed (or on a body further up) now move with this body.
         _scratchColliders.Clear();
@@ -170,8 +235,22 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         }
     }
 
+    // Parents write their poses back before their children, or a parent's move would carry a
+    // child away from where its own body put it.
+    private void AddInDepthOrder(PhysicsBody body)
+    {
+        int i = _bodies.Count;
+        while (i > 0 && _bodies[i - 1].Depth > body.Depth) i--;
+        _bodies.Insert(i, body);
+    }
+
     private void RemoveBody(PhysicsBody body)
     {
+        for (int i = 0; i < _joints.Count; i++)
+        {
+            var state = _joints[i].State;
+            if (state is not null && (state.A == body || state.B == body)) RemoveJoint(_joints[i]);
+        }
         for (int c = body.Colliders.Count - 1; c >= 0; c--)
         {
             var collider = body.Colliders[c];
@@ -235,7 +314,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         body.Jitter.AddShapes(state.Shapes, MassInertiaUpdateMode.Preserve);
         body.Colliders.Add(collider);
         _byId[state.Id] = collider;
-        if (carrier) _bodies.Add(body);
+        if (carrier) AddInDepthOrder(body);
         else body.ApplyMass();
         body.Jitter.SetActivationState(true);
     }

@@ -39,6 +39,17 @@ public class RaycastTests
     }
 
     [Fact]
+    public void A_tap_at_the_screen_centre_picks_what_the_camera_looks_at()
+    {
+        using var game = TestGame.Create();
+        game.LoadScene(Row);
+        game.Tap(game.ScreenCentre);
+        var camera = game.Game.Cameras.Live!;
+        Assert.True(game.Game.Physics.RaycastFromScreen(camera, game.Game.Input.PointerPosition, out var hit, hitTriggers: false));
+        Assert.Equal("Near", hit.Object.Name);
+    }
+
+    [Fact]
     public void Ray_misses_beyond_its_length_and_past_the_side()
     {
         using var game = TestGame.Create();
