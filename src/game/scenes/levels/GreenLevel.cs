@@ -32,7 +32,10 @@ internal static class GreenLevel
     private const float DollZ = FinishZ + 11f;
     private static readonly Vector3 PlayerStart = new(0f, 0f, -2.6f);
 
-    public static void Build(Game game)
+    public static void Build(Game game) => Build(game, RunnerCount);
+
+    /// <summary>The level with <paramref name="runners"/> AI runners (tests use few or none).</summary>
+    public static void Build(Game game, int runners)
     {
         var palette = MaterialPalette.For(game);
         var controller = game.CreateObject("Gamemanager").AddComponent<Gamemanager>();
@@ -56,11 +59,11 @@ internal static class GreenLevel
         Label(hud.Hud.MenuPanel!, "Rules", "HOLD TO RUN. LET GO WHEN SHE LOOKS!", 54f, Centre, new Vector2(0, 370), new Vector2(1040, 90), Palette.Text);
 
         BuildField(game, palette);
-        var goals = BuildGoals(game);
+        var goals = BuildGoals(game, runners);
         var guards = BuildGuards(game);
         var doll = BuildDoll(game, guards);
         var controllerClip = FigureControllers.CreateStandard();
-        BuildRunners(game, controller, goals, controllerClip);
+        BuildRunners(game, controller, goals, controllerClip, runners);
         var player = BuildPlayer(game, controllerClip);
         doll.Player = player;
 
@@ -109,10 +112,10 @@ internal static class GreenLevel
     }
 
     // Goal points just past the finish, one for each runner and a few to spare.
-    private static Transform BuildGoals(Game game)
+    private static Transform BuildGoals(Game game, int runners)
     {
         var goals = game.CreateObject("Goals").Transform;
-        for (int i = 0; i < RunnerCount + 10; i++)
+        for (int i = 0; i < runners + 10; i++)
         {
             var point = game.CreateObject($"Goal{i}", goals);
             point.Transform.Position = new Vector3(game.Random.Range(-FieldHalfWidth + 1f, FieldHalfWidth - 1f), 0f, game.Random.Range(FinishZ + 2f, FinishZ + 6.5f));
@@ -178,12 +181,12 @@ internal static class GreenLevel
         return doll;
     }
 
-    private static void BuildRunners(Game game, Gamemanager controller, Transform goals, AnimatorController animation)
+    private static void BuildRunners(Game game, Gamemanager controller, Transform goals, AnimatorController animation, int count)
     {
         const int columns = 8;
         var deathSounds = new List<AudioClip> { SoundBank.Die, SoundBank.Hit };
         int made = 0;
-        for (int slot = 0; made < RunnerCount; slot++)
+        for (int slot = 0; made < count; slot++)
         {
             int column = slot % columns, row = slot / columns;
             // The player takes the middle of the second row.
