@@ -1,3 +1,4 @@
+using System.Numerics;
 using NineTrials.Platform.Animation;
 using NineTrials.Platform.Content.Figures;
 using NineTrials.Platform.Core;
@@ -115,10 +116,12 @@ public static class FigureRoutines
 
     /// <summary>
     /// Lets the figure fall as one limp piece: each part is held at its joint to the part above
-    /// it and every body stops following its object. The figure's animator must be off, or it
-    /// would keep placing the parts.
+    /// it and every body stops following its object. <paramref name="topple"/> is the velocity
+    /// given to the top of the head (scaled down towards the feet), so the figure tips over
+    /// about its feet instead of first sagging where it stands. The figure's animator must be
+    /// off, or it would keep placing the parts.
     /// </summary>
-    public static void GoLimp(List<Rigidbody> bodies)
+    public static void GoLimp(List<Rigidbody> bodies, Transform root, Vector3 topple)
     {
         foreach (var body in bodies)
         {
@@ -130,6 +133,12 @@ public static class FigureRoutines
             joint.SwingLimit = LimpSwingLimit;
         }
         SetKinematic(bodies, false);
+        float height = FigureBuilder.Height * root.LossyScale.Y;
+        foreach (var body in bodies)
+        {
+            float share = Math.Clamp((body.Transform.Position.Y - root.Position.Y) / height, 0f, 1f);
+            body.AddForce(topple * share, ForceMode.VelocityChange);
+        }
     }
 
     private static Rigidbody? PartBodyAbove(Transform part)

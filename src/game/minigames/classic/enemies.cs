@@ -18,6 +18,9 @@ namespace NineTrials.Minigames.Classic;
 /// </summary>
 public sealed class enemies : Behaviour
 {
+    /// <summary>How fast a shot runner's head starts to fall backwards, m/s.</summary>
+    public const float FallSpeed = 2.5f;
+
     /// <summary>The colour a shot runner fades to.</summary>
     public static readonly Color DeadGrey = new(0.45f, 0.45f, 0.47f);
 
@@ -149,8 +152,8 @@ public sealed class enemies : Behaviour
     }
 
     /// <summary>
-    /// Body-physics switch: true makes every body kinematic (animated); false plays the death
-    /// and lets the body fall limp. <paramref name="force"/> is not used.
+    /// Body-physics switch: true makes every body kinematic (animated); false plays the death:
+    /// the body falls limp, backwards. <paramref name="force"/> is not used.
     /// </summary>
     public void AddForce(bool kinematic, float force)
     {
@@ -165,7 +168,7 @@ public sealed class enemies : Behaviour
             // Physics takes the parts over; an animator still posing them would hold them up.
             anim.Enabled = false;
         }
-        FigureRoutines.GoLimp(rbs);
+        FigureRoutines.GoLimp(rbs, Transform, -Transform.Forward * FallSpeed);
     }
 
     // Fades the runner's own materials; shared ones (eyes, bib patch) would grey every figure.

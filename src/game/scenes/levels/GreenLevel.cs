@@ -6,6 +6,7 @@ using NineTrials.Platform.Content.Figures;
 using NineTrials.Platform.Content.Materials;
 using NineTrials.Platform.Content.Meshes;
 using NineTrials.Platform.Content.Sounds;
+using NineTrials.Platform.Content.Textures;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Navigation;
 using NineTrials.Platform.Particles;
@@ -30,7 +31,7 @@ internal static class GreenLevel
     public const int RunnerCount = 30;
 
     private const float DollZ = FinishZ + 11f;
-    private static readonly Vector3 PlayerStart = new(0f, 0f, -2.6f);
+    private static readonly Vector3 PlayerStart = new(0f, 0f, -6.4f);
 
     public static void Build(Game game) => Build(game, RunnerCount);
 
@@ -55,8 +56,8 @@ internal static class GreenLevel
             controller.StartGame();
             hud.Hud.MenuPanel?.SetActive(false);
         };
-        Label(hud.Hud.MenuPanel!, "Title", "RED LIGHT, GREEN LIGHT", 88f, Centre, new Vector2(0, 470), new Vector2(1040, 130), Palette.Gold);
-        Label(hud.Hud.MenuPanel!, "Rules", "HOLD TO RUN. LET GO WHEN SHE LOOKS!", 54f, Centre, new Vector2(0, 370), new Vector2(1040, 90), Palette.Text);
+        Label(hud.Hud.MenuPanel!, "Title", "RED LIGHT, GREEN LIGHT", 72f, Centre, new Vector2(0, 470), new Vector2(1000, 120), Palette.Gold);
+        Label(hud.Hud.MenuPanel!, "Rules", "HOLD TO RUN. LET GO WHEN SHE LOOKS!", 44f, Centre, new Vector2(0, 380), new Vector2(1000, 80), Palette.Text);
 
         BuildField(game, palette);
         var goals = BuildGoals(game, runners);
@@ -67,19 +68,25 @@ internal static class GreenLevel
         var player = BuildPlayer(game, controllerClip);
         doll.Player = player;
 
-        var camera = SceneKit.Camera(game, "Main Camera", PlayerStart + new Vector3(0f, 7f, -9f), new Vector3(25f, 0f, 0f), 62f);
+        // Low enough behind the player that the doll stands in view at the far end.
+        var camera = SceneKit.Camera(game, "Main Camera", PlayerStart + new Vector3(0f, 8f, -11f), new Vector3(20f, 0f, 0f), 64f);
         camera.FarClip = 260f;
         var follow = camera.Object.AddComponent<FollowCamera>();
         follow.target = player.Transform;
-        follow.offset = new Vector3(0f, 7.5f, -8.5f);
-        follow.lookAhead = new Vector3(0f, 0f, 12f);
+        follow.offset = new Vector3(0f, 8f, -11f);
+        follow.lookAhead = new Vector3(0f, 0f, 11f);
     }
 
     private static void BuildField(Game game, MaterialPalette palette)
     {
         float length = DollZ + 24f;
         float middle = length * 0.5f - 14f;
-        SceneKit.Prop(game, "Field", Primitives.Plane(FieldHalfWidth * 2f, length, 1, 8), palette.Track, new Vector3(0f, 0f, middle));
+        var track = new Material("GreenTrack", Color.White)
+        {
+            Texture = Textures.Stripes(64, 2, Color.FromBytes(232, 208, 160), Color.FromBytes(220, 192, 142)),
+            TextureScale = 6f,
+        };
+        SceneKit.Prop(game, "Field", Primitives.Plane(FieldHalfWidth * 2f, length, 1, 8), track, new Vector3(0f, 0f, middle));
         SceneKit.Prop(game, "Surround", Primitives.Plane(160f, 260f), palette.Grass, new Vector3(0f, -0.02f, middle));
         var ground = game.CreateObject("Ground");
         var floor = ground.AddComponent<BoxCollider>();
@@ -101,7 +108,19 @@ internal static class GreenLevel
         SceneKit.Prop(game, "TreeTop", Primitives.Sphere(2.6f), palette.Solid(Color.FromBytes(60, 150, 70)), new Vector3(0f, 6.4f, DollZ + 3.5f));
 
         SceneKit.Prop(game, "StartLine", Primitives.Box(FieldHalfWidth * 2f, 0.02f, 0.35f), palette.Danger, new Vector3(0f, 0.01f, 0f));
-        SceneKit.Prop(game, "FinishStripe", Primitives.Box(FieldHalfWidth * 2f, 0.02f, 1.2f), palette.FinishLine, new Vector3(0f, 0.01f, FinishZ));
+        SceneKit.Prop(game, "FinishStripe", Primitives.Box(FieldHalfWidth * 2f, 0.02f, 1.6f), palette.FinishLine, new Vector3(0f, 0.01f, FinishZ));
+        // Posts and a banner so the finish reads from the start line.
+        for (int side = -1; side <= 1; side += 2)
+            SceneKit.Prop(game, side < 0 ? "FinishPostLeft" : "FinishPostRight", Primitives.Cylinder(0.18f, 4.6f), palette.White, new Vector3(side * (FieldHalfWidth - 0.4f), 2.3f, FinishZ));
+        SceneKit.Prop(game, "FinishBanner", Primitives.Box(FieldHalfWidth * 2f - 0.8f, 0.9f, 0.1f), palette.Danger, new Vector3(0f, 4.3f, FinishZ));
+        var finishSign = game.CreateObject("FinishSign");
+        finishSign.Transform.Position = new Vector3(0f, 4.3f, FinishZ - 0.1f);
+        // Fixed labels read from their object's front (+Z): turned to face the runners.
+        finishSign.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        var finishText = finishSign.AddComponent<WorldLabel>();
+        finishText.Text = "FINISH";
+        finishText.Height = 0.75f;
+        finishText.FaceCamera = false;
         var finish = game.CreateObject("FinishLine");
         finish.Tag = player_lvl1.FinishTag;
         finish.Transform.Position = new Vector3(0f, 0f, FinishZ);
@@ -165,11 +184,11 @@ internal static class GreenLevel
 
     private static Detector BuildDoll(Game game, Transform guards)
     {
-        var parts = DollBuilder.Build(game, "Doll", null, 9f);
+        var parts = DollBuilder.Build(game, "Doll", null, 10f);
         parts.Root.Transform.Position = new Vector3(0f, 0f, DollZ);
         var label = parts.Label.Object.AddComponent<WorldLabel>();
         label.Text = Detector.FormatTime(60f);
-        label.Height = 2.4f;
+        label.Height = 3.2f;
         label.Color = Color.FromBytes(255, 236, 80);
         var song = parts.Root.AddComponent<AudioSource>();
         song.Clip = SoundBank.DollSong;
@@ -189,9 +208,9 @@ internal static class GreenLevel
         for (int slot = 0; made < count; slot++)
         {
             int column = slot % columns, row = slot / columns;
-            // The player takes the middle of the second row.
+            // The player takes the middle of the back row.
             var at = new Vector3(-9.8f + column * 2.8f, 0f, -1f - row * 1.8f);
-            if (row == 1 && (column == 3 || column == 4)) continue;
+            if (row == 3 && (column == 3 || column == 4)) continue;
             at += new Vector3(game.Random.Range(-0.35f, 0.35f), 0f, game.Random.Range(-0.35f, 0.35f));
             controller.enemiesList.Add(BuildRunner(game, $"Runner{made}", at, goals, animation, deathSounds));
             made++;
