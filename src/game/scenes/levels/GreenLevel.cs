@@ -75,6 +75,24 @@ internal static class GreenLevel
         follow.target = player.Transform;
         follow.offset = new Vector3(0f, 8f, -11f);
         follow.lookAhead = new Vector3(0f, 0f, 11f);
+
+        KeepSoundSettings(game, player.bgAudio!);
+    }
+
+    // The lobby's sound and music switches hold here too: muted mutes every sound of the
+    // level, music off silences the level music.
+    private static void KeepSoundSettings(Game game, AudioSource music)
+    {
+        bool muted = game.Store.GetInt(StoreKeys.MutePreference, StoreKeys.MutePreferenceDefault) == SoundManager.MUTED;
+        bool musicOff = game.Store.GetInt(StoreKeys.MusicPreference, StoreKeys.MusicPreferenceDefault) == SoundManager.MUSIC_OFF;
+        var sources = new List<AudioSource>();
+        foreach (var obj in game.Objects)
+        {
+            if (obj.SurvivesSceneLoads || obj.Transform.Parent is not null) continue;
+            obj.GetComponentsInChildren(sources, includeInactive: true);
+            foreach (var source in sources) source.Mute = muted;
+        }
+        music.Mute = muted || musicOff;
     }
 
     private static void BuildField(Game game, MaterialPalette palette)
