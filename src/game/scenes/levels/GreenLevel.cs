@@ -56,8 +56,10 @@ internal static class GreenLevel
             controller.StartGame();
             hud.Hud.MenuPanel?.SetActive(false);
         };
-        Label(hud.Hud.MenuPanel!, "Title", "RED LIGHT, GREEN LIGHT", 72f, Centre, new Vector2(0, 470), new Vector2(1000, 120), Palette.Gold);
-        Label(hud.Hud.MenuPanel!, "Rules", "HOLD TO RUN. LET GO WHEN SHE LOOKS!", 44f, Centre, new Vector2(0, 380), new Vector2(1000, 80), Palette.Text);
+        // The title sits on the empty track between the crowd and the finish.
+        Panel(hud.Hud.MenuPanel!, "TitleBack", Palette.Bar, Centre, new Vector2(0, 190), new Vector2(1000, 230)).CornerRadius = 40f;
+        Label(hud.Hud.MenuPanel!, "Title", "RED LIGHT, GREEN LIGHT", 72f, Centre, new Vector2(0, 235), new Vector2(980, 110), Palette.Gold);
+        Label(hud.Hud.MenuPanel!, "Rules", "HOLD TO RUN. LET GO WHEN SHE LOOKS!", 44f, Centre, new Vector2(0, 140), new Vector2(980, 80), Palette.Text);
 
         BuildField(game, palette);
         var goals = BuildGoals(game, runners);
