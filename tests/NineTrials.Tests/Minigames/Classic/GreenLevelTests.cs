@@ -16,11 +16,18 @@ public sealed class GreenLevelTests
     private const double Frame = 1.0 / 60.0;
 
     /// <summary>The level at build index 1, or the same level with <paramref name="runners"/> runners.</summary>
-    private static TestGame Level(int? runners = null)
+    private static TestGame Level(int? runners = null, Action<Game>? dress = null)
     {
         var t = TestGame.Create(build: GameBuild.Create());
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
-        if (runners is { } count) t.LoadScene(g => GreenLevel.Build(g, count));
+        if (runners is { } count)
+        {
+            t.LoadScene(g =>
+            {
+                GreenLevel.Build(g, count);
+                dress?.Invoke(g);
+            });
+        }
         else t.LoadScene(1);
         t.Step();
         return t;
@@ -232,9 +239,13 @@ public sealed class GreenLevelTests
     [Fact]
     public void The_last_runners_caught_are_eliminated_and_later_turns_only_aim_at_them_again()
     {
-        using var t = Level(runners: 2);
+        // One of the two wears no bib; it runs like the other.
+        using var t = Level(runners: 2, dress: g => g.FindComponent<enemies>()!.number = null);
         var controller = Gamemanager.Instance;
         t.PressButton("START");
+        t.RunSeconds(0.3);
+        Assert.All(controller.enemiesList, r => Assert.True(r.agent!.Speed >= 2f));
+        Assert.Single(controller.enemiesList, r => r.number is null);
         UntilTurnStarts(t);
         t.RunSeconds(2);
         Assert.Empty(controller.enemiesList);
