@@ -128,18 +128,18 @@ internal static class GreenLevel
         SceneKit.Prop(game, "TreeTop", Primitives.Sphere(2.6f), palette.Solid(Color.FromBytes(60, 150, 70)), new Vector3(0f, 6.4f, DollZ + 3.5f));
 
         SceneKit.Prop(game, "StartLine", Primitives.Box(FieldHalfWidth * 2f, 0.02f, 0.35f), palette.Danger, new Vector3(0f, 0.01f, 0f));
-        SceneKit.Prop(game, "FinishStripe", Primitives.Box(FieldHalfWidth * 2f, 0.02f, 1.6f), palette.FinishLine, new Vector3(0f, 0.01f, FinishZ));
+        SceneKit.Prop(game, "FinishStripe", Primitives.Box(FieldHalfWidth * 2f, 0.02f, 1.2f), palette.White, new Vector3(0f, 0.01f, FinishZ));
         // Posts and a banner so the finish reads from the start line.
         for (int side = -1; side <= 1; side += 2)
-            SceneKit.Prop(game, side < 0 ? "FinishPostLeft" : "FinishPostRight", Primitives.Cylinder(0.18f, 4.6f), palette.White, new Vector3(side * (FieldHalfWidth - 0.4f), 2.3f, FinishZ));
-        SceneKit.Prop(game, "FinishBanner", Primitives.Box(FieldHalfWidth * 2f - 0.8f, 0.9f, 0.1f), palette.Danger, new Vector3(0f, 4.3f, FinishZ));
+            SceneKit.Prop(game, side < 0 ? "FinishPostLeft" : "FinishPostRight", Primitives.Cylinder(0.18f, 6.6f), palette.White, new Vector3(side * (FieldHalfWidth - 0.4f), 3.3f, FinishZ));
+        SceneKit.Prop(game, "FinishBanner", Primitives.Box(FieldHalfWidth * 2f - 0.8f, 0.8f, 0.1f), palette.Danger, new Vector3(0f, 6.2f, FinishZ));
         var finishSign = game.CreateObject("FinishSign");
-        finishSign.Transform.Position = new Vector3(0f, 4.3f, FinishZ - 0.1f);
+        finishSign.Transform.Position = new Vector3(0f, 6.2f, FinishZ - 0.1f);
         // Fixed labels read from their object's front (+Z): turned to face the runners.
         finishSign.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         var finishText = finishSign.AddComponent<WorldLabel>();
         finishText.Text = "FINISH";
-        finishText.Height = 0.75f;
+        finishText.Height = 0.65f;
         finishText.FaceCamera = false;
         var finish = game.CreateObject("FinishLine");
         finish.Tag = player_lvl1.FinishTag;
@@ -208,7 +208,7 @@ internal static class GreenLevel
         parts.Root.Transform.Position = new Vector3(0f, 0f, DollZ);
         var label = parts.Label.Object.AddComponent<WorldLabel>();
         label.Text = Detector.FormatTime(60f);
-        label.Height = 3.2f;
+        label.Height = 2.8f;
         label.Color = Color.FromBytes(255, 236, 80);
         var song = parts.Root.AddComponent<AudioSource>();
         song.Clip = SoundBank.DollSong;
