@@ -207,7 +207,6 @@ internal static class GreenLevel
         var parts = DollBuilder.Build(game, "Doll", null, 10f);
         parts.Root.Transform.Position = new Vector3(0f, 0f, DollZ);
         var label = parts.Label.Object.AddComponent<WorldLabel>();
-        label.Text = Detector.FormatTime(60f);
         label.Height = 2.8f;
         label.Color = Color.FromBytes(255, 236, 80);
         var song = parts.Root.AddComponent<AudioSource>();
@@ -217,6 +216,7 @@ internal static class GreenLevel
         doll.timerText = label;
         doll.guardParent = guards;
         doll.audio = song;
+        label.Text = Detector.FormatTime(doll.timer);
         return doll;
     }
 
