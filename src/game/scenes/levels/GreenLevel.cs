@@ -56,7 +56,9 @@ internal static class GreenLevel
             controller.StartGame();
             hud.Hud.MenuPanel?.SetActive(false);
         };
-        // The title sits on the empty track between the crowd and the finish.
+        // This level's own rules replace the general hint; the title sits on the empty track
+        // between the crowd and the finish.
+        hud.Hud.MenuPanel!.Transform.Find("Hint")?.Object.SetActive(false);
         Panel(hud.Hud.MenuPanel!, "TitleBack", Palette.Bar, Centre, new Vector2(0, 190), new Vector2(1000, 230)).CornerRadius = 40f;
         Label(hud.Hud.MenuPanel!, "Title", "RED LIGHT, GREEN LIGHT", 72f, Centre, new Vector2(0, 235), new Vector2(980, 110), Palette.Gold);
         Label(hud.Hud.MenuPanel!, "Rules", "HOLD TO RUN. LET GO WHEN SHE LOOKS!", 44f, Centre, new Vector2(0, 140), new Vector2(980, 80), Palette.Text);
@@ -65,9 +67,9 @@ internal static class GreenLevel
         var goals = BuildGoals(game, runners);
         var guards = BuildGuards(game);
         var doll = BuildDoll(game, guards);
-        var controllerClip = FigureControllers.CreateStandard();
-        BuildRunners(game, controller, goals, controllerClip, runners);
-        var player = BuildPlayer(game, controllerClip);
+        var figureAnimation = FigureControllers.CreateStandard();
+        BuildRunners(game, controller, goals, figureAnimation, runners);
+        var player = BuildPlayer(game, figureAnimation);
         doll.Player = player;
 
         // Low enough behind the player that the doll stands in view at the far end.
