@@ -1,4 +1,5 @@
 using System.Numerics;
+using NineTrials.Cosmetics;
 using NineTrials.Platform.Content.Figures;
 using NineTrials.Platform.Content.Materials;
 using NineTrials.Platform.Content.Meshes;
@@ -11,7 +12,7 @@ namespace NineTrials.Scenes.Levels;
 
 /// <summary>
 /// A level scene for a stage kind whose mini-game is still to come: the level controller, the
-/// shared HUD, START, and WIN and LOSE controls that report the outcome.
+/// player's figure, the shared HUD, START, and WIN and LOSE controls that report the outcome.
 /// </summary>
 internal static class PracticeLevel
 {
@@ -19,25 +20,13 @@ internal static class PracticeLevel
 
     private static void Build(Game game, stages kind, string title)
     {
-        var palette = MaterialPalette.For(game);
         var controller = game.CreateObject("Gamemanager").AddComponent<Gamemanager>();
         controller.levels = kind;
-        controller.list_skybox.AddRange(palette.Skies);
+        controller.list_skybox.AddRange(MaterialPalette.For(game).Skies);
+        // The camera faces the player, so the light comes from behind the camera.
+        game.Render.LightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.6f));
 
-        SceneKit.Camera(game, "Camera", new Vector3(0f, 2.4f, -6.4f), new Vector3(11f, 0f, 0f), 46f);
-        SceneKit.Prop(game, "Floor", Primitives.Plane(60f, 60f), palette.Grass, Vector3.Zero);
-        SceneKit.Prop(game, "Stage", Primitives.Cylinder(1.1f, 0.2f, 40), palette.Gold, new Vector3(0f, 0.1f, 0f));
-        // One figure per skin; the worn one shows, and shows again when the skin panel changes it.
-        var shown = game.CreateObject("PlayerFigure").AddComponent<GameWinScene>();
-        shown.Players = new SceneObject[SkinPalette.Skins.Count];
-        for (int i = 0; i < shown.Players.Length; i++)
-        {
-            var figure = FigureBuilder.Build(game, $"Player{i}", shown.Transform, new FigureOptions { ShownSkin = i });
-            figure.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
-            figure.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
-            figure.Object.SetActive(false);
-            shown.Players[i] = figure.Object;
-        }
+        BuildPlayer(game, controller);
 
         var hud = LevelHud.Build(game, controller);
         var stage = hud.Hud.Object.AddComponent<PracticeStage>();
@@ -50,5 +39,17 @@ internal static class PracticeLevel
         Button(controls, "LOSE", "LOSE", Bottom, new Vector2(250, 300), new Vector2(420, 170), Palette.Retry, stage.LosePressed).GetComponent<Platform.Ui.Panel>()!.CornerRadius = 85f;
         controls.SetActive(false);
         stage.Controls = controls;
+    }
+
+    // The player's figure on a patch of ground, wearing the worn skin and hair.
+    private static void BuildPlayer(Game game, Gamemanager controller)
+    {
+        var palette = MaterialPalette.For(game);
+        SceneKit.Camera(game, "LevelCamera", new Vector3(0f, 1.2f, 6.4f), new Vector3(3f, 180f, 0f), 50f);
+        SceneKit.Prop(game, "Ground", Primitives.Plane(30f, 30f), palette.Grass, Vector3.Zero);
+        var figure = FigureBuilder.Build(game, "Player");
+        figure.Object.AddComponent<WornSkinFigure>().Body = figure;
+        var hair = figure.Hair!.Transform;
+        for (int i = 0; i < hair.ChildCount; i++) controller.list_hair.Add(hair.GetChild(i).Object);
     }
 }
