@@ -54,22 +54,28 @@ public sealed class HostWindowTests
     public void A_shared_mesh_is_uploaded_once_however_many_objects_draw_it()
     {
         using var t = TestGame.Create();
+        Camera camera = null!;
         t.LoadScene(g =>
         {
-            AddCamera(g, new Vector3(0f, 6f, -10f), Vector3.Zero);
+            camera = AddCamera(g, new Vector3(0f, 6f, -10f), Vector3.Zero);
             var grey = new Material("grey", Color.Gray);
             for (int i = 0; i < 40; i++) AddMesh(g, $"Box{i}", Primitives.Cube, grey, new Vector3(i % 8 - 4f, 0f, i / 8), new Vector3(0.5f));
             AddMesh(g, "Ball", Primitives.Sphere(), grey, new Vector3(0f, 2f, 0f));
         });
 
-        var (first, later, drawCalls) = WindowRun.With(t, w =>
+        var (first, later, drawCalls, frame) = WindowRun.With(t, w =>
         {
             w.Step();
             int uploaded = w.Host.UploadedMeshes;
-            w.Step(30);
-            return (uploaded, w.Host.UploadedMeshes, w.Host.DrawCalls);
+            var shown = w.Capture(30);
+            return (uploaded, w.Host.UploadedMeshes, w.Host.DrawCalls, shown);
         });
 
+        // Instanced copies stand where their objects are: on a box's top, and not between boxes.
+        var onBox = PixelAt(frame, camera, new Vector3(-1f, 0.25f, 2f));
+        var between = PixelAt(frame, camera, new Vector3(-0.5f, 0f, 2.5f));
+        Assert.True(Math.Abs(onBox.R - onBox.B) < 0.05f && onBox.B < 0.7f, $"grey box top, got {onBox}");
+        Assert.True(between.B > between.R + 0.1f, $"sky between the boxes, got {between}");
         Assert.Equal(2, first);
         Assert.Equal(2, later);
         Assert.True(drawCalls < 41, $"the repeated boxes go out instanced, not one call each ({drawCalls} calls)");
