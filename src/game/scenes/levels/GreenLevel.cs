@@ -71,6 +71,9 @@ internal static class GreenLevel
         BuildRunners(game, controller, goals, figureAnimation, runners);
         var player = BuildPlayer(game, figureAnimation);
         doll.Player = player;
+        // The skin panel's hair preview tries pieces on this figure.
+        var hair = player.List_Hair!.Transform;
+        for (int i = 0; i < hair.ChildCount; i++) controller.list_hair.Add(hair.GetChild(i).Object);
 
         // Low enough behind the player that the doll stands in view at the far end.
         var camera = SceneKit.Camera(game, "Main Camera", PlayerStart + new Vector3(0f, 8f, -11f), new Vector3(20f, 0f, 0f), 64f);
