@@ -40,6 +40,7 @@ public sealed class DesktopHost : IHost
         if (!HasDisplay()) throw new DisplayNotFoundException();
         _thread = Environment.CurrentManagedThreadId;
 
+        X11Display.KeepGraphicsLibraryLoaded();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, _options.Title);

@@ -9,6 +9,20 @@ namespace NineTrials.Platform.Hosting.Desktop;
 /// </summary>
 internal static unsafe class X11Display
 {
+    private static bool _glPinned;
+
+    /// <summary>
+    /// Holds the OpenGL library for the life of the process. Closing a window unloads it, and a
+    /// later window (the next test, a second host) may find it mapped elsewhere while raylib
+    /// still calls through the function pointers it loaded before: a crash in its first texture
+    /// upload. Kept loaded, every window gets the same library at the same place.
+    /// </summary>
+    public static void KeepGraphicsLibraryLoaded()
+    {
+        if (_glPinned || !OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
+        _glPinned = NativeLibrary.TryLoad("libGL.so.1", out _);
+    }
+
     public static bool CanConnect()
     {
         string? name = Environment.GetEnvironmentVariable("DISPLAY");
