@@ -22,7 +22,9 @@ public sealed class VirtualDisplay : IDisposable
         for (int n = 90; n < 190 && _server is null; n++)
         {
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var server = Process.Start(new ProcessStartInfo(xvfb, $":{n} -screen 0 1280x1024x24 -nolisten tcp")
+            // -noreset: by default the server resets when its last client leaves, and a window
+            // opened during that reset fails to connect, which crashes the window library.
+            var server = Process.Start(new ProcessStartInfo(xvfb, $":{n} -screen 0 1280x1024x24 -nolisten tcp -noreset")
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
