@@ -1,4 +1,5 @@
 using NineTrials.Platform.Core;
+using NineTrials.Platform.Services.Ads;
 using NineTrials.Scenes;
 using NineTrials.Shell;
 using NineTrials.Tests.Platform.Services;
@@ -11,6 +12,8 @@ public sealed class ProgressionTests
     private static TestGame Start(string? cachedOrder = null, int? storedLevel = null)
     {
         var t = TestGame.Create(build: GameBuild.Create());
+        // The loop without ads; the ad manager's tests play it with every network mode.
+        t.Game.Ads.Mode = AdMode.Off;
         if (cachedOrder is not null) t.Game.Store.SetString(StoreKeys.ConfigLevelOpen, cachedOrder);
         // A remote source that never answers: the order comes from the cache or the built-in list.
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
