@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Globalization;
-using System.Numerics;
+using NineTrials.Cosmetics;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Rendering;
 using NineTrials.Platform.Services.Analytics;
@@ -17,16 +17,6 @@ namespace NineTrials.Shell;
 public sealed class Gamemanager : Behaviour
 {
     private static readonly WaitSeconds CandyTouchDelay = new(0.5f);
-
-    // Camera rig pose of the skin preview for each skin: local position, local Euler angles.
-    private static readonly (Vector3 Position, Vector3 Rotation)[] SkinPoses =
-    [
-        (new Vector3(1.369f, 0.3f, 0f), new Vector3(0f, -90f, 0f)),
-        (new Vector3(-0.08f, 0.644f, 0.041f), new Vector3(21.826f, -43.492f, 0f)),
-        (new Vector3(-0.47f, 0.77f, 0.394f), new Vector3(24.301f, -90f, 0f)),
-        (new Vector3(-0.273f, 0.806f, -0.11f), new Vector3(8.367f, -90f, 0f)),
-        (new Vector3(-0.47f, 0.77f, 0.394f), new Vector3(22.37f, -155.279f, 0f)),
-    ];
 
     /// <summary>The controller of the current level scene, set when it is created.</summary>
     public static Gamemanager Instance { get; private set; } = null!;
@@ -152,9 +142,9 @@ public sealed class Gamemanager : Behaviour
         if (Cam_skin_Object is null) return;
         var rig = Cam_skin_Object.Transform;
         rig.StopTweens();
-        if (id < 0 || id >= SkinPoses.Length) return;
-        rig.TweenLocalMove(SkinPoses[id].Position, 1f);
-        rig.TweenLocalRotate(SkinPoses[id].Rotation, 1f);
+        if (!SkinPoses.Has(id)) return;
+        rig.TweenLocalMove(SkinPoses.Position(id), SkinPoses.MoveSeconds);
+        rig.TweenLocalRotate(SkinPoses.Rotation(id), SkinPoses.MoveSeconds);
     }
 
     public void hideSkinObject()

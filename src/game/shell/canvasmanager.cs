@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using NineTrials.Ads;
+using NineTrials.Cosmetics;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Ui;
 
@@ -42,6 +43,11 @@ public sealed class canvasmanager : Behaviour
     public Label? txt_content_msg;
     public List<int> price_skin_hair = new() { 0, 2000, 2000, 2000, 3000, 3000, 5000, 5000, 10000, 10000 };
 
+    // True while the shop's buttons describe the hair piece last touched rather than the skin.
+    private bool _hairShown;
+    // The hair piece a rewarded ad was asked for; -1 when it was asked for a skin.
+    private int _rewardHair = -1;
+
     // The outcome first reported; the HUD shows one result per level.
     private bool? _reportedWin;
     // Next and retry act once per scene: a second press would pay the reward twice.
@@ -64,14 +70,8 @@ public sealed class canvasmanager : Behaviour
         Advertisements.Instance.ShowBanner();
         Advertisements.Instance.hideMrec();
         Gamemanager.Instance.LogEventLevel(LevelEvent("_Start"));
-        save_cur_charactor = store.GetInt(StoreKeys.CurrentCharacter, 0);
-        list_my_skin.Clear();
-        if (!CommaList.TryParse(store.GetString(StoreKeys.ListCharacter, StoreKeys.ListCharacterDefault), out var owned))
-        {
-            Game.Log.Warning($"owned skins \"{store.GetString(StoreKeys.ListCharacter, "")}\" cannot be read; keeping skin 0 only");
-            owned = new List<int> { 0 };
-        }
-        list_my_skin.AddRange(owned);
+        save_cur_charactor = FigureSkins.WornIndex(Game, SkinPoses.SkinCount);
+        OwnedSkins.Read(Game, list_my_skin);
     }
 
     public void DisplayInfo()
@@ -146,6 +146,190 @@ public sealed class canvasmanager : Behaviour
     public void showMsg(string msg)
     {
         if (txt_content_msg is not null) txt_content_msg.Text = msg;
+    }
+
+    /// <summary>The play panel's skin button: the preview opens on the worn skin.</summary>
+    public void OpenSkin()
+    {
+        Gamemanager.Instance.showSkinObject(save_cur_charactor);
+        MenuPanel?.SetActive(false);
+        ClickFunction?.SetActive(false);
+        SkinPanel?.SetActive(true);
+        cur_select = FigureSkins.WornIndex(Game, SkinPoses.SkinCount);
+        CheckUnlockItem();
+    }
+
+    /// <summary>Shows the buttons that fit the selected skin and moves the preview to it.</summary>
+    public void CheckUnlockItem()
+    {
+        _hairShown = false;
+        btn_Buy_hair?.SetActive(false);
+        btn_Get_hair?.SetActive(false);
+        btn_Equip?.SetActive(false);
+        if (list_my_skin.Contains(cur_select))
+        {
+            if (cur_select != save_cur_charactor) btn_Equip?.SetActive(true);
+        }
+        else
+        {
+            btn_Buy_hair?.SetActive(true);
+            lb_price?.SetText(price_skin_hair[cur_select]);
+            btn_Get_hair?.SetActive(true);
+        }
+        Gamemanager.Instance.showSkinObject(cur_select);
+    }
+
+    /// <summary>1 steps to the next skin, anything else to the previous one; both go round.</summary>
+    public void clickChangePlayer(int isNext)
+    {
+        cur_select = OwnedSkins.Step(cur_select, isNext);
+        CheckUnlockItem();
+    }
+
+    /// <summary>BUY: buys what the buttons describe, the selected skin or the hair piece last touched.</summary>
+    public void buyNewHair()
+    {
+        if (_hairShown)
+        {
+            BuyHair(cur_skin_chose);
+            return;
+        }
+        var controller = Gamemanager.Instance;
+        controller.LogEventBuyItem("Buy_Item", cur_select);
+        int price = price_skin_hair[cur_select];
+        if (cash < price)
+        {
+            controller.LogEventBuyItemStatus("Buy_Item", cur_select, "Fail");
+            return;
+        }
+        controller.LogEventBuyItemStatus("Buy_Item", cur_select, "Success");
+        Pay(price);
+        list_my_skin.Add(cur_select);
+        OwnedSkins.Write(Game, list_my_skin);
+        btn_Buy_hair?.SetActive(false);
+        btn_Get_hair?.SetActive(false);
+        btn_Equip?.SetActive(true);
+        CheckUnlockItem();
+    }
+
+    /// <summary>GET: asks for a rewarded ad that unlocks what the buttons describe.</summary>
+    public void RewardGetNewHair()
+    {
+        if (_hairShown) _rewardHair = cur_skin_chose;
+        else
+        {
+            _rewardHair = -1;
+            Gamemanager.Instance.LogEventBuyItem("Reward_Item", cur_select);
+        }
+        Advertisements.Instance.TYPE_REWARD = Advertisements.TYPE_REWARD_GET_ITEM_INGAME;
+        Advertisements.Instance.ShowRewardedAd();
+    }
+
+    /// <summary>The ad manager's call when a rewarded ad of the in-level code pays out.</summary>
+    public void CompleteMethod(bool completed)
+    {
+        if (!completed) return;
+        if (_rewardHair >= 0)
+        {
+            int hair = _rewardHair;
+            _rewardHair = -1;
+            UnlockHair(hair);
+            return;
+        }
+        if (!SkinPoses.Has(cur_select))
+        {
+            Game.Log.Warning($"a level skin reward arrived with no skin selected ({cur_select}); nothing unlocked");
+            return;
+        }
+        Gamemanager.Instance.LogEventBuyItemStatus("Reward_Item", cur_select, "Success");
+        list_my_skin.Add(cur_select);
+        OwnedSkins.Write(Game, list_my_skin);
+        CheckUnlockItem();
+    }
+
+    /// <summary>EQUIP: wears what the buttons describe, the selected skin or the hair piece last touched.</summary>
+    public void SetUseHair()
+    {
+        if (_hairShown)
+        {
+            Game.Store.SetInt(StoreKeys.CurrentHair, cur_skin_chose);
+            onTouchChoseHair(cur_skin_chose);
+            return;
+        }
+        btn_Equip?.SetActive(false);
+        save_cur_charactor = cur_select;
+        Game.Store.SetInt(StoreKeys.CurrentCharacter, cur_select);
+        CheckUnlockItem();
+    }
+
+    /// <summary>Closes the shop; the level's figures put on the worn skin at their next frame.</summary>
+    public void backPlayGame()
+    {
+        var controller = Gamemanager.Instance;
+        controller.hideSkinObject();
+        // A piece tried on but not worn comes off again.
+        controller.ShowHairIndex(Game.Store.GetInt(StoreKeys.CurrentHair, StoreKeys.CurrentHairDefault));
+        MenuPanel?.SetActive(true);
+        ClickFunction?.SetActive(true);
+        SkinPanel?.SetActive(false);
+        is_need_change_charator = true;
+    }
+
+    /// <summary>A hair item of the preview row: tries piece <paramref name="item"/> on (-1: none) and
+    /// shows the buttons that fit it.</summary>
+    public void onTouchChoseHair(int item)
+    {
+        var controller = Gamemanager.Instance;
+        _hairShown = true;
+        cur_skin_chose = item;
+        controller.ShowHairIndex(item);
+        int worn = Game.Store.GetInt(StoreKeys.CurrentHair, StoreKeys.CurrentHairDefault);
+        if (item < 0)
+        {
+            btn_Buy_hair?.SetActive(false);
+            btn_Get_hair?.SetActive(false);
+            btn_Equip?.SetActive(worn >= 0);
+        }
+        else if (!controller.list_my_hair.Contains(item))
+        {
+            btn_Buy_hair?.SetActive(true);
+            btn_Get_hair?.SetActive(true);
+            btn_Equip?.SetActive(false);
+            lb_price?.SetText(price_skin_hair[item]);
+        }
+        else
+        {
+            btn_Buy_hair?.SetActive(false);
+            btn_Get_hair?.SetActive(false);
+            btn_Equip?.SetActive(worn != item);
+        }
+    }
+
+    private void BuyHair(int item)
+    {
+        int price = price_skin_hair[item];
+        if (cash < price)
+        {
+            Game.Log.Info($"hair piece {item} costs {price}; {cash} cash is not enough");
+            return;
+        }
+        Pay(price);
+        UnlockHair(item);
+    }
+
+    private void UnlockHair(int item)
+    {
+        var owned = Gamemanager.Instance.list_my_hair;
+        if (!owned.Contains(item)) owned.Add(item);
+        Game.Store.SetString(StoreKeys.MyHair, CommaList.Format(owned));
+        if (_hairShown && cur_skin_chose == item) onTouchChoseHair(item);
+    }
+
+    private void Pay(int price)
+    {
+        cash -= price;
+        Game.Store.SetInt(StoreKeys.Cash, cash);
+        DisplayInfo();
     }
 
     /// <summary>The level that follows <paramref name="current"/> in <paramref name="order"/>,
