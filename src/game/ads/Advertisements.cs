@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using NineTrials.Cosmetics;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Services.Ads;
 using NineTrials.Shell;
@@ -467,8 +468,17 @@ public sealed class Advertisements : Behaviour
 
     private static string Amount(AdReward reward) => reward.Amount.ToString(CultureInfo.InvariantCulture);
 
-    // Reward routing: filled in by the shops.
-    private void GrantInLevel() { }
+    // The shop that asked may be gone by the time the reward arrives (its scene was left): then
+    // there is nothing to unlock, and the run goes on.
+    private void GrantInLevel()
+    {
+        if (canvasmanager.Instance is { IsAlive: true } hud) hud.CompleteMethod(true);
+        else Game.Log.Warning("an in-level reward arrived with no level HUD; nothing unlocked");
+    }
 
-    private void GrantInLobby() { }
+    private void GrantInLobby()
+    {
+        if (lobbySkin.Instants is { IsAlive: true } shop) shop.CompleteMethod(true);
+        else Game.Log.Warning("a lobby reward arrived with no lobby shop; nothing unlocked");
+    }
 }
