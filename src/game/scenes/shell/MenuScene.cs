@@ -53,10 +53,11 @@ internal static class MenuScene
         menu.CurrentLevelText = Label(buttons, "CurrentLevelText", "LEVEL 1", 80f, Top, new Vector2(0, -450), new Vector2(800, 110));
 
         var loader = game.CreateObject("LevelLoader").AddComponent<levelloader>();
-        var play = Button(buttons, "PLAY", "PLAY", Bottom, new Vector2(0, 380), new Vector2(660, 210), Palette.Play, loader.startLoadScene, 110f);
+        // Both clear the banner strip that shows at the bottom once the loading screen is gone.
+        var play = Button(buttons, "PLAY", "PLAY", Bottom, new Vector2(0, 450), new Vector2(660, 210), Palette.Play, loader.startLoadScene, 110f);
         play.IsMain = true;
         play.GetComponent<Panel>()!.CornerRadius = 105f;
-        Button(buttons, "CHARACTERS", "CHARACTERS", Bottom, new Vector2(0, 180), new Vector2(520, 130), Palette.Neutral, menu.Shop, 60f)
+        Button(buttons, "CHARACTERS", "CHARACTERS", Bottom, new Vector2(0, 250), new Vector2(520, 130), Palette.Neutral, menu.Shop, 60f)
             .GetComponent<Panel>()!.CornerRadius = 65f;
 
         var toggles = canvas.Object.AddComponent<SoundToggles>();
