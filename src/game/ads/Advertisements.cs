@@ -390,9 +390,9 @@ public sealed class Advertisements : Behaviour
 
     // An app-open ad can close where no loading screen is up (the lobby was left since): then
     // there is nothing to uncover.
-    private static void HideLoadingScreen()
+    private void HideLoadingScreen()
     {
-        if (levelloader.Instants is { IsAlive: true } loader) loader.hideLoading();
+        if (levelloader.Instants is { IsAlive: true } loader && loader.Game == Game) loader.hideLoading();
     }
 
     // Inspector and consent.
@@ -472,13 +472,13 @@ public sealed class Advertisements : Behaviour
     // there is nothing to unlock, and the run goes on.
     private void GrantInLevel()
     {
-        if (canvasmanager.Instance is { IsAlive: true } hud) hud.CompleteMethod(true);
+        if (canvasmanager.Instance is { IsAlive: true } hud && hud.Game == Game) hud.CompleteMethod(true);
         else Game.Log.Warning("an in-level reward arrived with no level HUD; nothing unlocked");
     }
 
     private void GrantInLobby()
     {
-        if (lobbySkin.Instants is { IsAlive: true } shop) shop.CompleteMethod(true);
+        if (lobbySkin.Instants is { IsAlive: true } shop && shop.Game == Game) shop.CompleteMethod(true);
         else Game.Log.Warning("a lobby reward arrived with no lobby shop; nothing unlocked");
     }
 }
