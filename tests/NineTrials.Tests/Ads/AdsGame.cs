@@ -30,12 +30,12 @@ internal sealed class AdsGame : IDisposable
     public HouseAdNetwork Network => T.Game.Ads;
     public static Advertisements Ads => Advertisements.Instance;
 
-    public static AdsGame Start(Func<AdSettings, AdSettings>? settings = null, AdMode mode = AdMode.On, BuildList? build = null, IAdClock? clock = null)
+    public static AdsGame Start(Func<AdSettings, AdSettings>? settings = null, AdMode mode = AdMode.On, BuildList? build = null, IAdClock? clock = null, ulong seed = 1)
     {
         string dir = TestGame.NewTempDir();
         var written = settings is null ? Short : settings(Short);
         File.WriteAllText(Path.Combine(dir, AdSettingsFile.FileName), JsonSerializer.Serialize(written));
-        var game = new AdsGame(TestGame.OpenAt(dir, build: build ?? GameBuild.Create()));
+        var game = new AdsGame(TestGame.OpenAt(dir, seed, build ?? GameBuild.Create()));
         game.Network.Mode = mode;
         Bootstrap.Install(game.Game, new ControlledRemoteConfigSource());
         if (clock is not null) Ads.Clock = clock;
