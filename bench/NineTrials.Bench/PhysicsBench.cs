@@ -14,7 +14,8 @@ public static class PhysicsBench
 {
     private const int Bodies = 200;
     private const int Triggers = 50;
-    private const int WarmUpSteps = 300;
+    // Long enough for the pile to settle: the physics grows its contact pools while bodies first land.
+    private const int WarmUpSteps = 2000;
     private const int MeasuredSteps = 1000;
 
     public static void Run(TextWriter output)

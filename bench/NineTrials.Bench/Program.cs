@@ -1,4 +1,6 @@
 using NineTrials.Bench;
 
-// Headless benchmark of the frame loop; figures are printed, not asserted.
+// Benchmarks of the game: figures are printed, not asserted.
 CoreBench.Run(Console.Out);
+PhysicsBench.Run(Console.Out);
+LevelBench.Run(Console.Out);

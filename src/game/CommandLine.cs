@@ -12,6 +12,8 @@ internal static class CommandLine
           --data-dir DIR   keep the save file and the log in DIR
                            (default: $XDG_DATA_HOME/nine-trials, else ~/.local/share/nine-trials)
           --headless       run without a window, in fixed 1/60 s frames, as fast as possible
+          --screenshot FILE  when the run stops, write the last frame shown to FILE (.png);
+                           needs the window
           --scene N|NAME   start in the scene with this build index or name (default: 0)
           --seed S         seed of the random numbers (default: a new one each run, logged)
           --frames N       stop after N frames
@@ -67,6 +69,11 @@ internal static class CommandLine
                         return Missing(arg, "a JSON file or an http(s) address");
                     o = o with { RemoteConfig = location };
                     break;
+                case "--screenshot":
+                    if (Value() is not { Length: > 0 } shot || !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        return Missing(arg, "a file name ending in .png");
+                    o = o with { Screenshot = shot };
+                    break;
                 case "--seed":
                     if (!ulong.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out ulong seed))
                         return Missing(arg, "a whole number of 0 or more");
@@ -99,6 +106,7 @@ internal static class CommandLine
             }
         }
         if (o.Levels is not null && !o.Autoplay) return (null, "--levels needs --autoplay");
+        if (o.Headless && o.Screenshot is not null) return (null, "--screenshot needs the window; drop --headless");
         return (o, null);
     }
 

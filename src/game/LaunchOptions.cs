@@ -7,6 +7,7 @@ internal sealed record LaunchOptions
 {
     public string? DataDir { get; init; }
     public bool Headless { get; init; }
+    public string? Screenshot { get; init; }
     public string? Scene { get; init; }
     public ulong? Seed { get; init; }
     public long? Frames { get; init; }

@@ -3,6 +3,7 @@ using NineTrials.Autoplay;
 using NineTrials.Scenes;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Hosting;
+using NineTrials.Platform.Hosting.Desktop;
 using NineTrials.Platform.Hosting.Headless;
 using NineTrials.Platform.Paths;
 using NineTrials.Platform.Services.Ads;
@@ -47,13 +48,31 @@ if (startScene is null)
     return 2;
 }
 
+// Ask before anything opens: without a display the window library would crash the process.
+if (!options.Headless && !DesktopHost.HasDisplay())
+{
+    Console.Error.WriteLine(DisplayNotFoundException.Advice);
+    return 2;
+}
+
 ulong seed = options.Seed ?? (ulong)Random.Shared.NextInt64(long.MaxValue);
 using var game = new Game(new GameOptions { DataDir = dataDir, Seed = seed, Build = build });
 game.Log.Info($"Nine Trials starting: seed {seed}, data in {dataDir}");
 game.Ads.Mode = options.Ads;
 if (options.Ads != AdMode.On) game.Log.Info($"house ads: {options.Ads.ToString().ToLowerInvariant()}");
-if (!options.Headless) game.Log.Warning("the window host is not part of this build yet; running headless");
-using IHost host = new HeadlessHost();
+IHost host;
+try
+{
+    host = options.Headless ? new HeadlessHost() : new DesktopHost(new DesktopHostOptions { ScreenshotPath = options.Screenshot });
+}
+catch (DisplayNotFoundException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 2;
+}
+using var hostScope = host;
+// In a window the sound goes to the device (or, with none, to the null mixer after one warning).
+if (!options.Headless) game.Audio = RaylibAudioMixer.Open(game.Log);
 Bootstrap.Install(game, options.RemoteConfig is { } remoteConfig ? RemoteConfigSources.FromLocation(remoteConfig) : null);
 if (options.Headless)
 {

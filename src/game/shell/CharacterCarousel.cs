@@ -19,7 +19,7 @@ public sealed class CharacterCarousel : Behaviour
     public const float SwipeStep = 0.08f;
 
     public Transform Row = null!;
-    public float Spacing = 1.7f;
+    public float Spacing = 1.5f;
     public Label NameLabel = null!;
     public Label CoinLabel = null!;
     public Label ActionLabel = null!;

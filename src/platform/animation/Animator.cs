@@ -81,7 +81,7 @@ public sealed class Animator : Behaviour
         var state = _controller?.FindState(stateName);
         if (state is null)
         {
-            Warn(stateName, $"animator on '{Name}' has no state '{stateName}'");
+            if (_warned.Add(stateName)) Game.Log.Warning($"animator on '{Name}' has no state '{stateName}'");
             return;
         }
         _state = state;
@@ -93,7 +93,7 @@ public sealed class Animator : Behaviour
     public float GetClipLength(string clipName)
     {
         var length = _controller?.GetClipLength(clipName);
-        if (length is null) Warn(clipName, $"animator on '{Name}' has no clip '{clipName}'");
+        if (length is null && _warned.Add(clipName)) Game.Log.Warning($"animator on '{Name}' has no clip '{clipName}'");
         return length ?? 0f;
     }
 
@@ -282,7 +282,7 @@ public sealed class Animator : Behaviour
         ref float slot = ref CollectionsMarshal.GetValueRefOrNullRef(_values, name);
         if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref slot) || !TypeIs(name, type))
         {
-            Warn(name, $"animator on '{Name}' has no {type.ToString().ToLowerInvariant()} parameter '{name}'");
+            WarnMissing(name, type);
             return;
         }
         slot = value;
@@ -291,16 +291,17 @@ public sealed class Animator : Behaviour
     private float Get(string name, AnimatorParameterType type)
     {
         if (_values.TryGetValue(name, out float v) && TypeIs(name, type)) return v;
-        Warn(name, $"animator on '{Name}' has no {type.ToString().ToLowerInvariant()} parameter '{name}'");
+        WarnMissing(name, type);
         return 0f;
     }
 
     private bool TypeIs(string name, AnimatorParameterType type) =>
         _controller is not null && _controller.Parameters.TryGetValue(name, out var p) && p.Type == type;
 
-    // A missing parameter or clip is a content fault: say so once, and go on.
-    private void Warn(string key, string message)
+    // A missing parameter, state or clip is a content fault: say so once (no text is built
+    // after that, so a script that sets it every frame costs nothing), and go on.
+    private void WarnMissing(string name, AnimatorParameterType type)
     {
-        if (_warned.Add(key)) Game.Log.Warning(message);
+        if (_warned.Add(name)) Game.Log.Warning($"animator on '{Name}' has no {type.ToString().ToLowerInvariant()} parameter '{name}'");
     }
 }

@@ -3,11 +3,13 @@ using System.Numerics;
 namespace NineTrials.Platform.Animation;
 
 /// <summary>
-/// The procedural clips of the jointed figure. They pose the parts by name ("Head", "Torso",
-/// "ArmL", "ArmR", "LegL", "LegR", "HandL", "HandR", "FootL", "FootR"); each part turns about
-/// its own origin, which the figure places at its joint (shoulder, hip, neck). Angles are Euler
-/// degrees: a negative X turn swings a hanging limb forward, a Z turn raises it sideways
-/// (negative for the left side, positive for the right).
+/// The procedural clips of the jointed figure. They pose the parts by name ("Hips", "Torso",
+/// "Head", "ArmL", "ArmR", "LegL", "LegR", "HandL", "HandR", "FootL", "FootR"); each part turns
+/// about its own origin, which the figure places at its joint (shoulder, hip, neck). The whole
+/// body rises and sinks by moving "Hips", which carries the torso and the legs. Angles are Euler
+/// degrees: a negative X turn swings a hanging limb (arm, leg) forward while a positive one
+/// leans an upright part (torso, head) forward; a Z turn raises a limb sideways (negative for
+/// the left side, positive for the right).
 /// </summary>
 public static class FigureClips
 {
@@ -57,15 +59,15 @@ public static class FigureClips
 
     /// <summary>Standing, breathing: arms a little out, a slow sway.</summary>
     public static AnimationClip CreateIdle() => new AnimationClip(Idle, 2f, loop: true)
-        .Key("Torso", 0f, E(0, 0, 0)).Key("Torso", 1f, E(2, 0, 0), new Vector3(0, 0.01f, 0))
+        .Key("Torso", 0f, E(0, 0, 0)).Key("Hips", 0f, E(0, 0, 0)).Key("Torso", 1f, E(2, 0, 0)).Key("Hips", 1f, E(0, 0, 0), new Vector3(0, 0.01f, 0))
         .Key("Head", 0f, E(0, 0, 0)).Key("Head", 1f, E(-3, 4, 0))
         .Key("ArmL", 0f, E(0, 0, -6)).Key("ArmL", 1f, E(-3, 0, -9))
         .Key("ArmR", 0f, E(0, 0, 6)).Key("ArmR", 1f, E(-3, 0, 9));
 
     /// <summary>A run cycle: arms and legs swing against each other, the body bobs.</summary>
     public static AnimationClip CreateRun() => new AnimationClip(Run, 0.6f, loop: true)
-        .Key("Torso", 0f, E(-10, 0, 0)).Key("Torso", 0.15f, E(-12, 0, 0), new Vector3(0, 0.05f, 0))
-        .Key("Torso", 0.3f, E(-10, 0, 0)).Key("Torso", 0.45f, E(-12, 0, 0), new Vector3(0, 0.05f, 0))
+        .Key("Torso", 0f, E(10, 0, 0)).Key("Hips", 0f, E(0, 0, 0)).Key("Torso", 0.15f, E(12, 0, 0)).Key("Hips", 0.15f, E(0, 0, 0), new Vector3(0, 0.05f, 0))
+        .Key("Torso", 0.3f, E(10, 0, 0)).Key("Hips", 0.3f, E(0, 0, 0)).Key("Torso", 0.45f, E(12, 0, 0)).Key("Hips", 0.45f, E(0, 0, 0), new Vector3(0, 0.05f, 0))
         .Key("ArmL", 0f, E(-45, 0, -5)).Key("ArmL", 0.3f, E(40, 0, -5))
         .Key("ArmR", 0f, E(40, 0, 5)).Key("ArmR", 0.3f, E(-45, 0, 5))
         .Key("LegL", 0f, E(35, 0, 0)).Key("LegL", 0.3f, E(-40, 0, 0))
@@ -73,9 +75,9 @@ public static class FigureClips
 
     /// <summary>The finish celebration: a crouch, a jump with both arms up, a landing.</summary>
     public static AnimationClip CreateJumpGoal() => new AnimationClip(JumpGoal, 1.2f, loop: false)
-        .Key("Torso", 0f, E(0, 0, 0)).Key("Torso", 0.25f, E(-15, 0, 0), new Vector3(0, -0.15f, 0))
-        .Key("Torso", 0.55f, E(5, 0, 0), new Vector3(0, 0.5f, 0)).Key("Torso", 0.9f, E(-10, 0, 0), new Vector3(0, -0.1f, 0))
-        .Key("Torso", 1.2f, E(0, 0, 0))
+        .Key("Torso", 0f, E(0, 0, 0)).Key("Hips", 0f, E(0, 0, 0)).Key("Torso", 0.25f, E(15, 0, 0)).Key("Hips", 0.25f, E(0, 0, 0), new Vector3(0, -0.15f, 0))
+        .Key("Torso", 0.55f, E(-5, 0, 0)).Key("Hips", 0.55f, E(0, 0, 0), new Vector3(0, 0.5f, 0)).Key("Torso", 0.9f, E(10, 0, 0)).Key("Hips", 0.9f, E(0, 0, 0), new Vector3(0, -0.1f, 0))
+        .Key("Torso", 1.2f, E(0, 0, 0)).Key("Hips", 1.2f, E(0, 0, 0))
         .Key("ArmL", 0f, E(0, 0, -6)).Key("ArmL", 0.25f, E(30, 0, -10)).Key("ArmL", 0.55f, E(0, 0, -160)).Key("ArmL", 1.2f, E(0, 0, -150))
         .Key("ArmR", 0f, E(0, 0, 6)).Key("ArmR", 0.25f, E(30, 0, 10)).Key("ArmR", 0.55f, E(0, 0, 160)).Key("ArmR", 1.2f, E(0, 0, 150))
         .Key("LegL", 0f, E(0, 0, 0)).Key("LegL", 0.25f, E(-30, 0, 0)).Key("LegL", 0.55f, E(10, 0, 0)).Key("LegL", 1.2f, E(0, 0, 0))
@@ -85,13 +87,13 @@ public static class FigureClips
     public static AnimationClip CreateVictory() => new AnimationClip(Victory, 1.5f, loop: true)
         .Key("ArmL", 0f, E(0, 0, -150)).Key("ArmL", 0.75f, E(0, 0, -170))
         .Key("ArmR", 0f, E(0, 0, 170)).Key("ArmR", 0.75f, E(0, 0, 150))
-        .Key("Torso", 0f, E(0, 0, -4)).Key("Torso", 0.75f, E(0, 0, 4))
+        .Key("Torso", 0f, E(0, 0, -4)).Key("Hips", 0f, E(0, 0, 0)).Key("Torso", 0.75f, E(0, 0, 4)).Key("Hips", 0.75f, E(0, 0, 0))
         .Key("Head", 0f, E(-10, 0, 0));
 
     /// <summary>Hit: the body folds backwards and down, limbs go slack; holds the last pose.</summary>
     public static AnimationClip CreateDie() => new AnimationClip(Die, 1f, loop: false)
-        .Key("Torso", 0f, E(0, 0, 0)).Key("Torso", 0.35f, E(25, 0, 5), new Vector3(0, -0.2f, -0.1f))
-        .Key("Torso", 1f, E(80, 0, 10), new Vector3(0, -0.7f, -0.3f))
+        .Key("Torso", 0f, E(0, 0, 0)).Key("Hips", 0f, E(0, 0, 0)).Key("Torso", 0.35f, E(-25, 0, 5)).Key("Hips", 0.35f, E(0, 0, 0), new Vector3(0, -0.2f, -0.1f))
+        .Key("Torso", 1f, E(-80, 0, 10)).Key("Hips", 1f, E(0, 0, 0), new Vector3(0, -0.7f, -0.3f))
         .Key("Head", 0f, E(0, 0, 0)).Key("Head", 1f, E(20, 15, 0))
         .Key("ArmL", 0f, E(0, 0, -6)).Key("ArmL", 1f, E(-20, 0, -70))
         .Key("ArmR", 0f, E(0, 0, 6)).Key("ArmR", 1f, E(-10, 0, 80))
@@ -100,8 +102,8 @@ public static class FigureClips
 
     /// <summary>A jump: crouch, spring with arms swung up, tuck, land.</summary>
     public static AnimationClip CreateJump() => new AnimationClip(Jump, 0.8f, loop: false)
-        .Key("Torso", 0f, E(0, 0, 0)).Key("Torso", 0.15f, E(-20, 0, 0), new Vector3(0, -0.15f, 0))
-        .Key("Torso", 0.45f, E(-5, 0, 0)).Key("Torso", 0.8f, E(0, 0, 0))
+        .Key("Torso", 0f, E(0, 0, 0)).Key("Hips", 0f, E(0, 0, 0)).Key("Torso", 0.15f, E(20, 0, 0)).Key("Hips", 0.15f, E(0, 0, 0), new Vector3(0, -0.15f, 0))
+        .Key("Torso", 0.45f, E(5, 0, 0)).Key("Hips", 0.45f, E(0, 0, 0)).Key("Torso", 0.8f, E(0, 0, 0)).Key("Hips", 0.8f, E(0, 0, 0))
         .Key("ArmL", 0f, E(0, 0, -6)).Key("ArmL", 0.15f, E(40, 0, -6)).Key("ArmL", 0.45f, E(-150, 0, -10)).Key("ArmL", 0.8f, E(0, 0, -6))
         .Key("ArmR", 0f, E(0, 0, 6)).Key("ArmR", 0.15f, E(40, 0, 6)).Key("ArmR", 0.45f, E(-150, 0, 10)).Key("ArmR", 0.8f, E(0, 0, 6))
         .Key("LegL", 0f, E(0, 0, 0)).Key("LegL", 0.15f, E(-35, 0, 0)).Key("LegL", 0.45f, E(-50, 0, 0)).Key("LegL", 0.8f, E(0, 0, 0))
@@ -109,7 +111,7 @@ public static class FigureClips
 
     /// <summary>Leaning back on a rope held in front, heaving in a rhythm.</summary>
     public static AnimationClip CreatePull() => new AnimationClip(Pull, 1f, loop: true)
-        .Key("Torso", 0f, E(20, 0, 0)).Key("Torso", 0.5f, E(30, 0, 0), new Vector3(0, -0.05f, -0.05f))
+        .Key("Torso", 0f, E(-20, 0, 0)).Key("Hips", 0f, E(0, 0, 0)).Key("Torso", 0.5f, E(-30, 0, 0)).Key("Hips", 0.5f, E(0, 0, 0), new Vector3(0, -0.05f, -0.05f))
         .Key("ArmL", 0f, E(-80, 0, 0)).Key("ArmL", 0.5f, E(-60, 0, 0))
         .Key("ArmR", 0f, E(-80, 0, 0)).Key("ArmR", 0.5f, E(-60, 0, 0))
         .Key("LegL", 0f, E(-30, 0, 0)).Key("LegL", 0.5f, E(-35, 0, 0))
@@ -121,12 +123,12 @@ public static class FigureClips
         .Key("ArmL", 0.9f, E(0, 0, -170)).Key("ArmL", 1.5f, E(0, 0, -165))
         .Key("ArmR", 0f, E(0, 0, 10)).Key("ArmR", 0.3f, E(0, 0, 170)).Key("ArmR", 0.6f, E(0, 0, 90))
         .Key("ArmR", 0.9f, E(0, 0, 170)).Key("ArmR", 1.5f, E(0, 0, 165))
-        .Key("Torso", 0f, E(0, 0, 0)).Key("Torso", 0.3f, E(-5, 0, 0), new Vector3(0, 0.08f, 0)).Key("Torso", 1.5f, E(0, 0, 0));
+        .Key("Torso", 0f, E(0, 0, 0)).Key("Hips", 0f, E(0, 0, 0)).Key("Torso", 0.3f, E(-5, 0, 0)).Key("Hips", 0.3f, E(0, 0, 0), new Vector3(0, 0.08f, 0)).Key("Torso", 1.5f, E(0, 0, 0)).Key("Hips", 1.5f, E(0, 0, 0));
 
     /// <summary>Cheering: hopping on the spot, one fist pumping.</summary>
     public static AnimationClip CreateWinCheer() => new AnimationClip(WinCheer, 1.2f, loop: true)
-        .Key("Torso", 0f, E(0, 0, 0)).Key("Torso", 0.3f, E(-5, 0, 0), new Vector3(0, 0.2f, 0))
-        .Key("Torso", 0.6f, E(0, 0, 0)).Key("Torso", 0.9f, E(-5, 0, 0), new Vector3(0, 0.2f, 0))
+        .Key("Torso", 0f, E(0, 0, 0)).Key("Hips", 0f, E(0, 0, 0)).Key("Torso", 0.3f, E(-5, 0, 0)).Key("Hips", 0.3f, E(0, 0, 0), new Vector3(0, 0.2f, 0))
+        .Key("Torso", 0.6f, E(0, 0, 0)).Key("Hips", 0.6f, E(0, 0, 0)).Key("Torso", 0.9f, E(-5, 0, 0)).Key("Hips", 0.9f, E(0, 0, 0), new Vector3(0, 0.2f, 0))
         .Key("ArmR", 0f, E(0, 0, 120)).Key("ArmR", 0.3f, E(0, 0, 175)).Key("ArmR", 0.6f, E(0, 0, 120)).Key("ArmR", 0.9f, E(0, 0, 175))
         .Key("ArmL", 0f, E(-40, 0, -20)).Key("ArmL", 0.6f, E(-50, 0, -25))
         .Key("Head", 0f, E(-10, 0, 0)).Key("Head", 0.6f, E(-15, 0, 0));
@@ -135,31 +137,31 @@ public static class FigureClips
     public static AnimationClip CreateShoot() => new AnimationClip(Shoot, 0.5f, loop: false)
         .Key("ArmR", 0f, E(-60, 0, 5)).Key("ArmR", 0.1f, E(-90, 0, 5)).Key("ArmR", 0.18f, E(-105, 0, 5)).Key("ArmR", 0.5f, E(-90, 0, 5))
         .Key("ArmL", 0f, E(-50, 0, 20)).Key("ArmL", 0.1f, E(-85, 0, 30)).Key("ArmL", 0.5f, E(-85, 0, 30))
-        .Key("Torso", 0f, E(0, 0, 0)).Key("Torso", 0.18f, E(6, 0, 0)).Key("Torso", 0.5f, E(0, 0, 0))
+        .Key("Torso", 0f, E(0, 0, 0)).Key("Hips", 0f, E(0, 0, 0)).Key("Torso", 0.18f, E(-6, 0, 0)).Key("Hips", 0.18f, E(0, 0, 0)).Key("Torso", 0.5f, E(0, 0, 0)).Key("Hips", 0.5f, E(0, 0, 0))
         .Key("Head", 0f, E(0, 0, 0)).Key("Head", 0.1f, E(5, 10, 0));
 
     /// <summary>A bat swung from over the right shoulder across the body.</summary>
     public static AnimationClip CreateBatSwing() => new AnimationClip(BatSwing, 0.8f, loop: false)
-        .Key("Torso", 0f, E(0, 0, 0)).Key("Torso", 0.25f, E(0, 40, 0)).Key("Torso", 0.45f, E(-10, -50, 0)).Key("Torso", 0.8f, E(0, 0, 0))
+        .Key("Torso", 0f, E(0, 0, 0)).Key("Hips", 0f, E(0, 0, 0)).Key("Torso", 0.25f, E(0, 40, 0)).Key("Hips", 0.25f, E(0, 0, 0)).Key("Torso", 0.45f, E(-10, -50, 0)).Key("Hips", 0.45f, E(0, 0, 0)).Key("Torso", 0.8f, E(0, 0, 0)).Key("Hips", 0.8f, E(0, 0, 0))
         .Key("ArmR", 0f, E(0, 0, 6)).Key("ArmR", 0.25f, E(-150, 0, 40)).Key("ArmR", 0.45f, E(-80, 0, -30)).Key("ArmR", 0.8f, E(0, 0, 6))
         .Key("ArmL", 0f, E(0, 0, -6)).Key("ArmL", 0.25f, E(-130, 0, 30)).Key("ArmL", 0.45f, E(-80, 0, -40)).Key("ArmL", 0.8f, E(0, 0, -6));
 
     /// <summary>A knife stab: draw back, lunge forward, recover.</summary>
     public static AnimationClip CreateKnife() => new AnimationClip(Knife, 0.6f, loop: false)
         .Key("ArmR", 0f, E(0, 0, 6)).Key("ArmR", 0.2f, E(30, 0, 20)).Key("ArmR", 0.35f, E(-95, 0, 0)).Key("ArmR", 0.6f, E(0, 0, 6))
-        .Key("Torso", 0f, E(0, 0, 0)).Key("Torso", 0.2f, E(5, 15, 0)).Key("Torso", 0.35f, E(-20, -15, 0), new Vector3(0, -0.05f, 0.1f))
-        .Key("Torso", 0.6f, E(0, 0, 0))
+        .Key("Torso", 0f, E(0, 0, 0)).Key("Hips", 0f, E(0, 0, 0)).Key("Torso", 0.2f, E(-5, 15, 0)).Key("Hips", 0.2f, E(0, 0, 0)).Key("Torso", 0.35f, E(20, -15, 0)).Key("Hips", 0.35f, E(0, 0, 0), new Vector3(0, -0.05f, 0.1f))
+        .Key("Torso", 0.6f, E(0, 0, 0)).Key("Hips", 0.6f, E(0, 0, 0))
         .Key("LegL", 0f, E(0, 0, 0)).Key("LegL", 0.35f, E(-30, 0, 0)).Key("LegL", 0.6f, E(0, 0, 0));
 
     /// <summary>A handgun raised and fired, with a recoil.</summary>
     public static AnimationClip CreateGun() => new AnimationClip(Gun, 0.5f, loop: false)
         .Key("ArmR", 0f, E(0, 0, 6)).Key("ArmR", 0.12f, E(-90, 0, 0)).Key("ArmR", 0.2f, E(-110, 0, 0)).Key("ArmR", 0.5f, E(-90, 0, 0))
         .Key("ArmL", 0f, E(0, 0, -6)).Key("ArmL", 0.12f, E(-80, 0, 25)).Key("ArmL", 0.5f, E(-80, 0, 25))
-        .Key("Torso", 0f, E(0, 0, 0)).Key("Torso", 0.2f, E(5, 0, 0)).Key("Torso", 0.5f, E(0, 0, 0));
+        .Key("Torso", 0f, E(0, 0, 0)).Key("Hips", 0f, E(0, 0, 0)).Key("Torso", 0.2f, E(-5, 0, 0)).Key("Hips", 0.2f, E(0, 0, 0)).Key("Torso", 0.5f, E(0, 0, 0)).Key("Hips", 0.5f, E(0, 0, 0));
 
     /// <summary>Braking on the way down: arms and legs spread wide, the body bent forward.</summary>
     public static AnimationClip CreateBrake() => new AnimationClip(Brake, 1f, loop: true)
-        .Key("Torso", 0f, E(-25, 0, 0)).Key("Torso", 0.5f, E(-28, 0, 0))
+        .Key("Torso", 0f, E(25, 0, 0)).Key("Hips", 0f, E(0, 0, 0)).Key("Torso", 0.5f, E(28, 0, 0)).Key("Hips", 0.5f, E(0, 0, 0))
         .Key("ArmL", 0f, E(0, 0, -90)).Key("ArmL", 0.5f, E(-10, 0, -95))
         .Key("ArmR", 0f, E(0, 0, 90)).Key("ArmR", 0.5f, E(-10, 0, 95))
         .Key("LegL", 0f, E(0, 0, -35)).Key("LegL", 0.5f, E(0, 0, -40))

@@ -8,11 +8,9 @@ public sealed class BoxCollider : Collider
 {
     public Vector3 Size { get; set; } = Vector3.One;
 
-    internal override void BuildShapes(in Matrix4x4 toBody, List<RigidBodyShape> into)
+    internal override void BuildShapes(Vector3 scale, List<RigidBodyShape> into)
     {
-        Place(toBody, out var scale, out var rotation, out var centre);
-        var size = Size * scale;
-        var box = new BoxShape(Positive(MathF.Abs(size.X)), Positive(MathF.Abs(size.Y)), Positive(MathF.Abs(size.Z)));
-        into.Add(Offset(box, rotation, centre));
+        var size = Vector3.Abs(Size * scale);
+        into.Add(AtCenter(new BoxShape(Positive(size.X), Positive(size.Y), Positive(size.Z)), scale));
     }
 }

@@ -12,12 +12,11 @@ public sealed class CapsuleCollider : Collider
     public float Radius { get; set; } = 0.5f;
     public float Height { get; set; } = 2f;
 
-    internal override void BuildShapes(in Matrix4x4 toBody, List<RigidBodyShape> into)
+    internal override void BuildShapes(Vector3 scale, List<RigidBodyShape> into)
     {
-        Place(toBody, out var scale, out var rotation, out var centre);
         float radius = Positive(Radius * MathF.Max(scale.X, scale.Z));
         float straight = MathF.Max(Height * scale.Y - 2f * radius, 0f);
         RigidBodyShape shape = straight > 1e-4f ? new CapsuleShape(radius, straight) : new SphereShape(radius);
-        into.Add(Offset(shape, rotation, centre));
+        into.Add(AtCenter(shape, scale));
     }
 }

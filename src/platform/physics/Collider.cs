@@ -10,6 +10,8 @@ namespace NineTrials.Platform.Physics;
 /// A collider belongs to the nearest <see cref="Rigidbody"/> on its object or above it; without
 /// one it is a fixed collider that still follows its object when a script or tween moves it.
 /// The shape takes the object's scale when it is built, and is rebuilt when that scale changes.
+/// A collider on a child of a kinematic body follows the child as it moves (an animated limb,
+/// a weapon in a swinging hand); on a child of a dynamic body it keeps its place on the body.
 /// </summary>
 public abstract class Collider : Behaviour
 {
@@ -37,11 +39,10 @@ public abstract class Collider : Behaviour
     internal ColliderState? State;
 
     /// <summary>
-    /// Adds the shapes of this collider to <paramref name="into"/>, placed in the frame of the
-    /// body they join: <paramref name="toBody"/> maps this object's local space to that frame
-    /// (scale included).
+    /// Adds the shapes of this collider to <paramref name="into"/>, in the object's own frame
+    /// grown by <paramref name="scale"/> (its world scale) and placed at <see cref="Center"/>.
     /// </summary>
-    internal abstract void BuildShapes(in Matrix4x4 toBody, List<RigidBodyShape> into);
+    internal abstract void BuildShapes(Vector3 scale, List<RigidBodyShape> into);
 
     internal override void ResetForClone(SceneObject owner)
     {
@@ -53,24 +54,11 @@ public abstract class Collider : Behaviour
 
     protected internal override void OnDisabled() => Game.Physics.Unregister(this);
 
-    /// <summary>Scale, rotation and centre of a primitive shape placed by <paramref name="toBody"/>.</summary>
-    internal void Place(in Matrix4x4 toBody, out Vector3 scale, out Quaternion rotation, out Vector3 centre)
+    /// <summary>Moves a primitive to <see cref="Center"/> when it is not at the object's origin.</summary>
+    internal RigidBodyShape AtCenter(RigidBodyShape shape, Vector3 scale)
     {
-        if (!Matrix4x4.Decompose(toBody, out scale, out rotation, out _))
-        {
-            scale = Vector3.One;
-            rotation = Quaternion.Identity;
-        }
-        scale = Vector3.Abs(scale);
-        centre = Vector3.Transform(Center, toBody);
-    }
-
-    /// <summary>Wraps a primitive in an offset when it does not sit at the body's origin.</summary>
-    internal static RigidBodyShape Offset(RigidBodyShape shape, Quaternion rotation, Vector3 centre)
-    {
-        bool turned = MathF.Abs(MathF.Abs(rotation.W) - 1f) > 1e-6f;
-        if (!turned && centre.LengthSquared() < 1e-12f) return shape;
-        return new TransformedShape(shape, centre.ToJ(), rotation.ToJMatrix());
+        var centre = Center * scale;
+        return centre.LengthSquared() < 1e-12f ? shape : new TransformedShape(shape, centre.ToJ());
     }
 
     /// <summary>Keeps a shape dimension usable by the solver.</summary>

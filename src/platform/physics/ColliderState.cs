@@ -19,6 +19,12 @@ internal sealed class ColliderState
     /// <summary>The object's world scale the shapes were built at; a new scale rebuilds them.</summary>
     public System.Numerics.Vector3 BuiltScale { get; init; }
 
+    /// <summary>The shapes sit on a body of another object, at this object's pose on it.</summary>
+    public bool Placed { get; init; }
+
+    /// <summary>The transform version the shapes were last placed at.</summary>
+    public int PoseVersion { get; set; }
+
     /// <summary>The transform version last checked for a change of scale.</summary>
     public int SeenVersion { get; set; }
 }

@@ -14,12 +14,12 @@ public sealed class MeshCollider : Collider
 {
     public Mesh? Mesh { get; set; }
 
-    internal override void BuildShapes(in Matrix4x4 toBody, List<RigidBodyShape> into)
+    internal override void BuildShapes(Vector3 scale, List<RigidBodyShape> into)
     {
         var mesh = Mesh;
         if (mesh is null || mesh.Vertices.Length == 0) return;
         var vertices = new JVector[mesh.Vertices.Length];
-        for (int i = 0; i < vertices.Length; i++) vertices[i] = Vector3.Transform(mesh.Vertices[i], toBody).ToJ();
+        for (int i = 0; i < vertices.Length; i++) vertices[i] = ((mesh.Vertices[i] + Center) * scale).ToJ();
         int count = 0;
         foreach (var sub in mesh.SubMeshes) count += sub.Length / 3 * 3;
         if (count == 0) return;

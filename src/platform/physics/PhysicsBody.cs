@@ -11,6 +11,9 @@ namespace NineTrials.Platform.Physics;
 /// </summary>
 internal sealed class PhysicsBody
 {
+    /// <summary>A driven body that has to cover more than this in one step jumps there instead.</summary>
+    public const float TeleportDistance = 5f;
+
     private readonly PhysicsWorld _world;
 
     public PhysicsBody(PhysicsWorld world, RigidBody jitter, Transform transform, Rigidbody? owner)
@@ -23,6 +26,7 @@ internal sealed class PhysicsBody
         jitter.Position = transform.Position.ToJ();
         jitter.Orientation = transform.Rotation.ToJ();
         SyncedVersion = transform.Version;
+        for (var p = transform.Parent; p is not null; p = p.Parent) Depth++;
         jitter.BeginCollide += OnBeginCollide;
         jitter.EndCollide += OnEndCollide;
         if (owner is null)
@@ -41,6 +45,9 @@ internal sealed class PhysicsBody
     public Transform Transform { get; }
     public Rigidbody? Owner { get; }
     public List<Collider> Colliders { get; } = new();
+
+    /// <summary>How many parents the object has.</summary>
+    public int Depth { get; }
 
     /// <summary>The object's transform version when the body and the object last agreed.</summary>
     public int SyncedVersion { get; set; }
@@ -61,10 +68,13 @@ internal sealed class PhysicsBody
         var o = Owner;
         if (o is null) return;
         float dt = o.Game.Time.FixedDeltaTime;
-        Jitter.MotionType = o.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        // Scripts set these every frame (drag while a finger is held): touch only what changed.
+        var motion = o.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (Jitter.MotionType != motion) Jitter.MotionType = motion;
         Jitter.AffectedByGravity = o.UseGravity;
         Jitter.Damping = (Damping(o.Drag, dt), Damping(o.AngularDrag, dt));
-        Jitter.AllowedMotion = o.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
+        var axes = o.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
+        if (Jitter.AllowedMotion != axes) Jitter.AllowedMotion = axes;
         // A driven body must never sleep, or it stops noticing what it moves into.
         float sleep = o.IsKinematic ? 0f : o.SleepThreshold;
         Jitter.DeactivationThreshold = (sleep, sleep);
@@ -96,9 +106,15 @@ internal sealed class PhysicsBody
         return false;
     }
 
+    /// <summary>A collider became a trigger or stopped being one: what rests on it must notice.</summary>
     public void OnTriggerFlagChanged()
     {
-        Jitter.SetActivationState(true);
+        foreach (var arbiter in Jitter.Contacts)
+        {
+            var other = arbiter.Body1 == Jitter ? arbiter.Body2 : arbiter.Body1;
+            if (other.MotionType == MotionType.Dynamic) other.SetActivationState(true);
+        }
+        if (Jitter.MotionType != MotionType.Static) Jitter.SetActivationState(true);
         Jitter.ClearContactCache();
     }
 
@@ -145,6 +161,16 @@ internal sealed class PhysicsBody
         if (IsDriven)
         {
             var position = Jitter.Position.ToNumerics();
+            if (Vector3.DistanceSquared(t.Position, position) > TeleportDistance * TeleportDistance)
+            {
+                // Placed somewhere else (a respawn), not moved: sweeping there would hit
+                // everything on the way.
+                Jitter.Position = t.Position.ToJ();
+                Jitter.Orientation = t.Rotation.ToJ();
+                Jitter.Velocity = JVector.Zero;
+                Jitter.AngularVelocity = JVector.Zero;
+                return;
+            }
             Jitter.Velocity = ((t.Position - position) / dt).ToJ();
             Jitter.AngularVelocity = (AngularStep(Jitter.Orientation.ToNumerics(), t.Rotation) / dt).ToJ();
         }

@@ -3,6 +3,7 @@ using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Rendering;
@@ -31,6 +32,8 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     private readonly List<RigidBodyShape> _scratchShapes = new();
     private readonly List<ContactPair> _began = new();
     private readonly List<ContactPair> _delivering = new();
+    private readonly List<BallJoint> _joints = new();
+    private readonly HashSet<(ulong, ulong)> _jointed = new();
     private readonly TriggerPairs _triggers;
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private bool _rayHitsTriggers;
@@ -40,11 +43,12 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     {
         _game = game;
         _world = new World();
-        _triggers = new TriggerPairs(_byShape);
+        _triggers = new TriggerPairs(_byShape, _jointed);
         _world.BroadPhaseFilter = _triggers;
         _rayFilter = RayAccepts;
     }
 
+    /// <summary>Acceleration of every body that uses gravity, in m/s² (default 9.81 down).</summary>
     public Vector3 Gravity
     {
         get => _world.Gravity.ToNumerics();
@@ -86,11 +90,17 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         float maxDistance = float.PositiveInfinity, bool hitTriggers = true) =>
         Raycast(camera.ScreenPointToRay(screenPixel, screenSize), out hit, maxDistance, hitTriggers);
 
+    /// <summary>The ray through a pixel of the game's screen (the pointer's position, say), cast into the world.</summary>
+    public bool RaycastFromScreen(Camera camera, Vector2 screenPixel, out RaycastHit hit,
+        float maxDistance = float.PositiveInfinity, bool hitTriggers = true) =>
+        Raycast(camera.ScreenPointToRay(screenPixel), out hit, maxDistance, hitTriggers);
+
     void IFixedStepSystem.Step(float dt) => Step(dt);
 
     internal void Step(float dt)
     {
         SyncStructure();
+        FollowChildColliders();
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].CarryIn(dt);
         _world.Step(dt, false);
         _triggers.EndStep(_byId, _began);
@@ -120,6 +130,17 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     {
         _unplaced.Remove(collider);
         if (collider.State is not null) Detach(collider);
+    }
+
+    internal void Register(BallJoint joint)
+    {
+        if (!_joints.Contains(joint)) _joints.Add(joint);
+    }
+
+    internal void Unregister(BallJoint joint)
+    {
+        _joints.Remove(joint);
+        RemoveJoint(joint);
     }
 
     /// <summary>Brings the world in line with the components: what went leaves at once, what came is placed.</summary>
@@ -152,13 +173,59 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             if (collider.IsLive && collider.State is null) Attach(collider);
         }
         _unplaced.Clear();
+        for (int i = 0; i < _joints.Count; i++)
+        {
+            var joint = _joints[i];
+            if (!joint.IsLive) RemoveJoint(joint);
+            else if (joint.State is null) MakeJoint(joint);
+        }
+    }
+
+    private void MakeJoint(BallJoint joint)
+    {
+        var own = joint.GetComponent<Rigidbody>();
+        var other = joint.ConnectedBody ?? OwnerAbove(joint.Transform);
+        if (own?.Body is null || other?.Body is null || own == other) return;
+        var a = own.Body.Jitter;
+        var b = other.Body.Jitter;
+        var socket = _world.CreateConstraint<BallSocket>(a, b);
+        socket.Initialize(joint.Transform.Position.ToJ());
+        ConeLimit? cone = null;
+        if (joint.SwingLimit > 0f)
+        {
+            cone = _world.CreateConstraint<ConeLimit>(a, b);
+            cone.Initialize(joint.Transform.Up.ToJ(), AngularLimit.FromDegree(0f, Math.Clamp(joint.SwingLimit, 0f, 180f)));
+        }
+        joint.State = new JointState(own.Body, other.Body, socket, cone);
+        _jointed.Add(joint.State.BodyPair);
+    }
+
+    private void RemoveJoint(BallJoint joint)
+    {
+        var state = joint.State;
+        if (state is null) return;
+        joint.State = null;
+        _world.Remove(state.Socket);
+        if (state.Cone is not null) _world.Remove(state.Cone);
+        _jointed.Remove(state.BodyPair);
+    }
+
+    /// <summary>The nearest live body strictly above <paramref name="t"/>.</summary>
+    private static Rigidbody? OwnerAbove(Transform t)
+    {
+        for (var p = t.Parent; p is not null; p = p.Parent)
+        {
+            var rb = p.Object.GetComponent<Rigidbody>();
+            if (rb is { IsLive: true }) return rb;
+        }
+        return null;
     }
 
     private void AddBody(Rigidbody rb)
     {
         var body = new PhysicsBody(this, _world.CreateRigidBody(), rb.Transform, rb);
         rb.Body = body;
-        _bodies.Add(body);
+        AddInDepthOrder(body);
         body.ApplyMass();
         // Colliders below that were fixed (or on a body further up) now move with this body.
         _scratchColliders.Clear();
@@ -170,8 +237,22 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         }
     }
 
+    // Parents write their poses back before their children, or a parent's move would carry a
+    // child away from where its own body put it.
+    private void AddInDepthOrder(PhysicsBody body)
+    {
+        int i = _bodies.Count;
+        while (i > 0 && _bodies[i - 1].Depth > body.Depth) i--;
+        _bodies.Insert(i, body);
+    }
+
     private void RemoveBody(PhysicsBody body)
     {
+        for (int i = 0; i < _joints.Count; i++)
+        {
+            var state = _joints[i].State;
+            if (state is not null && (state.A == body || state.B == body)) RemoveJoint(_joints[i]);
+        }
         for (int c = body.Colliders.Count - 1; c >= 0; c--)
         {
             var collider = body.Colliders[c];
@@ -212,32 +293,76 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         }
         bool carrier = owner is null;
         var body = owner?.Body ?? new PhysicsBody(this, _world.CreateRigidBody(), collider.Transform, null);
-        var bodyTransform = body.Transform;
-        var bodyPose = Matrix4x4.CreateFromQuaternion(bodyTransform.Rotation) * Matrix4x4.CreateTranslation(bodyTransform.Position);
-        Matrix4x4.Invert(bodyPose, out var toBodyFrame);
-        var toBody = collider.Transform.WorldMatrix * toBodyFrame;
-
         _scratchShapes.Clear();
-        collider.BuildShapes(toBody, _scratchShapes);
+        var scale = Vector3.Abs(collider.Transform.LossyScale);
+        collider.BuildShapes(scale, _scratchShapes);
         if (_scratchShapes.Count == 0)
         {
             if (carrier) _world.Remove(body.Jitter);
             return;
         }
-        var state = new ColliderState(++_nextColliderId, body) { BuiltScale = collider.Transform.LossyScale };
+        // A collider below its body's object sits on the body at its object's pose.
+        bool placed = collider.Transform != body.Transform;
+        var state = new ColliderState(++_nextColliderId, body)
+        {
+            BuiltScale = collider.Transform.LossyScale,
+            Placed = placed,
+            PoseVersion = collider.Transform.Version,
+        };
         collider.State = state;
+        Vector3 offset = default;
+        Quaternion turn = Quaternion.Identity;
+        if (placed) RelativePose(collider.Transform, body.Transform, out offset, out turn);
         for (int i = 0; i < _scratchShapes.Count; i++)
         {
-            var shape = _scratchShapes[i];
+            var shape = placed ? new TransformedShape(_scratchShapes[i], offset.ToJ(), turn.ToJMatrix()) : _scratchShapes[i];
             state.Shapes.Add(shape);
             _byShape[shape.ShapeId] = collider;
         }
         body.Jitter.AddShapes(state.Shapes, MassInertiaUpdateMode.Preserve);
         body.Colliders.Add(collider);
         _byId[state.Id] = collider;
-        if (carrier) _bodies.Add(body);
+        if (carrier) AddInDepthOrder(body);
         else body.ApplyMass();
         body.Jitter.SetActivationState(true);
+    }
+
+    /// <summary>Where <paramref name="child"/> sits in the (unscaled) frame of <paramref name="body"/>.</summary>
+    private static void RelativePose(Transform child, Transform body, out Vector3 offset, out Quaternion turn)
+    {
+        var inverse = Quaternion.Inverse(body.Rotation);
+        offset = Vector3.Transform(child.Position - body.Position, inverse);
+        turn = Quaternion.Normalize(inverse * child.Rotation);
+    }
+
+    /// <summary>
+    /// Colliders on the moving children of a kinematic body (an animated limb, a weapon in a
+    /// swinging hand) follow their objects: their shapes are moved on the body.
+    /// </summary>
+    private void FollowChildColliders()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (body.Owner is null || !body.IsDriven) continue;
+            for (int c = 0; c < body.Colliders.Count; c++)
+            {
+                var collider = body.Colliders[c];
+                var state = collider.State!;
+                int version = collider.Transform.Version;
+                if (!state.Placed || version == state.PoseVersion) continue;
+                state.PoseVersion = version;
+                RelativePose(collider.Transform, body.Transform, out var offset, out var turn);
+                var translation = offset.ToJ();
+                var orientation = turn.ToJMatrix();
+                for (int k = 0; k < state.Shapes.Count; k++)
+                {
+                    var shape = (TransformedShape)state.Shapes[k];
+                    shape.Translation = translation;
+                    shape.Transformation = orientation;
+                }
+            }
+        }
     }
 
     private void Detach(Collider collider)

@@ -8,10 +8,9 @@ public sealed class SphereCollider : Collider
 {
     public float Radius { get; set; } = 0.5f;
 
-    internal override void BuildShapes(in Matrix4x4 toBody, List<RigidBodyShape> into)
+    internal override void BuildShapes(Vector3 scale, List<RigidBodyShape> into)
     {
-        Place(toBody, out var scale, out var rotation, out var centre);
         float s = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
-        into.Add(Offset(new SphereShape(Positive(Radius * s)), rotation, centre));
+        into.Add(AtCenter(new SphereShape(Positive(Radius * s)), scale));
     }
 }

@@ -10,22 +10,33 @@ namespace NineTrials.Platform.Physics;
 /// the step the pairs are compared with the last step's: a new pair began to touch. A pair the
 /// broad phase stops reporting because both sides rest (asleep or fixed) is kept, so a body that
 /// falls asleep inside a trigger, or wakes there, does not begin again.
+/// Pairs of bodies held together by a joint are filtered out here too.
 /// Runs on the stepping thread only: the world steps single-threaded.
 /// </summary>
 internal sealed class TriggerPairs : IBroadPhaseFilter
 {
     private readonly Dictionary<ulong, Collider> _byShape;
+    private readonly HashSet<(ulong, ulong)> _jointed;
     private HashSet<long> _now = new();
     private HashSet<long> _before = new();
 
-    public TriggerPairs(Dictionary<ulong, Collider> byShape) => _byShape = byShape;
+    public TriggerPairs(Dictionary<ulong, Collider> byShape, HashSet<(ulong, ulong)> jointed)
+    {
+        _byShape = byShape;
+        _jointed = jointed;
+    }
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
         if (!_byShape.TryGetValue(a.ShapeId, out var ca) || !_byShape.TryGetValue(b.ShapeId, out var cb)) return true;
-        if (!ca.IsTrigger && !cb.IsTrigger) return true;
-        if (ca == cb || ca.State is null || cb.State is null) return false;
+        if (!ca.IsTrigger && !cb.IsTrigger)
+        {
+            // Two parts held by a joint overlap at the joint: they must not push each other apart.
+            return _jointed.Count == 0 || !_jointed.Contains(JointState.Pair(a.RigidBody.RigidBodyId, b.RigidBody.RigidBodyId));
+        }
+        // Colliders of one object are one thing: they never touch each other.
+        if (ca.Object == cb.Object || ca.State is null || cb.State is null) return false;
         long key = ContactPair.Key(ca.State.Id, cb.State.Id);
         if (_now.Contains(key)) return false;
         var bodyA = a.RigidBody;
@@ -58,7 +69,4 @@ internal sealed class TriggerPairs : IBroadPhaseFilter
         (_before, _now) = (_now, _before);
         _now.Clear();
     }
-
-    /// <summary>True while the two colliders overlap (as of the last step).</summary>
-    public bool Touching(int idA, int idB) => _before.Contains(ContactPair.Key(idA, idB));
 }

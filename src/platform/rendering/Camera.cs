@@ -74,6 +74,14 @@ public sealed class Camera : Behaviour
         return new Ray(origin, direction);
     }
 
+    /// <summary>The ray through a pixel of the game's screen (the size the input reports).</summary>
+    public Ray ScreenPointToRay(Vector2 screenPixel) => ScreenPointToRay(screenPixel, ScreenSize);
+
+    /// <summary>A world point on the game's screen (the size the input reports).</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world) => WorldToScreenPoint(world, ScreenSize);
+
+    private Vector2 ScreenSize => new(Game.Input.ScreenWidth, Game.Input.ScreenHeight);
+
     /// <summary>
     /// A world point on the screen: x and y in pixels (origin top-left, y down), z its depth
     /// along the view axis. A negative z means the point is behind the camera, where x and y

@@ -1,4 +1,7 @@
+using System.Globalization;
 using System.Numerics;
+using NineTrials.Platform.Content.Figures;
+using NineTrials.Platform.Content.Textures;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Ui;
 using NineTrials.Shell;
@@ -8,8 +11,9 @@ namespace NineTrials.Scenes.Common;
 
 /// <summary>
 /// Builds the interface every level shares: the top bar with the level and the cash, the play
-/// panel with START, the win panel with NEXT and the fail panel with RETRY, wired to the level's
-/// <see cref="canvasmanager"/>. The level builder adds its own controls to <see cref="Play"/>.
+/// panel with START and SKINS, the skin panel with its preview set, the win panel with NEXT and
+/// the fail panel with RETRY, wired to the level's <see cref="canvasmanager"/>. The level
+/// builder adds its own controls to <see cref="Play"/>.
 /// </summary>
 internal sealed class LevelHud
 {
@@ -38,10 +42,12 @@ internal sealed class LevelHud
 
         var play = Group(canvas.Object, "GameplayPanel");
         Panel(play, "TopBar", Palette.Bar, Top, new Vector2(0, -20), new Vector2(1040, 150)).CornerRadius = 40f;
-        hud.levelText = Label(play, "LevelText", "LEVEL 1", 76f, Top, new Vector2(-200, -95), new Vector2(560, 110));
+        hud.levelText = Label(play, "LevelText", "LEVEL 1", 76f, Top, new Vector2(-200, -40), new Vector2(560, 110));
         hud.levelText.HorizontalAlignment = HorizontalAlignment.Left;
-        Panel(play, "CoinIcon", Palette.Gold, TopRight, new Vector2(-330, -95), new Vector2(64, 64)).CornerRadius = 32f;
-        hud.cashText = Label(play, "CashText", "0", 72f, TopRight, new Vector2(-150, -95), new Vector2(260, 110), Palette.Gold);
+        var coin = game.CreateObject("CoinIcon", play.Transform);
+        coin.AddComponent<UiRect>().Place(TopRight, new Vector2(-330, -50), new Vector2(90, 90));
+        coin.AddComponent<Image>().Picture = Icons.Coin;
+        hud.cashText = Label(play, "CashText", "0", 72f, TopRight, new Vector2(-60, -40), new Vector2(260, 110), Palette.Gold);
         hud.cashText.HorizontalAlignment = HorizontalAlignment.Right;
         hud.txt_content_msg = Label(play, "Message", "", 56f, Top, new Vector2(0, -230), new Vector2(1000, 90), Palette.SoftText);
         hud.gameplayPanel = play;
@@ -50,17 +56,40 @@ internal sealed class LevelHud
         var start = Button(menu, "START", "START", Bottom, new Vector2(0, 320), new Vector2(640, 190), Palette.Play, null, 96f);
         start.IsMain = true;
         start.GetComponent<Panel>()!.CornerRadius = 95f;
-        Label(menu, "Hint", "HOLD, TAP OR SWIPE: EACH TRIAL HAS ITS OWN RULES", 40f, Bottom, new Vector2(0, 200), new Vector2(1000, 60), Palette.SoftText);
+        Label(menu, "Hint", "EACH TRIAL HAS ITS OWN RULES", 44f, Bottom, new Vector2(0, 200), new Vector2(1000, 60), Palette.SoftText);
         hud.MenuPanel = menu;
 
         hud.levelWinPanel = ResultPanel(canvas, "LevelWinPanel", "TRIAL CLEARED!", Palette.Dim, "NEXT", Palette.Next, hud.NextLevel, out var glow, hud);
         hud.glowWin = glow;
         hud.levelFailPanel = ResultPanel(canvas, "LevelFailPanel", "ELIMINATED", Palette.FailDim, "RETRY", Palette.Retry, hud.RetryLevel, out _, null);
 
-        var skins = Group(canvas.Object, "SkinPanel");
-        skins.SetActive(false);
-        hud.SkinPanel = skins;
+        var skins = Button(menu, "SKINS", "SKINS", Bottom, new Vector2(0, 520), new Vector2(420, 130), ShopPanel.EquipColor, hud.OpenSkin, 64f);
+        skins.GetComponent<Panel>()!.CornerRadius = 65f;
+        BuildSkinPanel(canvas, hud);
+        SkinPreview.Build(game, controller);
         return new LevelHud(hud, start, controller);
+    }
+
+    // The shop's controls plus the row of hair items that tries a piece on the figure.
+    private static void BuildSkinPanel(Canvas canvas, canvasmanager hud)
+    {
+        var shop = ShopPanel.Build(canvas.Object, "SkinPanel", hud.clickChangePlayer, hud.buyNewHair, hud.RewardGetNewHair, hud.SetUseHair, hud.backPlayGame);
+        hud.SkinPanel = shop.Root;
+        hud.btn_Buy_hair = shop.Buy;
+        hud.btn_Get_hair = shop.Get;
+        hud.btn_Equip = shop.Equip;
+        hud.lb_price = shop.Price;
+
+        var row = Group(shop.Root, "HairRow");
+        int items = HairPieces.Count + 1;
+        const float pitch = 112f;
+        for (int i = 0; i < items; i++)
+        {
+            int hair = i - 1;
+            float x = (i - (items - 1) * 0.5f) * pitch;
+            var item = Button(row, $"Hair{hair}", hair < 0 ? "NO" : (hair + 1).ToString(CultureInfo.InvariantCulture), Bottom, new Vector2(x, 520), new Vector2(100, 100), Palette.Bar, () => hud.onTouchChoseHair(hair), hair < 0 ? 40f : 52f);
+            item.GetComponent<Panel>()!.CornerRadius = 50f;
+        }
     }
 
     private static SceneObject ResultPanel(Canvas canvas, string name, string title, Color dim, string button, Color buttonColor, Action onClick, out SceneObject? glow, canvasmanager? reward)

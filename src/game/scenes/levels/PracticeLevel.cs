@@ -1,4 +1,8 @@
 using System.Numerics;
+using NineTrials.Cosmetics;
+using NineTrials.Platform.Content.Figures;
+using NineTrials.Platform.Content.Materials;
+using NineTrials.Platform.Content.Meshes;
 using NineTrials.Platform.Core;
 using NineTrials.Scenes.Common;
 using NineTrials.Shell;
@@ -8,7 +12,7 @@ namespace NineTrials.Scenes.Levels;
 
 /// <summary>
 /// A level scene for a stage kind whose mini-game is still to come: the level controller, the
-/// shared HUD, START, and WIN and LOSE controls that report the outcome.
+/// player's figure, the shared HUD, START, and WIN and LOSE controls that report the outcome.
 /// </summary>
 internal static class PracticeLevel
 {
@@ -18,17 +22,32 @@ internal static class PracticeLevel
     {
         var controller = game.CreateObject("Gamemanager").AddComponent<Gamemanager>();
         controller.levels = kind;
+        controller.list_skybox.AddRange(MaterialPalette.For(game).Skies);
+
+        BuildPlayer(game, controller);
 
         var hud = LevelHud.Build(game, controller);
         var stage = hud.Hud.Object.AddComponent<PracticeStage>();
         hud.Start.OnClick = stage.StartPlay;
-        Label(hud.Hud.MenuPanel!, "PracticeTitle", title, 84f, Centre, new Vector2(0, 420), new Vector2(1000, 130), Palette.Gold);
-        Label(hud.Hud.MenuPanel!, "PracticeNote", "PRACTICE TRIAL", 52f, Centre, new Vector2(0, 320), new Vector2(1000, 80), Palette.SoftText);
+        Label(hud.Hud.MenuPanel!, "PracticeTitle", title, 84f, Centre, new Vector2(0, 640), new Vector2(1000, 130), Palette.Gold);
+        Label(hud.Hud.MenuPanel!, "PracticeNote", "PRACTICE TRIAL", 52f, Centre, new Vector2(0, 550), new Vector2(1000, 80), Palette.SoftText);
 
         var controls = Group(hud.Play, "PracticeControls");
         Button(controls, "WIN", "WIN", Bottom, new Vector2(-250, 300), new Vector2(420, 170), Palette.Play, stage.WinPressed).GetComponent<Platform.Ui.Panel>()!.CornerRadius = 85f;
         Button(controls, "LOSE", "LOSE", Bottom, new Vector2(250, 300), new Vector2(420, 170), Palette.Retry, stage.LosePressed).GetComponent<Platform.Ui.Panel>()!.CornerRadius = 85f;
         controls.SetActive(false);
         stage.Controls = controls;
+    }
+
+    // The player's figure on a patch of ground, wearing the worn skin and hair.
+    private static void BuildPlayer(Game game, Gamemanager controller)
+    {
+        var palette = MaterialPalette.For(game);
+        SceneKit.Camera(game, "LevelCamera", new Vector3(0f, 1.2f, 6.4f), new Vector3(3f, 180f, 0f), 50f);
+        SceneKit.Prop(game, "Ground", Primitives.Plane(30f, 30f), palette.Grass, Vector3.Zero);
+        var figure = FigureBuilder.Build(game, "Player");
+        figure.Object.AddComponent<WornSkinFigure>().Body = figure;
+        var hair = figure.Hair!.Transform;
+        for (int i = 0; i < hair.ChildCount; i++) controller.list_hair.Add(hair.GetChild(i).Object);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using NineTrials.Cosmetics;
 using NineTrials.Platform.Content.Figures;
 using NineTrials.Platform.Content.Materials;
 using NineTrials.Platform.Content.Meshes;
@@ -12,15 +13,16 @@ using static NineTrials.Scenes.Common.UiBuilder;
 namespace NineTrials.Scenes.Shell;
 
 /// <summary>
-/// The lobby: the player's figure on a stage, the level label, PLAY, the way to the character
-/// carousel, sound and music toggles and the privacy screen, with the loading screen over it
-/// all until the app-open ad (or 30 s) has passed.
+/// The lobby: the player's figure on a stage, the level label, PLAY, the skin shop with its
+/// preview set of the five skins, the way to the character carousel, sound and music toggles
+/// and the privacy screen, with the loading screen over it all until the app-open ad (or 30 s)
+/// has passed.
 /// </summary>
 internal static class MenuScene
 {
     /// <summary>Where the lobby camera rests; the skin preview moves it away and back here.</summary>
-    public static readonly Vector3 RestPosition = new(1.83f, 1.4f, 0f);
-    public static readonly Vector3 RestRotation = new(27.739f, -90f, 0f);
+    public static readonly Vector3 RestPosition = lobbySkin.HomePosition;
+    public static readonly Vector3 RestRotation = lobbySkin.HomeRotation;
 
     public static void Build(Game game)
     {
@@ -32,19 +34,30 @@ internal static class MenuScene
         var rig = game.CreateObject("Cam_skin_Object");
         rig.Transform.LocalPosition = RestPosition;
         rig.Transform.LocalEulerAngles = RestRotation;
-        SceneKit.Camera(game, "LobbyCamera", Vector3.Zero, Vector3.Zero, 50f, rig.Transform);
+        // The rig holds the poses the skin preview moves between; the lens sits behind it so the
+        // whole figure and its stage fit between the title and the buttons.
+        SceneKit.Camera(game, "LobbyCamera", new Vector3(0f, 0.2f, -3.8f), new Vector3(-7f, 0f, 0f), 46f, rig.Transform);
 
         SceneKit.Prop(game, "Floor", Primitives.Plane(40f, 40f), palette.Concrete, Vector3.Zero);
-        SceneKit.Prop(game, "Stage", Primitives.Cylinder(0.9f, 0.16f, 40), palette.Gold, new Vector3(-0.9f, 0.08f, 0f));
+        SkinStage.BuildDisc(game, null, palette);
         for (int i = 0; i < 6; i++)
         {
             float angle = MathF.PI * (0.35f + i * 0.26f);
-            var at = new Vector3(-0.9f - MathF.Sin(angle) * 3.2f, 1.2f, MathF.Cos(angle) * 3.2f);
+            var at = new Vector3(-0.9f - MathF.Sin(angle) * 4.5f, 1.2f, MathF.Cos(angle) * 4.5f);
             SceneKit.Prop(game, $"Pillar{i}", Primitives.Cylinder(0.18f, 2.4f), palette.Wall, at);
         }
-        var figure = FigureBuilder.Build(game, "LobbyPlayer", null, new FigureOptions { ShownSkin = FigureSkins.WornIndex(game, SkinPalette.Skins.Count) });
-        figure.Transform.LocalPosition = new Vector3(-0.9f, 0.16f, 0f);
+        // Sized for the resting camera, which looks down on the stage from close by.
+        var figure = FigureBuilder.Build(game, "LobbyPlayer", null, new FigureOptions { ShownSkin = FigureSkins.WornIndex(game, SkinPalette.Skins.Count), Scale = 0.38f });
+        figure.Transform.LocalPosition = SkinStage.Centre + new Vector3(0.75f, SkinStage.Top, 0f);
         figure.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+
+        var skin = game.CreateObject("lobbySkin").AddComponent<lobbySkin>();
+        skin.Cam_skin_Object = rig;
+        skin.LobbyFigure = figure;
+        var preview = game.CreateObject("SkinPlayer");
+        SkinStage.BuildFigures(game, preview.Transform, palette, withHair: false);
+        preview.SetActive(false);
+        skin.SkinPlayer = preview;
 
         var menu = game.CreateObject("MenuManager").AddComponent<MenuManager>();
         var canvas = Canvas(game, "MenuCanvas");
@@ -53,12 +66,14 @@ internal static class MenuScene
         menu.CurrentLevelText = Label(buttons, "CurrentLevelText", "LEVEL 1", 80f, Top, new Vector2(0, -450), new Vector2(800, 110));
 
         var loader = game.CreateObject("LevelLoader").AddComponent<levelloader>();
-        // Both clear the banner strip that shows at the bottom once the loading screen is gone.
+        // PLAY and the row below it clear the banner strip that shows at the bottom once the
+        // loading screen is gone.
         var play = Button(buttons, "PLAY", "PLAY", Bottom, new Vector2(0, 450), new Vector2(660, 210), Palette.Play, loader.startLoadScene, 110f);
         play.IsMain = true;
         play.GetComponent<Panel>()!.CornerRadius = 105f;
-        Button(buttons, "CHARACTERS", "CHARACTERS", Bottom, new Vector2(0, 250), new Vector2(520, 130), Palette.Neutral, menu.Shop, 60f)
+        Button(buttons, "CHARACTERS", "CHARACTERS", Bottom, new Vector2(250, 250), new Vector2(480, 130), Palette.Neutral, menu.Shop, 56f)
             .GetComponent<Panel>()!.CornerRadius = 65f;
+        BuildSkinShop(canvas, buttons, skin);
 
         var toggles = canvas.Object.AddComponent<SoundToggles>();
         toggles.SoundOn = Icons.SpeakerOn;
@@ -69,6 +84,33 @@ internal static class MenuScene
             .GetComponent<Panel>()!.CornerRadius = 50f;
 
         BuildLoadingScreen(game, loader);
+    }
+
+    // The lobby's skin shop: SKINS beside CHARACTERS opens it over the preview set, and the
+    // balance sits in the top row on every lobby screen.
+    private static void BuildSkinShop(Canvas canvas, SceneObject buttons, lobbySkin skin)
+    {
+        skin.Button = buttons;
+        ShopPanel? shop = null;
+        shop = ShopPanel.Build(canvas.Object, "LobbySkinPanel", skin.clickChangePlayer, skin.buyNewHair, skin.RewardGetNewHair, skin.SetUseHair, () =>
+        {
+            shop!.Root.SetActive(false);
+            skin.clickBackHome();
+        });
+        skin.btn_Buy_hair = shop.Buy;
+        skin.btn_Get_hair = shop.Get;
+        skin.btn_Equip = shop.Equip;
+        skin.lb_price = shop.Price;
+        Button(buttons, "SKINS", "SKINS", Bottom, new Vector2(-250, 250), new Vector2(480, 130), ShopPanel.EquipColor, () =>
+        {
+            shop.Root.SetActive(true);
+            skin.OpenSkin();
+        }, 56f).GetComponent<Panel>()!.CornerRadius = 65f;
+
+        var coin = Panel(canvas.Object, "CashCoin", Color.White, Top, new Vector2(-120, -110), new Vector2(72, 72));
+        coin.Picture = Icons.Coin;
+        skin.lb_cash = Label(canvas.Object, "lb_cash", "0", 68f, Top, new Vector2(40, -110), new Vector2(200, 100), Palette.Gold);
+        skin.lb_cash.HorizontalAlignment = HorizontalAlignment.Left;
     }
 
     private static Image IconButton(SceneObject parent, string name, Platform.Rendering.Picture icon, Vector2 position, Action onClick)

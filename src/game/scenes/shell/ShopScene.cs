@@ -18,7 +18,7 @@ internal static class ShopScene
     {
         var palette = MaterialPalette.For(game);
         game.Render.Sky = palette.SkyDusk;
-        SceneKit.Camera(game, "CarouselCamera", new Vector3(0f, 1.45f, -3.6f), new Vector3(8f, 0f, 0f), 45f);
+        SceneKit.Camera(game, "CarouselCamera", new Vector3(0f, 1.9f, -6.2f), new Vector3(13f, 0f, 0f), 40f);
         SceneKit.Prop(game, "Floor", Primitives.Plane(60f, 60f), palette.Concrete, Vector3.Zero);
 
         var carousel = game.CreateObject("Carousel").AddComponent<CharacterCarousel>();
@@ -44,7 +44,8 @@ internal static class ShopScene
         var coinIcon = game.CreateObject("CoinIcon", coins.Transform);
         coinIcon.AddComponent<UiRect>().Place(new Vector2(0f, 0.5f), new Vector2(60, 0), new Vector2(80, 80));
         coinIcon.AddComponent<Image>().Picture = Icons.Coin;
-        carousel.CoinLabel = Label(coins.Object, "CoinLabel", "0", 64f, new Vector2(1f, 0.5f), new Vector2(-130, 0), new Vector2(200, 100), Palette.Gold);
+        carousel.CoinLabel = Label(coins.Object, "CoinLabel", "0", 64f, new Vector2(1f, 0.5f), new Vector2(-40, 0), new Vector2(190, 100), Palette.Gold);
+        carousel.CoinLabel.HorizontalAlignment = HorizontalAlignment.Right;
         carousel.NameLabel = Label(canvas.Object, "NameLabel", "", 90f, Bottom, new Vector2(0, 600), new Vector2(900, 130));
 
         var act = Button(canvas.Object, "SELECT", "SELECT", Bottom, new Vector2(0, 380), new Vector2(640, 180), Palette.Play, carousel.Act, 80f);

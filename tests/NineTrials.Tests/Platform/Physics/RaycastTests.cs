@@ -2,6 +2,7 @@ using System.Numerics;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Physics;
 using NineTrials.Platform.Rendering;
+using NineTrials.Platform.Tweening;
 
 namespace NineTrials.Tests.Platform.Physics;
 
@@ -36,6 +37,17 @@ public class RaycastTests
         Assert.Equal(expected, hit.Object.Name);
         Assert.Equal(distance, hit.Point.Z, 3);
         Assert.True(Vector3.Distance(-Vector3.UnitZ, hit.Normal) < 1e-3f);
+    }
+
+    [Fact]
+    public void A_tap_at_the_screen_centre_picks_what_the_camera_looks_at()
+    {
+        using var game = TestGame.Create();
+        game.LoadScene(Row);
+        game.Tap(game.ScreenCentre);
+        var camera = game.Game.Cameras.Live!;
+        Assert.True(game.Game.Physics.RaycastFromScreen(camera, game.Game.Input.PointerPosition, out var hit, hitTriggers: false));
+        Assert.Equal("Near", hit.Object.Name);
     }
 
     [Fact]
@@ -112,5 +124,29 @@ public class RaycastTests
         game.RunSeconds(1.5);
         Assert.Contains("Knife", game.Find("Enemy").GetComponent<ContactRecorder>()!.Touched);
         Assert.True(game.Find("Enemy").Transform.Position.X > 0.5f, "pushed by the blade");
+    }
+
+    [Fact]
+    public void A_turned_collider_is_hit_where_it_points_now()
+    {
+        using var game = TestGame.Create();
+        game.LoadScene(g =>
+        {
+            var bar = g.CreateObject("Bar");
+            var box = bar.AddComponent<BoxCollider>();
+            box.Size = new Vector3(0.2f, 0.2f, 2f);
+            box.Center = new Vector3(0, 0, 3);
+        });
+        game.RunSeconds(0.1);
+        var physics = game.Game.Physics;
+        // The bar sticks out forward; a quarter turn to the right points it along +X.
+        var alongX = new Ray(new Vector3(3, 5, 0), -Vector3.UnitY);
+        var alongZ = new Ray(new Vector3(0, 5, 3), -Vector3.UnitY);
+        Assert.True(physics.Raycast(alongZ, out _));
+        Assert.False(physics.Raycast(alongX, out _));
+        game.Find("Bar").Transform.TweenRotate(new Vector3(0, 90, 0), 0.5f);
+        game.RunSeconds(1);
+        Assert.True(physics.Raycast(alongX, out _));
+        Assert.False(physics.Raycast(alongZ, out _));
     }
 }

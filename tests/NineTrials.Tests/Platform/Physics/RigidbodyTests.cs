@@ -186,4 +186,130 @@ public class RigidbodyTests
         Assert.True(game.Game.Physics.Raycast(new Ray(new Vector3(5, 5, 0), -Vector3.UnitY), out var hit));
         Assert.Same(b, hit.Object);
     }
+
+    [Fact]
+    public void A_collider_placed_far_away_jumps_there_without_sweeping_through()
+    {
+        using var game = TestGame.Create();
+        game.LoadScene(g =>
+        {
+            var ball = g.CreateObject("Ball");
+            ball.AddComponent<SphereCollider>();
+            ball.AddComponent<Rigidbody>().UseGravity = false;
+            ball.AddComponent<ContactRecorder>();
+            var crate = g.CreateObject("Crate");
+            crate.Transform.Position = new Vector3(-10, 0, 0);
+            crate.AddComponent<BoxCollider>();
+        });
+        game.RunSeconds(0.2);
+        game.Find("Crate").Transform.Position = new Vector3(10, 0, 0);
+        game.RunSeconds(0.5);
+        Assert.Empty(game.Find("Ball").GetComponent<ContactRecorder>()!.Touched);
+        Assert.Equal(Vector3.Zero, game.Find("Ball").Transform.Position);
+        Assert.True(game.Game.Physics.Raycast(new Ray(new Vector3(10, 5, 0), -Vector3.UnitY), out var hit));
+        Assert.Equal("Crate", hit.Object.Name);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_limp_figure_held_by_joints_falls_as_one_piece(bool jointed)
+    {
+        using var game = TestGame.Create();
+        game.LoadScene(g =>
+        {
+            var floor = g.CreateObject("Floor");
+            floor.Transform.Position = new Vector3(0, -0.5f, 0);
+            floor.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 20);
+            var torso = g.CreateObject("Torso");
+            torso.Transform.Position = new Vector3(0, 3, 0);
+            torso.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 0.8f, 0.3f);
+            torso.AddComponent<Rigidbody>().IsKinematic = true;
+            // The arm hangs from the shoulder and overlaps the torso there.
+            var arm = g.CreateObject("ArmL", torso.Transform);
+            arm.Transform.LocalPosition = new Vector3(-0.3f, 0.3f, 0);
+            var capsule = arm.AddComponent<CapsuleCollider>();
+            capsule.Radius = 0.1f;
+            capsule.Height = 0.7f;
+            capsule.Center = new Vector3(0, -0.3f, 0);
+            arm.AddComponent<Rigidbody>().IsKinematic = true;
+            if (jointed) arm.AddComponent<BallJoint>().SwingLimit = 120f;
+        });
+        game.RunSeconds(0.5);
+        foreach (var rb in new[] { game.Find("Torso").GetComponent<Rigidbody>()!, game.Find("ArmL").GetComponent<Rigidbody>()! })
+            rb.IsKinematic = false;
+        game.RunSeconds(2.5);
+        var torsoT = game.Find("Torso").Transform;
+        var shoulder = torsoT.TransformPoint(new Vector3(-0.3f, 0.3f, 0));
+        float gap = Vector3.Distance(shoulder, game.Find("ArmL").Transform.Position);
+        if (jointed)
+        {
+            Assert.True(gap < 0.05f, $"the arm stays on the shoulder (gap {gap})");
+            Assert.True(torsoT.Position.Y < 1f, "the figure fell");
+            Assert.True(game.Find("ArmL").GetComponent<Rigidbody>()!.Velocity.Length() < 0.5f, "and lies still");
+        }
+        else
+        {
+            Assert.True(gap > 0.05f, "without a joint the arm comes away");
+        }
+    }
+
+    [Fact]
+    public void A_collider_on_a_swinging_child_of_a_kinematic_body_follows_the_swing()
+    {
+        using var game = TestGame.Create();
+        game.LoadScene(g =>
+        {
+            var figure = g.CreateObject("Figure");
+            figure.AddComponent<Rigidbody>().IsKinematic = true;
+            var arm = g.CreateObject("ArmR", figure.Transform);
+            var blade = g.CreateObject("Knife", arm.Transform);
+            blade.Transform.LocalPosition = new Vector3(0, 0, 1.5f);
+            blade.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 0.2f, 0.6f);
+            var target = g.CreateObject("Target");
+            target.Transform.Position = new Vector3(1.5f, 0, 0);
+            var zone = target.AddComponent<BoxCollider>();
+            zone.IsTrigger = true;
+            zone.Size = new Vector3(0.5f, 0.5f, 0.5f);
+            target.AddComponent<ContactRecorder>();
+        });
+        game.RunSeconds(0.3);
+        Assert.Empty(game.Find("Target").GetComponent<ContactRecorder>()!.Touched);
+        game.Find("ArmR").Transform.TweenLocalRotate(new Vector3(0, 90, 0), 0.5f);
+        game.RunSeconds(0.8);
+        Assert.Equal(new[] { "Knife" }, game.Find("Target").GetComponent<ContactRecorder>()!.Touched);
+        Assert.True(game.Game.Physics.Raycast(new Ray(new Vector3(1.5f, 5, 0), -Vector3.UnitY), out var hit, hitTriggers: false));
+        Assert.Equal("Knife", hit.Object.Name);
+        Assert.Same(game.Find("Figure").GetComponent<Rigidbody>(), hit.Rigidbody);
+    }
+
+    [Theory]
+    [InlineData("trigger")]
+    [InlineData("disabled")]
+    [InlineData("inactive")]
+    public void A_floor_made_a_trigger_or_switched_off_lets_a_resting_body_fall_through(string how)
+    {
+        using var game = TestGame.Create();
+        game.LoadScene(g =>
+        {
+            var floor = g.CreateObject("Glass");
+            floor.AddComponent<BoxCollider>().Size = new Vector3(4, 0.2f, 4);
+            var ball = g.CreateObject("Ball");
+            ball.Transform.Position = new Vector3(0, 1, 0);
+            ball.AddComponent<SphereCollider>();
+            ball.AddComponent<Rigidbody>();
+        });
+        game.RunSeconds(3);
+        var ballT = game.Find("Ball").Transform;
+        Assert.InRange(ballT.Position.Y, 0.55f, 0.65f);
+        var glass = game.Find("Glass");
+        switch (how)
+        {
+            case "trigger": glass.GetComponent<BoxCollider>()!.IsTrigger = true; break;
+            case "disabled": glass.GetComponent<BoxCollider>()!.Enabled = false; break;
+            default: glass.SetActive(false); break;
+        }
+        game.RunSeconds(1);
+        Assert.True(ballT.Position.Y < -2f, $"fell through ({ballT.Position.Y})");
+    }
 }

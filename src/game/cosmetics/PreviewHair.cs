@@ -1,0 +1,34 @@
+using NineTrials.Platform.Content.Figures;
+using NineTrials.Platform.Core;
+using NineTrials.Shell;
+
+namespace NineTrials.Cosmetics;
+
+/// <summary>
+/// Puts the hair piece the level figure shows (the shown piece of the controller's hair list) on
+/// the preview figures too, so a piece tried on in the shop is seen on every skin. It sits on
+/// the preview set, so it only runs while the preview is shown.
+/// </summary>
+public sealed class PreviewHair : Behaviour
+{
+    public Figure[] Figures = Array.Empty<Figure>();
+
+    private int _shown = int.MinValue;
+
+    protected override void OnFrame()
+    {
+        var controller = Gamemanager.Instance;
+        if (controller is null || !controller.IsAlive) return;
+        var pieces = controller.list_hair;
+        int shown = -1;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            if (!pieces[i].ActiveSelf) continue;
+            shown = i;
+            break;
+        }
+        if (shown == _shown) return;
+        _shown = shown;
+        foreach (var figure in Figures) figure.ShowHair(shown);
+    }
+}

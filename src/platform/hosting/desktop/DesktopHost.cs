@@ -1,0 +1,200 @@
+using System.Numerics;
+using NineTrials.Platform.Core;
+using NineTrials.Platform.Input;
+using NineTrials.Platform.Rendering;
+using Raylib_cs;
+
+namespace NineTrials.Platform.Hosting.Desktop;
+
+/// <summary>
+/// Runs the game in a desktop window through raylib. The game's picture is drawn at a fixed
+/// portrait size into an off-screen frame, which the window shows as large as fits, with bars
+/// (so the 9:16 layout holds in any window). The mouse is mapped back to frame pixels, so the
+/// game sees the same screen as on the headless host. Every call must come from the thread that
+/// created the host, since raylib's context lives there.
+/// </summary>
+public sealed class DesktopHost : IHost
+{
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
+    private readonly DesktopHostOptions _options;
+    private readonly int _thread;
+    private readonly RenderTexture2D _frame;
+    private readonly GameFont _font;
+    private readonly GpuCache _gpu = new();
+    private readonly SceneRenderer _scene;
+    private readonly UiRenderer _ui;
+    private int _targetFps = -1;
+    private GameLog? _log;
+    private bool _disposed;
+
+    /// <summary>Opens the window; throws <see cref="DisplayNotFoundException"/> when there is no display.</summary>
+    public DesktopHost(DesktopHostOptions? options = null)
+    {
+        _options = options ?? new DesktopHostOptions();
+        if (_options.FrameWidth < 1 || _options.FrameHeight < 1)
+            throw new ArgumentException("the frame must be at least 1x1 pixels", nameof(options));
+        // Without a display raylib's window call crashes the process, so ask first.
+        if (!HasDisplay()) throw new DisplayNotFoundException();
+        _thread = Environment.CurrentManagedThreadId;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, _options.Title);
+        if (!Raylib.IsWindowReady()) throw new DisplayNotFoundException();
+        // Escape belongs to the game, not to raylib's quit shortcut.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(90, 160);
+
+        _frame = Raylib.LoadRenderTexture(_options.FrameWidth, _options.FrameHeight);
+        Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
+        _font = new GameFont();
+        _scene = new SceneRenderer(_font, _gpu);
+        _ui = new UiRenderer(_font, _gpu);
+    }
+
+    /// <summary>
+    /// Whether a window can open here. On Linux and the BSDs that needs a running X server named
+    /// by DISPLAY; Windows and macOS always have a desktop.
+    /// </summary>
+    public static bool HasDisplay() =>
+        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() || X11Display.CanConnect();
+
+    public int FrameWidth => _options.FrameWidth;
+    public int FrameHeight => _options.FrameHeight;
+
+    /// <summary>Frames drawn and shown so far.</summary>
+    public long FramesShown { get; private set; }
+
+    /// <summary>Where the frame sits in the window now.</summary>
+    public Letterbox Placement { get; private set; }
+
+    public bool CloseRequested
+    {
+        get
+        {
+            CheckThread();
+            return Raylib.WindowShouldClose();
+        }
+    }
+
+    /// <summary>Draw calls of the last frame's 3D pass.</summary>
+    public int DrawCalls => _scene.DrawCalls;
+
+    public float BeginFrame(Game game)
+    {
+        CheckThread();
+        _log = game.Log;
+        int fps = game.Time.TargetFrameRate;
+        if (fps != _targetFps)
+        {
+            _targetFps = fps;
+            Raylib.SetTargetFPS(Math.Max(fps, 0));
+        }
+
+        Placement = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), FrameWidth, FrameHeight);
+        float scale = Placement.FrameScale(FrameWidth);
+        Raylib.SetMouseOffset(-(int)Placement.X, -(int)Placement.Y);
+        Raylib.SetMouseScale(scale, scale);
+
+        var input = game.Input;
+        input.SetScreenSize(FrameWidth, FrameHeight);
+        input.BeginKeyFrame();
+        foreach (var key in AllKeys) input.SetKey(key, Raylib.IsKeyDown(KeyMap.ToRaylib(key)));
+        if (Raylib.IsKeyDown(KeyboardKey.KpEnter)) input.SetKey(Key.Enter, true);
+        input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition());
+        return Raylib.GetFrameTime();
+    }
+
+    public void EndFrame(Game game)
+    {
+        CheckThread();
+        Raylib.BeginTextureMode(_frame);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        _scene.Draw(game, FrameWidth, FrameHeight);
+        _ui.Draw(game);
+        Raylib.EndTextureMode();
+        _gpu.EndFrame();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        var p = Placement;
+        // Render textures are stored bottom row first: a negative source height shows them upright.
+        Raylib.DrawTexturePro(_frame.Texture, new Rectangle(0, 0, FrameWidth, -FrameHeight),
+            new Rectangle(p.X, p.Y, p.Width, p.Height), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+        Raylib.EndDrawing();
+        FramesShown++;
+    }
+
+    /// <summary>The last frame shown, read back from the graphics card (row 0 at the top).</summary>
+    public unsafe Picture CaptureFrame()
+    {
+        CheckThread();
+        var image = Raylib.LoadImageFromTexture(_frame.Texture);
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var picture = new Picture("frame", image.Width, image.Height);
+            var rows = (uint*)image.Data;
+            // Render textures are stored bottom row first.
+            for (int y = 0; y < image.Height; y++)
+            {
+                new ReadOnlySpan<uint>(rows + (image.Height - 1 - y) * image.Width, image.Width)
+                    .CopyTo(picture.Pixels.AsSpan(y * image.Width, image.Width));
+            }
+            return picture;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Writes the last frame shown as a PNG at the frame's size; false (and logged) on failure.</summary>
+    public bool WriteScreenshot(string path)
+    {
+        CheckThread();
+        try
+        {
+            string full = Path.GetFullPath(path);
+            if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+            var image = Raylib.LoadImageFromTexture(_frame.Texture);
+            Raylib.ImageFlipVertical(ref image);
+            bool ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (ok) _log?.Info($"screenshot written to {full}");
+            else Report($"could not write the screenshot {full}");
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Report($"could not write the screenshot {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    private void Report(string message)
+    {
+        if (_log is not null) _log.Error(message);
+        else Console.Error.WriteLine($"error: {message}");
+    }
+
+    private void CheckThread()
+    {
+        if (Environment.CurrentManagedThreadId != _thread)
+            throw new InvalidOperationException("the window host was used from a thread other than the one that opened the window");
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        CheckThread();
+        if (_options.ScreenshotPath is { } path) WriteScreenshot(path);
+        _scene.Dispose();
+        _gpu.Dispose();
+        _font.Dispose();
+        Raylib.UnloadRenderTexture(_frame);
+        Raylib.CloseWindow();
+    }
+}

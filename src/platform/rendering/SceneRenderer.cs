@@ -1,0 +1,216 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using NineTrials.Platform.Core;
+using Raylib_cs;
+using Color = NineTrials.Platform.Core.Color;
+
+namespace NineTrials.Platform.Rendering;
+
+/// <summary>
+/// Draws a game's 3D scene through raylib from the live camera: the sky, opaque meshes (grouped,
+/// repeated meshes instanced), blob shadows, transparent meshes far to near, then world labels
+/// and particles. Uploads go through a shared <see cref="GpuCache"/> that the owner ends frames
+/// on and frees. Must be used on the thread that opened the window, between BeginDrawing (or
+/// BeginTextureMode) and its end.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    /// <summary>Copies of one mesh part and material from which one instanced call pays off.</summary>
+    public const int InstancingThreshold = 8;
+
+    private static readonly Color DefaultSky = new(0.42f, 0.62f, 0.88f);
+
+    private readonly LitShader _shader = new();
+    private readonly GpuCache _gpu;
+    private readonly DrawBuckets _opaque = new();
+    private readonly List<TransparentDraw> _transparent = new();
+    private readonly List<ShadowDraw> _shadows = new();
+    private readonly WorldOverlay _overlay;
+    private Raylib_cs.Material _single;
+    private Raylib_cs.Material _instanced;
+    private readonly Texture2D _white;
+
+    public SceneRenderer(GameFont font, GpuCache gpu)
+    {
+        _gpu = gpu;
+        _single = Raylib.LoadMaterialDefault();
+        _single.Shader = _shader.Single;
+        _instanced = Raylib.LoadMaterialDefault();
+        _instanced.Shader = _shader.Instanced;
+        _white = _single.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        _overlay = new WorldOverlay(font);
+    }
+
+    /// <summary>Draw calls of the last frame (instanced groups count once); the benchmark reads it.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Meshes on the graphics card now.</summary>
+    public int UploadedMeshes => _gpu.MeshCount;
+
+    /// <summary>Draws the scene into the current target of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
+    public void Draw(Game game, int width, int height)
+    {
+        DrawCalls = 0;
+        var settings = game.Render;
+        DrawSky(settings.Sky, width, height);
+
+        var camera = game.Cameras.Live;
+        if (camera is not null)
+        {
+            var view = camera.ViewMatrix;
+            var projection = camera.GetProjectionMatrix(width / (float)Math.Max(height, 1));
+            Collect(game, view, new Frustum(view * projection));
+            Begin3D(view, projection);
+            Matrix4x4.Invert(view, out var eye);
+            _shader.SetFrame(settings, eye.Translation);
+            DrawOpaque();
+            _overlay.DrawShadows(_shadows);
+            DrawTransparent();
+            _overlay.DrawWorld(game, camera, view);
+            End3D();
+        }
+        if (game.Time.FrameCount % 300 == 0) _opaque.Trim();
+    }
+
+    private void DrawSky(Material? sky, int width, int height)
+    {
+        if (sky?.Texture is { } picture)
+        {
+            var texture = _gpu.Get(picture).Texture;
+            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height),
+                new Rectangle(0, 0, width, height), Vector2.Zero, 0f, sky.Color.ToRaylib());
+            return;
+        }
+        var top = sky?.Color ?? DefaultSky;
+        var horizon = Color.Lerp(top, Color.White, 0.45f);
+        Raylib.DrawRectangleGradientV(0, 0, width, height, top.ToRaylib(), horizon.ToRaylib());
+    }
+
+    private void Collect(Game game, in Matrix4x4 view, in Frustum frustum)
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        _shadows.Clear();
+        var objects = game.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (!obj.IsAlive || !obj.ActiveInHierarchy) continue;
+            var renderer = obj.GetComponent<MeshRenderer>();
+            if (renderer is not { Visible: true, Mesh: { } mesh } || renderer.Materials.Length == 0) continue;
+            if (mesh.Vertices.Length == 0) continue;
+
+            var world = obj.Transform.WorldMatrix;
+            var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
+            float radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * MaxScale(world);
+            if (renderer.BlobShadow) _shadows.Add(ShadowDraw.For(obj.Transform, mesh, world));
+            if (!frustum.MayContain(centre, radius)) continue;
+
+            var gpu = _gpu.Get(mesh);
+            var transform = Matrix4x4.Transpose(world);
+            float depth = Vector3.Transform(centre, view).Z;
+            var materials = renderer.Materials;
+            for (int part = 0; part < gpu.PartCount; part++)
+            {
+                if (gpu.Part(part).VertexCount == 0) continue;
+                var material = materials[Math.Min(part, materials.Length - 1)];
+                if (material.Transparent) _transparent.Add(new TransparentDraw(gpu, part, material, transform, depth));
+                else _opaque.Add(gpu, part, material, transform);
+            }
+        }
+    }
+
+    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+
+    private static void Begin3D(in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        // As BeginMode3D does, but with the camera's own matrices so the picture matches its math.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+    }
+
+    private static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    private void DrawOpaque()
+    {
+        for (int b = 0; b < _opaque.Count; b++)
+        {
+            var key = _opaque.KeyAt(b);
+            var transforms = _opaque.TransformsAt(b);
+            ref readonly var mesh = ref key.Mesh.Part(key.Part);
+            if (transforms.Count >= InstancingThreshold)
+            {
+                Prepare(ref _instanced, key.Material);
+                var span = CollectionsMarshal.AsSpan(transforms);
+                fixed (Matrix4x4* m = span) Raylib.DrawMeshInstanced(mesh, _instanced, m, span.Length);
+                DrawCalls++;
+                continue;
+            }
+            Prepare(ref _single, key.Material);
+            for (int i = 0; i < transforms.Count; i++) Raylib.DrawMesh(mesh, _single, transforms[i]);
+            DrawCalls += transforms.Count;
+        }
+    }
+
+    private void DrawTransparent()
+    {
+        if (_transparent.Count == 0) return;
+        _transparent.Sort(TransparentDraw.FarFirst);
+        // Glass behind glass must still show: test depth, but do not write it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < _transparent.Count; i++)
+        {
+            var d = _transparent[i];
+            Prepare(ref _single, d.Material);
+            Raylib.DrawMesh(d.Mesh.Part(d.Part), _single, d.Transform);
+        }
+        DrawCalls += _transparent.Count;
+        Rlgl.EnableDepthMask();
+    }
+
+    private void Prepare(ref Raylib_cs.Material target, Material material)
+    {
+        ref var map = ref target.Maps[(int)MaterialMapIndex.Albedo];
+        map.Color = material.Color.ToRaylib();
+        map.Texture = material.Texture is { } picture ? _gpu.Get(picture).Texture : _white;
+        _shader.SetTextureScale(target.Shader, material.Texture is null ? 1f : material.TextureScale);
+    }
+
+    public void Dispose()
+    {
+        _overlay.Dispose();
+        FreeMaterial(ref _single);
+        FreeMaterial(ref _instanced);
+        _shader.Dispose();
+    }
+
+    private void FreeMaterial(ref Raylib_cs.Material material)
+    {
+        // The shader and textures belong to their owners; only the map array is this material's.
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
+        Raylib.MemFree(material.Maps);
+        material.Maps = null;
+    }
+
+    private readonly record struct TransparentDraw(GpuMesh Mesh, int Part, Material Material, Matrix4x4 Transform, float Depth)
+    {
+        public static readonly IComparer<TransparentDraw> FarFirst = Comparer<TransparentDraw>.Create((a, b) => b.Depth.CompareTo(a.Depth));
+    }
+}

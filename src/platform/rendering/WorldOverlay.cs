@@ -1,0 +1,146 @@
+using System.Numerics;
+using NineTrials.Platform.Content.Figures;
+using NineTrials.Platform.Core;
+using Raylib_cs;
+using Color = NineTrials.Platform.Core.Color;
+
+namespace NineTrials.Platform.Rendering;
+
+/// <summary>
+/// The see-through extras of the 3D pass, drawn through raylib's batch: blob shadows under
+/// figures, world labels, the numbers on figures' bibs, and particles. They test depth but do not write it, and show from
+/// both sides.
+/// </summary>
+internal sealed unsafe class WorldOverlay : IDisposable
+{
+    private const float ShadowOpacity = 0.45f;
+    private const float ShadowLift = 0.015f;
+
+    private readonly GameFont _font;
+    private readonly Texture2D _softDot;
+    /// <summary>Turns text that faces the viewer into text that faces its object's +Z.</summary>
+    private static readonly Quaternion FrontFacing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+
+    private readonly List<WorldLabel> _labels = new();
+    private readonly List<BibNumber> _bibs = new();
+    private readonly Dictionary<int, string> _numbers = new();
+
+    public WorldOverlay(GameFont font)
+    {
+        _font = font;
+        var image = Raylib.GenImageGradientRadial(64, 64, 0.25f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
+        _softDot = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(_softDot, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(_softDot, TextureWrap.Clamp);
+    }
+
+    public void DrawShadows(List<ShadowDraw> shadows)
+    {
+        if (shadows.Count == 0) return;
+        BeginOverlay();
+        Rlgl.SetTexture(_softDot.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(0, 0, 0, (byte)(255 * ShadowOpacity));
+        for (int i = 0; i < shadows.Count; i++)
+        {
+            var c = shadows[i].Centre;
+            float r = shadows[i].Radius, y = c.Y + ShadowLift;
+            Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(c.X - r, y, c.Z - r);
+            Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex3f(c.X + r, y, c.Z - r);
+            Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(c.X + r, y, c.Z + r);
+            Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(c.X - r, y, c.Z + r);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        EndOverlay();
+    }
+
+    /// <summary>World labels and particles of live objects, seen from <paramref name="camera"/>.</summary>
+    public void DrawWorld(Game game, Camera camera, in Matrix4x4 view)
+    {
+        _labels.Clear();
+        _bibs.Clear();
+        var objects = game.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (!obj.IsAlive || !obj.ActiveInHierarchy) continue;
+            if (obj.GetComponent<WorldLabel>() is { Visible: true, Text.Length: > 0 } label) _labels.Add(label);
+            if (obj.GetComponent<BibNumber>() is { Number: > 0 } bib) _bibs.Add(bib);
+        }
+        if (_labels.Count == 0 && _bibs.Count == 0) return;
+        BeginOverlay();
+        var cameraRotation = camera.Transform.Rotation;
+        for (int i = 0; i < _labels.Count; i++)
+        {
+            var label = _labels[i];
+            var t = label.Transform;
+            var rotation = label.FaceCamera ? cameraRotation : Quaternion.Concatenate(FrontFacing, t.Rotation);
+            DrawText(_font.Utf8(label.Text), t.Position, rotation, label.Height, label.Color, label.Outline);
+        }
+        for (int i = 0; i < _bibs.Count; i++)
+        {
+            var bib = _bibs[i];
+            var t = bib.Transform;
+            float height = bib.TextHeight * t.LossyScale.Y;
+            DrawText(_font.Utf8(NumberText(bib.Number)), t.Position, Quaternion.Concatenate(FrontFacing, t.Rotation), height, bib.TextColor, false);
+        }
+        EndOverlay();
+    }
+
+    private string NumberText(int number)
+    {
+        if (_numbers.TryGetValue(number, out var text)) return text;
+        text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _numbers.Add(number, text);
+        return text;
+    }
+
+    private void DrawText(byte[] text, Vector3 position, Quaternion rotation, float height, Color color, bool outline)
+    {
+        float size = GameFont.AtlasSize;
+        float spacing = GameFont.Spacing(size);
+        fixed (byte* p = text)
+        {
+            var extent = Raylib.MeasureTextEx(_font.Font, (sbyte*)p, size, spacing);
+            float k = height / size;
+            // Text pixels (y down) to the label's plane, centred on its position; z is flattened
+            // because raylib's 2D drawing puts a small depth on every vertex.
+            var toWorld = Matrix4x4.CreateTranslation(-extent.X * 0.5f, -extent.Y * 0.5f, 0f)
+                * Matrix4x4.CreateScale(k, -k, 0f)
+                * Matrix4x4.CreateFromQuaternion(rotation)
+                * Matrix4x4.CreateTranslation(position);
+            Rlgl.PushMatrix();
+            Rlgl.MultMatrixf(Matrix4x4.Transpose(toWorld));
+            if (outline)
+            {
+                var edge = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(200 * color.A));
+                float o = size * 0.05f;
+                Raylib.DrawTextEx(_font.Font, (sbyte*)p, new Vector2(-o, 0f), size, spacing, edge);
+                Raylib.DrawTextEx(_font.Font, (sbyte*)p, new Vector2(o, 0f), size, spacing, edge);
+                Raylib.DrawTextEx(_font.Font, (sbyte*)p, new Vector2(0f, -o), size, spacing, edge);
+                Raylib.DrawTextEx(_font.Font, (sbyte*)p, new Vector2(0f, o), size, spacing, edge);
+            }
+            Raylib.DrawTextEx(_font.Font, (sbyte*)p, Vector2.Zero, size, spacing, color.ToRaylib());
+            Rlgl.PopMatrix();
+        }
+    }
+
+    private static void BeginOverlay()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    private static void EndOverlay()
+    {
+        // State applies when the batch is drawn, so draw it before restoring.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    public void Dispose() => Raylib.UnloadTexture(_softDot);
+}
