@@ -28,6 +28,10 @@ public sealed class AdOverlayCanvas : Behaviour
     private const string RewardEarnedText = "Reward earned";
     private const string LandingPageText = "Close this page to go back to the game";
 
+    private const float BoxTitleInset = 144f;
+    private const float CardTextWidth = 820f;
+    private const float CharWidth = 0.56f;
+
     private static readonly Color BoxColor = new(0.96f, 0.95f, 0.9f);
     private static readonly Color BoxText = new(0.12f, 0.12f, 0.16f);
     private static readonly Color TestMarkColor = new(0.85f, 0.2f, 0.2f);
@@ -42,6 +46,7 @@ public sealed class AdOverlayCanvas : Behaviour
     private readonly List<SceneObject> _boxTestMarks = new();
     private readonly List<int> _boxViewIds = new();
     private AdOverlay _overlay = null!;
+    private SceneObject _boxGroup = null!;
     private int _version = -1;
     private SceneObject _card = null!;
     private Panel _cardBody = null!;
@@ -73,6 +78,9 @@ public sealed class AdOverlayCanvas : Behaviour
         _overlay = Game.Ads.Overlay;
         Canvas = Object.AddComponent<Canvas>();
         Canvas.SortOrder = CanvasSortOrder;
+        // The boxes come first among the children, so the card and the inspector draw over them.
+        _boxGroup = Game.CreateObject("AdBoxes", Transform);
+        _boxGroup.AddComponent<UiRect>().Stretch();
         BuildCard();
         BuildInspector();
         Sync();
@@ -94,8 +102,10 @@ public sealed class AdOverlayCanvas : Behaviour
             var view = views[i];
             var r = view.Rect;
             _boxes[i].GetComponent<UiRect>()!.Place(Vector2.Zero, new Vector2(r.X, r.Y), new Vector2(r.Width, r.Height));
-            _boxTitles[i].Text = view.Title;
-            _boxTitles[i].FontSize = view.Format == AdFormat.MediumRectangle ? 72f : MathF.Min(56f, r.Height * 0.4f);
+            bool mrec = view.Format == AdFormat.MediumRectangle;
+            float titleSize = mrec ? 72f : FittingFontSize(view.Title, r.Width - BoxTitleInset, MathF.Min(56f, r.Height * 0.4f));
+            _boxTitles[i].Text = mrec ? Wrap(view.Title, CharsPerLine(r.Width - BoxTitleInset, titleSize)) : view.Title;
+            _boxTitles[i].FontSize = titleSize;
             _boxTestMarks[i].SetActive(view.IsTest);
             _boxViewIds[i] = view.ViewId;
             _boxes[i].SetActive(true);
@@ -108,7 +118,7 @@ public sealed class AdOverlayCanvas : Behaviour
         {
             _cardBody.Color = card.IsLandingPage ? LandingColor : card.GrantsReward ? RewardedCardColor : CardColor;
             _cardKind.Text = card.IsLandingPage ? "ADVERTISER'S PAGE" : card.GrantsReward ? "REWARDED AD" : "SPONSORED";
-            _cardTitle.Text = card.Title;
+            _cardTitle.Text = Wrap(card.Title, CharsPerLine(CardTextWidth, _cardTitle.FontSize));
             _cardTestMark.SetActive(card.IsTest);
             _close.Object.SetActive(card.CloseEnabled);
             _close.Interactable = card.CloseEnabled;
@@ -134,12 +144,12 @@ public sealed class AdOverlayCanvas : Behaviour
     private void AddBox()
     {
         int slot = _boxes.Count;
-        var box = Game.CreateObject("AdBox" + slot, Transform);
+        var box = Game.CreateObject("AdBox" + slot, _boxGroup.Transform);
         box.AddComponent<UiRect>();
         box.AddComponent<Panel>().Color = BoxColor;
         box.AddComponent<Button>().OnClick = () => _overlay.PressView(_boxViewIds[slot]);
         var title = AddLabel(box, "AdBoxTitle", "", 56f, BoxText);
-        title.Rect.Stretch(120f, 0f, 24f, 0f);
+        title.Rect.Stretch(BoxTitleInset - 24f, 0f, 24f, 0f);
         var tag = AddLabel(box, "AdBoxTag", "AD", 36f, BoxText);
         tag.Rect.Place(new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(80f, 50f));
         var test = AddLabel(box, "AdBoxTestMark", "Test ad", 30f, TestMarkColor);
@@ -168,7 +178,7 @@ public sealed class AdOverlayCanvas : Behaviour
         _cardKind = AddLabel(body, "AdKind", "", 48f, CloseColor);
         _cardKind.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(860f, 70f));
         _cardTitle = AddLabel(body, "AdTitle", "", 84f, Color.White);
-        _cardTitle.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(860f, 320f));
+        _cardTitle.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(CardTextWidth, 420f));
         _cardCountdown = AddLabel(body, "AdCountdown", "", 56f, CloseColor);
         _cardCountdown.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(860f, 90f));
         var test = AddLabel(body, "AdTestMark", "Test ad", 40f, TestMarkColor);
@@ -205,6 +215,36 @@ public sealed class AdOverlayCanvas : Behaviour
         close.AddComponent<Button>().OnClick = () => _overlay.CloseInspector();
         AddLabel(close, "AdInspectorCloseCaption", "CLOSE", 64f, BoxText);
         _inspector.SetActive(false);
+    }
+
+    // Labels do not wrap: long titles are broken into lines at spaces, or set smaller on a strip.
+    // A character is taken as a little over half the font size wide.
+    private static int CharsPerLine(float width, float fontSize) => Math.Max(8, (int)(width / (fontSize * CharWidth)));
+
+    private static float FittingFontSize(string text, float width, float largest) =>
+        MathF.Min(largest, width / (MathF.Max(1, text.Length) * CharWidth));
+
+    private static string Wrap(string text, int maxChars)
+    {
+        if (text.Length <= maxChars) return text;
+        var lines = new System.Text.StringBuilder(text.Length + 4);
+        int lineLength = 0;
+        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (lineLength > 0 && lineLength + 1 + word.Length > maxChars)
+            {
+                lines.Append('\n');
+                lineLength = 0;
+            }
+            else if (lineLength > 0)
+            {
+                lines.Append(' ');
+                lineLength++;
+            }
+            lines.Append(word);
+            lineLength += word.Length;
+        }
+        return lines.ToString();
     }
 
     private Label AddLabel(SceneObject parent, string name, string text, float fontSize, Color color)
