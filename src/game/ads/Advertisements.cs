@@ -75,7 +75,6 @@ public sealed class Advertisements : Behaviour
     private Action<AppState> _onAppState = null!;
     private Action<AdReward> _onRewardedReward = null!;
     private Action<AdReward> _onRewardedInterstitialReward = null!;
-    private Func<IEnumerator> _requestAppOpenSoon = null!;
     private bool _subscribedToAppState;
 
     /// <summary>The wall clock of the app-open ad's expiry; tests set their own.</summary>
@@ -101,7 +100,7 @@ public sealed class Advertisements : Behaviour
     /// <summary>True while an interstitial is on screen; polled once a frame by whoever asked for one.</summary>
     public bool isInterstitalOpen { get; private set; }
 
-    /// <summary>The pacing countdown runs (set by the first interstitial shown or app-open ad closed; never cleared).</summary>
+    /// <summary>The pacing countdown runs: set by an interstitial's show and by the first app-open ad's close, never cleared.</summary>
     public bool start_countdown_show_inter { get; private set; }
 
     /// <summary>Game time counted towards the next interstitial while the gate is shut.</summary>
@@ -142,7 +141,6 @@ public sealed class Advertisements : Behaviour
         _onAppState = state => Post(() => Status("App State is " + state));
         _onRewardedReward = reward => Post(() => OnRewardedReward(reward));
         _onRewardedInterstitialReward = reward => Post(() => Status("Rewarded interstitial granded a reward: " + Amount(reward)));
-        _requestAppOpenSoon = RequestAppOpenSoon;
 
         var settings = Game.Ads.Settings;
         adUnitBanner = settings.AdUnitBanner;
@@ -367,7 +365,7 @@ public sealed class Advertisements : Behaviour
 
     private void OnAppOpenClosed()
     {
-        StartSequence(_requestAppOpenSoon());
+        StartSequence(RequestAppOpenSoon());
         HideLoadingScreen();
         if (is_fisrt_show_app_open)
         {
@@ -379,7 +377,7 @@ public sealed class Advertisements : Behaviour
     private void OnAppOpenShowFailed()
     {
         HideLoadingScreen();
-        StartSequence(_requestAppOpenSoon());
+        StartSequence(RequestAppOpenSoon());
     }
 
     private IEnumerator RequestAppOpenSoon()
