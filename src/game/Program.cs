@@ -89,6 +89,7 @@ if (options.Autoplay)
 {
     var director = game.CreateObject("Autoplay").AddComponent<AutoplayDirector>();
     director.LevelBudget = options.Levels ?? 0;
+    director.AddBot(new GreenLightBot());
 }
 game.Scenes.LoadNow(startScene);
 int code = GameRunner.Run(game, host, new RunLimits(options.Frames, options.Seconds));

@@ -13,7 +13,7 @@ internal static class GameBuild
 {
     public static BuildList Create() => new BuildList()
         .Add("Splash", SplashScene.Build)
-        .Add("Green", PracticeLevel.For(stages.green, "RED LIGHT, GREEN LIGHT"))
+        .Add("Green", GreenLevel.Build)
         .Add("Candy", PracticeLevel.For(stages.candy, "CANDY CARVING"))
         .Add("Pull", PracticeLevel.For(stages.pull, "TUG OF WAR"))
         .Add("Glass", PracticeLevel.For(stages.glass, "GLASS BRIDGE"))

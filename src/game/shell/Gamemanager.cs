@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using NineTrials.Cosmetics;
+using NineTrials.Minigames.Classic;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Rendering;
 using NineTrials.Platform.Services.Analytics;
@@ -17,12 +18,23 @@ namespace NineTrials.Shell;
 public sealed class Gamemanager : Behaviour
 {
     private static readonly WaitSeconds CandyTouchDelay = new(0.5f);
+    private static readonly WaitSeconds BetweenEliminations = new(0.1f);
 
     /// <summary>The controller of the current level scene, set when it is created.</summary>
     public static Gamemanager Instance { get; private set; } = null!;
 
     /// <summary>True while moving is forbidden (the doll is looking).</summary>
     public bool stopmovement;
+
+    /// <summary>AI runners of red light, green light still in play; filled when the scene is built.</summary>
+    public List<enemies> enemiesList = new();
+
+    /// <summary>Runners caught by the doll's last turn that caught any.</summary>
+    public List<enemies> DummyList = new();
+
+    // Set when a turn caught runners, cleared once they are eliminated: a later turn that
+    // catches nobody must not shoot the same runners dead again.
+    private bool _caughtInTurn;
 
     /// <summary>True once the mini-game has decided the level.</summary>
     public bool gameOver;
@@ -169,4 +181,57 @@ public sealed class Gamemanager : Behaviour
         Game.Analytics.LogEvent(event_name,
             new AnalyticsParameter("item", item.ToString(CultureInfo.InvariantCulture)),
             new AnalyticsParameter("status", status));
+
+    /// <summary>Sets every runner in play off again <paramref name="delay"/> seconds from now.</summary>
+    public void StartAI(float delay)
+    {
+        foreach (var runner in enemiesList) runner.StartRun(delay);
+    }
+
+    /// <summary>Halts every runner in play.</summary>
+    public void StopAI()
+    {
+        foreach (var runner in enemiesList) runner.StopRun();
+    }
+
+    /// <summary>
+    /// The doll catches 2 to 4 runners at random: they are marked and leave play for good. With
+    /// no runner in play nobody new is caught and the last catch stays listed.
+    /// </summary>
+    public void Alert()
+    {
+        if (enemiesList.Count == 0) return;
+        int count = Game.Random.Range(2, 5);
+        DummyList.Clear();
+        for (int i = 0; i < count; i++)
+        {
+            if (enemiesList.Count == 0) continue;
+            int pick = Game.Random.Range(0, enemiesList.Count);
+            var runner = enemiesList[pick];
+            DummyList.Add(runner);
+            runner.alert?.SetActive(true);
+            enemiesList.RemoveAt(pick);
+        }
+        _caughtInTurn = DummyList.Count > 0;
+    }
+
+    /// <summary>Eliminates the runners this turn caught, the last ones in play included.</summary>
+    public void DestroyAI()
+    {
+        if (!_caughtInTurn) return;
+        _caughtInTurn = false;
+        StartSequence(AiDead());
+    }
+
+    /// <summary>Hides the caught runners' markers and kills them one by one, 0.1 s apart.</summary>
+    public IEnumerator AiDead()
+    {
+        for (int i = 0; i < DummyList.Count; i++)
+        {
+            var runner = DummyList[i];
+            runner.alert?.SetActive(false);
+            runner.Die();
+            yield return BetweenEliminations;
+        }
+    }
 }

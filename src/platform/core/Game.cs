@@ -80,11 +80,11 @@ public sealed class Game : IDisposable
     public PhysicsWorld Physics { get; }
     public RenderSettings Render { get; } = new();
 
-    /// <summary>The live cameras and the choice of the one the scene is drawn from.</summary>
-    public CameraRegistry Cameras { get; } = new();
-
     /// <summary>The user interface: canvases, layout, presses on controls.</summary>
     public UiSystem Ui { get; }
+
+    /// <summary>The live cameras and the choice of the one the scene is drawn from.</summary>
+    public CameraRegistry Cameras { get; } = new();
 
     /// <summary>The ad network (house ads); its callbacks come on its own thread, see <see cref="HouseAdNetwork"/>.</summary>
     public HouseAdNetwork Ads { get; }

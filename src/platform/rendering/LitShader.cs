@@ -47,7 +47,9 @@ internal sealed unsafe class LitShader : IDisposable
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * texScale;
-            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            // Exact for rotations and uniform scales, and for boxes under any scale; the fragment
+            // stage renormalises. An inverse per vertex costs too much on software drivers.
+            fragNormal = mat3(instanceTransform) * vertexNormal;
             gl_Position = mvp * world;
         }
         """;

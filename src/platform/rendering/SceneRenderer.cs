@@ -18,6 +18,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Copies of one mesh part and material from which one instanced call pays off.</summary>
     public const int InstancingThreshold = 8;
 
+    /// <summary>
+    /// Largest part that is instanced. Measured under Mesa's software driver: small parts (boxes,
+    /// hands, limbs) draw up to twice as fast instanced, while parts of a few hundred vertices and
+    /// more (heads, torsos) draw slower instanced than one by one.
+    /// </summary>
+    public const int InstancingMaxVertices = 256;
+
     private static readonly Color DefaultSky = new(0.42f, 0.62f, 0.88f);
 
     private readonly LitShader _shader = new();
@@ -154,7 +161,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var key = _opaque.KeyAt(b);
             var transforms = _opaque.TransformsAt(b);
             ref readonly var mesh = ref key.Mesh.Part(key.Part);
-            if (transforms.Count >= InstancingThreshold)
+            if (transforms.Count >= InstancingThreshold && mesh.VertexCount <= InstancingMaxVertices)
             {
                 Prepare(ref _instanced, key.Material);
                 var span = CollectionsMarshal.AsSpan(transforms);

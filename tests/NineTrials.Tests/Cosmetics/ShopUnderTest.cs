@@ -45,7 +45,8 @@ internal sealed class ShopUnderTest : IDisposable
         }
         else
         {
-            t.LoadScene(1);
+            // A practice level: its figure is the plain worn-skin figure the shop tests look at.
+            t.LoadScene(3);
             t.Step();
         }
         return new ShopUnderTest(t, lobby);

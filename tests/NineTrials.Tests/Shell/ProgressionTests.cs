@@ -1,6 +1,9 @@
+using System.Numerics;
+using NineTrials.Minigames.Classic;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Services.Ads;
 using NineTrials.Scenes;
+using NineTrials.Scenes.Levels;
 using NineTrials.Shell;
 using NineTrials.Tests.Platform.Services;
 
@@ -25,11 +28,20 @@ public sealed class ProgressionTests
     {
         int loads = t.Game.Scenes.LoadCount;
         t.PressButton("START");
-        t.PressButton("WIN");
+        if (t.Game.Scenes.ActiveIndex == 1) RunOverTheFinish(t);
+        else t.PressButton("WIN");
         t.RunUntil(() => t.Find("NEXT").ActiveInHierarchy, 400, "the win panel");
         t.PressButton("NEXT");
         t.RunUntil(() => t.Game.Scenes.LoadCount > loads, 120, "the next level to load");
         t.Step();
+    }
+
+    // Red light, green light has no WIN control: the player runs the last metres over the line.
+    private static void RunOverTheFinish(TestGame t)
+    {
+        player_lvl1.Instance.Transform.Position = new Vector3(0f, 0f, GreenLevel.FinishZ - 1f);
+        t.Hold(t.ScreenCentre, 0.5);
+        t.PointerUp();
     }
 
     private static (int Scene, int Tracking, int Count, int Show, int Cash) State(TestGame t) => (
@@ -117,7 +129,7 @@ public sealed class ProgressionTests
     [Fact]
     public void Next_pays_once_however_often_it_is_pressed_and_a_second_report_is_dropped()
     {
-        using var t = Start();
+        using var t = Start(storedLevel: 3);
         t.PressButton("START");
         t.PressButton("WIN");
         canvasmanager.Instance.Fail(0.1f);

@@ -23,6 +23,8 @@ public sealed class SkinShopWindowTests
         // The lobby without ads: no app-open ad covers it and no banner covers the suit's colours.
         t.Game.Ads.Mode = AdMode.Off;
         t.Game.Store.SetInt(StoreKeys.Cash, 2150);
+        // Play leads to a practice level, whose figure is the plain worn-skin figure.
+        t.Game.Store.SetInt(StoreKeys.Level, 3);
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
         t.LoadScene("Menu");
         t.RunSeconds(30.2);
@@ -44,7 +46,7 @@ public sealed class SkinShopWindowTests
         AssertCoral(lobby);
         Assert.Equal(150, t.Game.Store.GetInt(StoreKeys.Cash, 0));
         Assert.Equal(1, t.Game.Store.GetInt(StoreKeys.CurrentCharacter, 0));
-        Assert.Equal(1, t.Game.Scenes.ActiveIndex);
+        Assert.Equal(3, t.Game.Scenes.ActiveIndex);
         var player = t.Find("Player").GetComponent<Figure>()!;
         Assert.Equal(1, player.SkinIndex);
         AssertCoral(PixelAt(level, t.Find("LevelCamera").GetComponent<Camera>()!, Chest(player)));

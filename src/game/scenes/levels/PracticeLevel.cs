@@ -23,6 +23,8 @@ internal static class PracticeLevel
         var controller = game.CreateObject("Gamemanager").AddComponent<Gamemanager>();
         controller.levels = kind;
         controller.list_skybox.AddRange(MaterialPalette.For(game).Skies);
+        // The camera faces the player, so the light comes from behind the camera.
+        game.Render.LightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.6f));
 
         BuildPlayer(game, controller);
 

@@ -34,18 +34,10 @@ internal static class MenuScene
         var rig = game.CreateObject("Cam_skin_Object");
         rig.Transform.LocalPosition = RestPosition;
         rig.Transform.LocalEulerAngles = RestRotation;
-        // The rig holds the poses the skin preview moves between; the lens sits behind it so the
-        // whole figure and its stage fit between the title and the buttons.
-        SceneKit.Camera(game, "LobbyCamera", new Vector3(0f, 0.2f, -3.8f), new Vector3(-7f, 0f, 0f), 46f, rig.Transform);
+        SceneKit.Camera(game, "LobbyCamera", Vector3.Zero, Vector3.Zero, 50f, rig.Transform);
 
         SceneKit.Prop(game, "Floor", Primitives.Plane(40f, 40f), palette.Concrete, Vector3.Zero);
         SkinStage.BuildDisc(game, null, palette);
-        for (int i = 0; i < 6; i++)
-        {
-            float angle = MathF.PI * (0.35f + i * 0.26f);
-            var at = new Vector3(-0.9f - MathF.Sin(angle) * 4.5f, 1.2f, MathF.Cos(angle) * 4.5f);
-            SceneKit.Prop(game, $"Pillar{i}", Primitives.Cylinder(0.18f, 2.4f), palette.Wall, at);
-        }
         // Sized for the resting camera, which looks down on the stage from close by.
         var figure = FigureBuilder.Build(game, "LobbyPlayer", null, new FigureOptions { ShownSkin = FigureSkins.WornIndex(game, SkinPalette.Skins.Count), Scale = 0.38f });
         figure.Transform.LocalPosition = SkinStage.Centre + new Vector3(0.75f, SkinStage.Top, 0f);

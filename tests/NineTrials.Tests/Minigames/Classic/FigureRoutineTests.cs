@@ -1,0 +1,133 @@
+using NineTrials.Minigames.Classic;
+using NineTrials.Platform.Animation;
+using NineTrials.Platform.Content.Figures;
+using NineTrials.Platform.Core;
+using NineTrials.Platform.Physics;
+using NineTrials.Scenes.Common;
+using NineTrials.Scenes.Levels;
+using NineTrials.Shell;
+using NineTrials.Tests.Platform.Services;
+
+namespace NineTrials.Tests.Minigames.Classic;
+
+/// <summary>The shared figure routines as the player figure uses them: character display and
+/// refresh, hair display and the bodies of the shown character.</summary>
+public sealed class FigureRoutineTests
+{
+    private const int PartCount = 11;
+
+    /// <summary>A level controller, the HUD and <paramref name="figures"/> player figures, the worn skin stored first.</summary>
+    private static TestGame Scene(int figures, int worn = 0, int hair = -1)
+    {
+        var t = TestGame.Create();
+        Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
+        t.Game.Store.SetInt(StoreKeys.CurrentCharacter, worn);
+        t.Game.Store.SetInt(StoreKeys.CurrentHair, hair);
+        t.LoadScene(g =>
+        {
+            var controller = g.CreateObject("Gamemanager").AddComponent<Gamemanager>();
+            LevelHud.Build(g, controller).Start.OnClick = controller.StartGame;
+            var animation = FigureControllers.CreateStandard();
+            for (int i = 0; i < figures; i++)
+            {
+                var figure = FigureBuilder.Build(g, $"Player{i}");
+                figure.Transform.Position = new System.Numerics.Vector3(i * 2f, 0f, 0f);
+                var player = figure.Object.AddComponent<player_lvl1>();
+                for (int s = 0; s < figure.SkinCount; s++)
+                {
+                    figure.Skin(s).AddComponent<Animator>().Controller = animation;
+                    player.List_Number_Text.Add(figure.Part(s, "Bib").Object);
+                }
+                player.Persion_ob = figure.Skins.Object;
+                player.List_Hair = figure.Hair;
+            }
+        });
+        t.Step();
+        return t;
+    }
+
+    private static List<Figure> Figures(TestGame t) =>
+        t.Game.Objects.Where(o => o.IsAlive && o.GetComponent<player_lvl1>() is not null).Select(o => o.GetComponent<Figure>()).OfType<Figure>().ToList();
+
+    [Fact]
+    public void After_a_character_change_only_the_first_figure_to_look_shows_the_new_character()
+    {
+        using var t = Scene(figures: 3);
+        var figures = Figures(t);
+        Assert.All(figures, f => Assert.Equal(0, f.SkinIndex));
+
+        t.Game.Store.SetInt(StoreKeys.CurrentCharacter, 3);
+        canvasmanager.Instance.is_need_change_charator = true;
+        t.Step();
+        Assert.False(canvasmanager.Instance.is_need_change_charator);
+        var changed = Assert.Single(figures, f => f.SkinIndex == 3);
+        t.Step(10);
+        Assert.Single(figures, f => f.SkinIndex == 3);
+
+        var player = changed.GetComponent<player_lvl1>()!;
+        Assert.Same(changed.Skin(3).GetComponent<Animator>(), player.anim);
+        Assert.Same(changed.Part(3, "Bib").Object.GetComponent<BibNumber>(), player.number);
+        Assert.InRange(player.number!.Number, 100, 899);
+        Assert.Equal(changed.Part(0, "Bib").Object.GetComponent<BibNumber>()!.Number, player.number.Number);
+        // The bodies follow the shown character: its parts and the figure's own, all animated.
+        Assert.Equal(PartCount, player.rbs.Count);
+        Assert.All(player.rbs, b => Assert.True(b.Transform.Object.ActiveInHierarchy && b.IsKinematic));
+        Assert.All(player.rbs, b => Assert.NotNull(b.GetComponent<Collider>()));
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(-1)]
+    [InlineData(42)]
+    public void A_stored_skin_that_the_figure_does_not_have_falls_back_to_skin_zero_with_one_warning(int stored)
+    {
+        using var t = Scene(figures: 1, worn: stored);
+        var figure = Assert.Single(Figures(t));
+        Assert.Equal(0, figure.SkinIndex);
+        // The figure (and the HUD's skin panel) warn once when the scene starts, never every frame.
+        int Warnings() => t.LogLines(LogLevel.Warning).Count(l => l.Contains($"worn skin {stored}", StringComparison.Ordinal));
+        int atStart = Warnings();
+        Assert.InRange(atStart, 1, 2);
+        t.Step(30);
+        Assert.Equal(atStart, Warnings());
+        Assert.Same(figure.Skin(0).GetComponent<Animator>(), figure.GetComponent<player_lvl1>()!.anim);
+    }
+
+    [Fact]
+    public void The_worn_hair_shows_before_the_start_follows_changes_and_stays_once_play_begins()
+    {
+        using var t = Scene(figures: 1, hair: 2);
+        var hair = Assert.Single(Figures(t)).Hair!.Transform;
+        bool Shown(int i) => hair.GetChild(i).Object.ActiveSelf;
+        Assert.True(Shown(2));
+        Assert.Equal(1, Enumerable.Range(0, hair.ChildCount).Count(Shown));
+
+        t.Game.Store.SetInt(StoreKeys.CurrentHair, -1);
+        t.Step();
+        Assert.Equal(0, Enumerable.Range(0, hair.ChildCount).Count(Shown));
+
+        t.PressButton("START");
+        t.Game.Store.SetInt(StoreKeys.CurrentHair, 1);
+        t.Step(5);
+        Assert.Equal(0, Enumerable.Range(0, hair.ChildCount).Count(Shown));
+    }
+
+    [Fact]
+    public void In_the_level_only_the_shown_skin_of_the_player_gets_bodies()
+    {
+        using var t = TestGame.Create(build: NineTrials.Scenes.GameBuild.Create());
+        Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
+        t.Game.Store.SetInt(StoreKeys.CurrentCharacter, 2);
+        t.LoadScene(g => GreenLevel.Build(g, 0));
+        t.Step();
+        var player = player_lvl1.Instance;
+        var figure = player.GetComponent<Figure>()!;
+        Assert.Equal(2, figure.SkinIndex);
+        // Every part of skin 2, and the figure's own body that meets the finish line.
+        Assert.Equal(PartCount + 1, player.rbs.Count);
+        Assert.All(player.rbs, b => Assert.True(b.IsKinematic));
+        var hidden = new List<Rigidbody>();
+        figure.Skin(0).GetComponentsInChildren(hidden, includeInactive: true);
+        Assert.Empty(hidden);
+    }
+}

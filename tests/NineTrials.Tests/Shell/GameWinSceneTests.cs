@@ -1,0 +1,43 @@
+using NineTrials.Platform.Audio;
+using NineTrials.Platform.Core;
+using NineTrials.Scenes.Common;
+using NineTrials.Shell;
+using NineTrials.Tests.Platform.Services;
+
+namespace NineTrials.Tests.Shell;
+
+public sealed class GameWinSceneTests
+{
+    [Fact]
+    public void It_shows_the_worn_skin_plays_menu_music_and_shows_the_new_one_on_the_notice()
+    {
+        using var t = TestGame.Create();
+        Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
+        t.Game.Store.SetInt(StoreKeys.CurrentCharacter, 2);
+        GameWinScene? shown = null;
+        t.LoadScene(g =>
+        {
+            SceneKit.Sound(g);
+            var controller = g.CreateObject("Gamemanager").AddComponent<Gamemanager>();
+            LevelHud.Build(g, controller);
+            shown = g.CreateObject("Figures").AddComponent<GameWinScene>();
+            shown.Players = Enumerable.Range(0, 5).Select(i =>
+            {
+                var o = g.CreateObject($"P{i}", shown.Transform);
+                o.SetActive(false);
+                return o;
+            }).ToArray();
+        });
+        t.Step();
+        Assert.Same(shown!.Players[2], shown.SelectedPlayer);
+        Assert.True(shown.Players[2].ActiveSelf);
+        Assert.Contains(((NullAudioMixer)t.Game.Audio).Plays, p => p.Clip == SoundManager.Instance!.Menu.clip!.Name && p.Loop);
+
+        t.Game.Store.SetInt(StoreKeys.CurrentCharacter, 4);
+        canvasmanager.Instance.is_need_change_charator = true;
+        t.Step();
+        Assert.False(canvasmanager.Instance.is_need_change_charator);
+        Assert.Same(shown.Players[4], shown.SelectedPlayer);
+        Assert.True(shown.Players[2].ActiveSelf);
+    }
+}
