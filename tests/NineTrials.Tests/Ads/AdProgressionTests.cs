@@ -22,7 +22,7 @@ public sealed class AdProgressionTests
     public void Next_and_retry_go_on_with_any_mix_of_ad_failures(AdMode mode, double loadFailures, double showFailures, bool fill)
     {
         using var a = AdsGame.Start(s => s with { LoadFailureRate = loadFailures, ShowFailureRate = showFailures, Fill = fill }, mode, seed: 7);
-        a.T.LoadScene(1);
+        a.T.LoadScene(AdsGame.PracticeLevel);
         a.T.Step();
 
         foreach (bool win in new[] { true, false, true, true, false, true, true })
@@ -34,9 +34,9 @@ public sealed class AdProgressionTests
             LeaveClosingAds(a, leave);
         }
 
-        Assert.Equal(6, a.Game.Scenes.ActiveIndex);
+        Assert.Equal(AdsGame.PracticeLevel + 5, a.Game.Scenes.ActiveIndex);
         Assert.Equal(6, a.Game.Store.GetInt(StoreKeys.LevelShow, 1));
-        Assert.Equal(6, a.Game.Store.GetInt(StoreKeys.LevelTracking, 1));
+        Assert.Equal(AdsGame.PracticeLevel + 5, a.Game.Store.GetInt(StoreKeys.LevelTracking, 1));
         Assert.Equal(750, a.Game.Store.GetInt(StoreKeys.Cash, 0));
         Assert.False(AdsGame.Ads.isInterstitalOpen);
         if (mode == AdMode.On && loadFailures == 0 && showFailures == 0 && fill)

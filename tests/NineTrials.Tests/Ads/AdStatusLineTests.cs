@@ -11,7 +11,7 @@ public sealed class AdStatusLineTests
     public void An_interstitial_logs_each_event_of_its_life_word_for_word_and_its_card_counts_down_to_its_close_button()
     {
         using var a = AdsGame.Start(s => s with { CloseDelaySeconds = 3 });
-        a.T.LoadScene(1);
+        a.T.LoadScene(AdsGame.PracticeLevel);
         a.WaitFor("Interstitial ad loaded.");
         AdsGame.Ads.ShowInterstitialAd();
         a.T.Step(2);

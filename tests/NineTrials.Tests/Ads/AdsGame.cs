@@ -23,6 +23,9 @@ internal sealed class AdsGame : IDisposable
         RewardedLengthSeconds = 1,
     };
 
+    /// <summary>A level whose practice controls report a win or a fail at a press (tug of war).</summary>
+    public const int PracticeLevel = 3;
+
     private AdsGame(TestGame game) => T = game;
 
     public TestGame T { get; }

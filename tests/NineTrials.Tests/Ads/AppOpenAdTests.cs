@@ -39,7 +39,7 @@ public sealed class AppOpenAdTests
     {
         using var a = AdsGame.Start();
         var ads = AdsGame.Ads;
-        a.T.LoadScene(1);
+        a.T.LoadScene(AdsGame.PracticeLevel);
         a.T.RunUntil(() => ads.IsAppOpenAdAvailable, 60, "an app-open ad");
         ads.ShowAppOpenAd();
         a.CloseCard();

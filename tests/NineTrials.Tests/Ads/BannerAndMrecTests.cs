@@ -17,7 +17,7 @@ public sealed class BannerAndMrecTests
     public void A_level_shows_the_banner_in_play_and_the_mrec_above_the_bottom_of_the_win_panel_instead()
     {
         using var a = AdsGame.Start();
-        a.T.LoadScene(1);
+        a.T.LoadScene(AdsGame.PracticeLevel);
         a.WaitFor("Banner ad loaded.");
         a.T.Step();
         var banner = Assert.Single(a.Network.Overlay.Views);
@@ -39,7 +39,7 @@ public sealed class BannerAndMrecTests
     {
         using var a = AdsGame.Start(s => s with { IsOffMrec = true });
         var ads = AdsGame.Ads;
-        a.T.LoadScene(1);
+        a.T.LoadScene(AdsGame.PracticeLevel);
         Win(a);
         ads.ShowMrec();
         ads.ManuallyLoadMrec();

@@ -23,7 +23,7 @@ public sealed class RewardedAdTests
         }
         else
         {
-            a.T.LoadScene(1);
+            a.T.LoadScene(AdsGame.PracticeLevel);
             a.T.Step();
             canvasmanager.Instance.OpenSkin();
             canvasmanager.Instance.clickChangePlayer(1);
@@ -75,7 +75,7 @@ public sealed class RewardedAdTests
     public void With_no_rewarded_ad_loaded_asking_for_one_only_logs()
     {
         using var a = AdsGame.Start(mode: AdMode.Off);
-        a.T.LoadScene(1);
+        a.T.LoadScene(AdsGame.PracticeLevel);
         a.T.RunSeconds(0.5);
         canvasmanager.Instance.OpenSkin();
         canvasmanager.Instance.clickChangePlayer(1);

@@ -17,7 +17,7 @@ public sealed class AdWindowTests
     public void A_level_draws_the_banner_in_play_the_mrec_on_its_win_panel_and_an_interstitial_after_next_that_the_mouse_closes()
     {
         using var a = AdsGame.Start();
-        a.T.LoadScene(1);
+        a.T.LoadScene(AdsGame.PracticeLevel);
         a.WaitFor("Banner ad loaded.");
         int loads = a.Game.Scenes.LoadCount;
 
