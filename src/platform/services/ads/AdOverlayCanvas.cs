@@ -18,9 +18,16 @@ namespace NineTrials.Platform.Services.Ads;
 /// </summary>
 public sealed class AdOverlayCanvas : Behaviour
 {
+    /// <summary>Above every canvas of the game's scenes.</summary>
     public const int CanvasSortOrder = 100;
+
+    /// <summary>The full-screen card's close button, shown and pressable only while the close control works.</summary>
     public const string CloseButtonName = "AD_CLOSE";
+
+    /// <summary>The card itself: a press on it is a click on the ad.</summary>
     public const string CardButtonName = "AD_CARD";
+
+    /// <summary>The inspector's close button.</summary>
     public const string InspectorCloseButtonName = "AD_INSPECTOR_CLOSE";
 
     private const string CloseInPrefix = "Close in ";
