@@ -57,6 +57,31 @@ public sealed class RewardedAdTests
         Assert.Equal(2, a.Count("Requesting Rewarded ad."));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Get_in_a_shop_plays_a_rewarded_ad_whose_reward_unlocks_the_skin(bool lobby)
+    {
+        using var a = AdsGame.Start();
+        if (lobby)
+        {
+            a.T.LoadScene("Menu");
+            a.CloseCard();
+        }
+        else a.T.LoadScene(AdsGame.PracticeLevel);
+        a.T.RunSeconds(0.5);
+        a.T.PressButton("SKINS");
+        a.T.PressButton("SkinNext");
+        a.T.PressButton("GET");
+        Assert.True(a.Network.Overlay.Card!.GrantsReward);
+        a.T.RunSeconds(1.05);
+        a.CloseCard();
+
+        Assert.Equal(1, a.Count(Granted));
+        Assert.Equal("0,1", a.Game.Store.GetString(StoreKeys.ListCharacter, StoreKeys.ListCharacterDefault));
+        Assert.True(a.T.Find("EQUIP").ActiveInHierarchy);
+    }
+
     [Fact]
     public void Get_in_the_level_shop_plays_the_ad_and_a_player_who_closes_it_early_unlocks_nothing()
     {
