@@ -12,7 +12,8 @@ internal static class CommandLine
           --data-dir DIR   keep the save file and the log in DIR
                            (default: $XDG_DATA_HOME/nine-trials, else ~/.local/share/nine-trials)
           --headless       run without a window, in fixed 1/60 s frames, as fast as possible
-          --screenshot FILE  when the run stops, write the last frame shown to FILE (.png);
+          --screenshot FILE
+                           when the run stops, write the last frame shown to FILE (.png);
                            needs the window
           --scene N|NAME   start in the scene with this build index or name (default: 0)
           --seed S         seed of the random numbers (default: a new one each run, logged)

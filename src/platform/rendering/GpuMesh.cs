@@ -17,6 +17,9 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>The source's version when it was last uploaded.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Why some of the mesh could not be uploaded (and is not drawn); null when all went up.</summary>
+    public string? Problem { get; private set; }
+
     public int PartCount => _parts.Length;
 
     /// <summary>The uploaded sub-mesh; an empty one has no triangles and is skipped.</summary>
@@ -27,12 +30,18 @@ internal sealed unsafe class GpuMesh : IDisposable
         Unload();
         var subs = source.SubMeshes;
         _parts = new Raylib_cs.Mesh[subs.Length];
-        for (int s = 0; s < subs.Length; s++) _parts[s] = Build(source, subs[s]);
+        Problem = null;
+        for (int s = 0; s < subs.Length; s++)
+        {
+            _parts[s] = Build(source, subs[s], out string? problem);
+            Problem ??= problem;
+        }
         Version = source.Version;
     }
 
-    private static Raylib_cs.Mesh Build(Mesh source, int[] indices)
+    private static Raylib_cs.Mesh Build(Mesh source, int[] indices, out string? problem)
     {
+        problem = null;
         int triangles = indices.Length / 3;
         if (triangles == 0) return default;
         var verts = source.Vertices;
@@ -47,7 +56,11 @@ internal sealed unsafe class GpuMesh : IDisposable
         {
             int v = indices[i];
             if ((uint)v >= (uint)verts.Length)
-                throw new InvalidOperationException($"mesh '{source.Name}': index {v} is past its {verts.Length} vertices");
+            {
+                // A bad index would read past the vertices on the graphics card: leave this part out.
+                problem = $"mesh '{source.Name}': index {v} is outside its {verts.Length} vertices; that part is not drawn";
+                return default;
+            }
             if (slot[v] < 0) slot[v] = used++;
         }
 

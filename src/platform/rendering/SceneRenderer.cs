@@ -8,8 +8,8 @@ namespace NineTrials.Platform.Rendering;
 
 /// <summary>
 /// Draws a game's 3D scene through raylib from the live camera: the sky, opaque meshes (grouped,
-/// repeated meshes instanced), blob shadows, transparent meshes far to near, then world labels
-/// and particles. Uploads go through a shared <see cref="GpuCache"/> that the owner ends frames
+/// repeated meshes instanced), blob shadows, transparent meshes far to near, particles and world
+/// labels, then the screen flash. Uploads go through a shared <see cref="GpuCache"/> that the owner ends frames
 /// on and frees. Must be used on the thread that opened the window, between BeginDrawing (or
 /// BeginTextureMode) and its end.
 /// </summary>
@@ -32,6 +32,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly DrawBuckets _opaque = new();
     private readonly List<TransparentDraw> _transparent = new();
     private readonly List<ShadowDraw> _shadows = new();
+    private readonly HashSet<GpuMesh> _reported = new(ReferenceEqualityComparer.Instance);
     private readonly WorldOverlay _overlay;
     private Raylib_cs.Material _single;
     private Raylib_cs.Material _instanced;
@@ -45,14 +46,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _instanced = Raylib.LoadMaterialDefault();
         _instanced.Shader = _shader.Instanced;
         _white = _single.Maps[(int)MaterialMapIndex.Albedo].Texture;
-        _overlay = new WorldOverlay(font);
+        _overlay = new WorldOverlay(font, gpu);
     }
 
     /// <summary>Draw calls of the last frame (instanced groups count once); the benchmark reads it.</summary>
     public int DrawCalls { get; private set; }
-
-    /// <summary>Meshes on the graphics card now.</summary>
-    public int UploadedMeshes => _gpu.MeshCount;
 
     /// <summary>Draws the scene into the current target of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
     public void Draw(Game game, int width, int height)
@@ -76,6 +74,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _overlay.DrawWorld(game, camera, view);
             End3D();
         }
+        // A hit flash covers the scene, under the interface.
+        var effects = game.Effects;
+        if (effects.FlashAlpha > 0f) Raylib.DrawRectangle(0, 0, width, height, effects.FlashColor.ToRaylib(effects.FlashAlpha));
         if (game.Time.FrameCount % 300 == 0) _opaque.Trim();
     }
 
@@ -114,6 +115,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!frustum.MayContain(centre, radius)) continue;
 
             var gpu = _gpu.Get(mesh);
+            if (gpu.Problem is { } problem && _reported.Add(gpu)) game.Log.Error(problem);
             var transform = Matrix4x4.Transpose(world);
             float depth = Vector3.Transform(centre, view).Z;
             var materials = renderer.Materials;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using NineTrials.Platform.Content.Figures;
 using NineTrials.Platform.Core;
+using NineTrials.Platform.Particles;
 using Raylib_cs;
 using Color = NineTrials.Platform.Core.Color;
 
@@ -17,6 +18,7 @@ internal sealed unsafe class WorldOverlay : IDisposable
     private const float ShadowLift = 0.015f;
 
     private readonly GameFont _font;
+    private readonly GpuCache _gpu;
     private readonly Texture2D _softDot;
     /// <summary>Turns text that faces the viewer into text that faces its object's +Z.</summary>
     private static readonly Quaternion FrontFacing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
@@ -25,9 +27,10 @@ internal sealed unsafe class WorldOverlay : IDisposable
     private readonly List<BibNumber> _bibs = new();
     private readonly Dictionary<int, string> _numbers = new();
 
-    public WorldOverlay(GameFont font)
+    public WorldOverlay(GameFont font, GpuCache gpu)
     {
         _font = font;
+        _gpu = gpu;
         var image = Raylib.GenImageGradientRadial(64, 64, 0.25f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         _softDot = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
@@ -44,6 +47,7 @@ internal sealed unsafe class WorldOverlay : IDisposable
         Rlgl.Color4ub(0, 0, 0, (byte)(255 * ShadowOpacity));
         for (int i = 0; i < shadows.Count; i++)
         {
+            Rlgl.CheckRenderBatchLimit(4);
             var c = shadows[i].Centre;
             float r = shadows[i].Radius, y = c.Y + ShadowLift;
             Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(c.X - r, y, c.Z - r);
@@ -69,9 +73,11 @@ internal sealed unsafe class WorldOverlay : IDisposable
             if (obj.GetComponent<WorldLabel>() is { Visible: true, Text.Length: > 0 } label) _labels.Add(label);
             if (obj.GetComponent<BibNumber>() is { Number: > 0 } bib) _bibs.Add(bib);
         }
-        if (_labels.Count == 0 && _bibs.Count == 0) return;
+        var emitters = game.Particles.Emitters;
+        if (_labels.Count == 0 && _bibs.Count == 0 && emitters.Count == 0) return;
         BeginOverlay();
         var cameraRotation = camera.Transform.Rotation;
+        DrawParticles(emitters, Vector3.Transform(Vector3.UnitX, cameraRotation), Vector3.Transform(Vector3.UnitY, cameraRotation));
         for (int i = 0; i < _labels.Count; i++)
         {
             var label = _labels[i];
@@ -87,6 +93,41 @@ internal sealed unsafe class WorldOverlay : IDisposable
             DrawText(_font.Utf8(NumberText(bib.Number)), t.Position, Quaternion.Concatenate(FrontFacing, t.Rotation), height, bib.TextColor, false);
         }
         EndOverlay();
+    }
+
+    /// <summary>Camera-facing quads: the emitter material's picture and colour, else soft dots.</summary>
+    private void DrawParticles(IReadOnlyList<ParticleEmitter> emitters, Vector3 right, Vector3 up)
+    {
+        for (int e = 0; e < emitters.Count; e++)
+        {
+            var emitter = emitters[e];
+            if (emitter.ParticleCount == 0 || !emitter.IsLive) continue;
+            var material = emitter.Material;
+            var tint = material?.Color ?? Color.White;
+            uint texture = material?.Texture is { } picture ? _gpu.Get(picture).Texture.Id : _softDot.Id;
+            Rlgl.SetTexture(texture);
+            foreach (ref readonly var p in emitter.Particles)
+            {
+                var c = new Color(p.Color.R * tint.R, p.Color.G * tint.G, p.Color.B * tint.B, p.Color.A * tint.A).ToRaylib();
+                var r = right * (0.5f * p.Size);
+                var u = up * (0.5f * p.Size);
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Vertex(p.Position - r - u, 0f, 1f);
+                Vertex(p.Position + r - u, 1f, 1f);
+                Vertex(p.Position + r + u, 1f, 0f);
+                Vertex(p.Position - r + u, 0f, 0f);
+                Rlgl.End();
+            }
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    private static void Vertex(Vector3 v, float s, float t)
+    {
+        Rlgl.TexCoord2f(s, t);
+        Rlgl.Vertex3f(v.X, v.Y, v.Z);
     }
 
     private string NumberText(int number)

@@ -11,9 +11,9 @@ public sealed class LaunchWindowTests
     [Fact]
     public void Without_a_display_the_game_says_so_and_exits_with_code_2()
     {
-        int free = Enumerable.Range(150, 40).First(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
+        // A display number far above any that test runs or desktops start servers on.
         var unset = RunGame(null, "--frames", "1");
-        var dead = RunGame($":{free}", "--frames", "1");
+        var dead = RunGame(":9876", "--frames", "1");
 
         foreach (var (code, stderr) in new[] { unset, dead })
         {

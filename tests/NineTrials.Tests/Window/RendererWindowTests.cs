@@ -97,6 +97,125 @@ public sealed class RendererWindowTests
         Assert.True(Brightness(bottom) > Brightness(top) + 0.2f, $"horizon {bottom} should be lighter than the top {top}");
     }
 
+    [Fact]
+    public void A_screen_flash_covers_the_scene_and_fades()
+    {
+        using var t = TestGame.Create();
+        t.LoadScene(g =>
+        {
+            AddCamera(g, new Vector3(0f, 0f, -5f), Vector3.Zero);
+            AddMesh(g, "Box", Primitives.Cube, new Material("blue", Color.Blue), Vector3.Zero);
+        });
+
+        var (flashed, later) = WindowRun.With(t, w =>
+        {
+            w.Step();
+            t.Game.Effects.Flash(new Color(1f, 0f, 0f, 1f), 0.5f);
+            var during = w.Capture(1);
+            return (during, w.Capture(60));
+        });
+
+        foreach (var (x, y) in new[] { (270, 480), (20, 20) })
+        {
+            Assert.True(IsRed(flashed.GetPixel(x, y)), $"flash at ({x},{y}): {flashed.GetPixel(x, y)}");
+            Assert.False(IsRed(later.GetPixel(x, y)), $"after the flash at ({x},{y}): {later.GetPixel(x, y)}");
+        }
+    }
+
+    [Theory]
+    [InlineData(1f, 1)]
+    [InlineData(3f, 5)]
+    public void A_texture_repeats_by_its_scale(float scale, int edges)
+    {
+        using var t = TestGame.Create();
+        Camera camera = null!;
+        t.LoadScene(g =>
+        {
+            camera = AddCamera(g, new Vector3(0f, 0f, -3f), Vector3.Zero);
+            g.Render.Ambient = Color.White;
+            var checker = NineTrials.Platform.Content.Textures.Textures.Checker(64, 2, Color.Black, Color.White);
+            AddMesh(g, "Board", Quad("Board", Vector3.Zero), new Material("board", Color.White) { Texture = checker, TextureScale = scale },
+                Vector3.Zero, new Vector3(2f, 2f, 1f));
+        });
+
+        var frame = WindowRun.With(t, w => w.Capture());
+
+        // Walk across the middle of the board, inside its edges, counting dark/light changes.
+        int changes = 0;
+        bool? dark = null;
+        for (float x = -0.5f; x <= 0.5f; x += 0.01f)
+        {
+            bool d = Brightness(PixelAt(frame, camera, new Vector3(x, 0.03f, 0f))) < 0.5f;
+            if (dark is { } before && before != d) changes++;
+            dark = d;
+        }
+        Assert.Equal(edges, changes);
+    }
+
+    [Fact]
+    public void A_mesh_with_a_bad_index_is_reported_once_and_not_drawn()
+    {
+        using var t = TestGame.Create();
+        t.LoadScene(g =>
+        {
+            AddCamera(g, new Vector3(0f, 0f, -5f), Vector3.Zero);
+            var broken = new Mesh("Broken", new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY }, new Vector3[3], new Vector2[3], new[] { 0, 1, 7 });
+            AddMesh(g, "Broken", broken, new Material("red", Color.Red), Vector3.Zero);
+        });
+
+        WindowRun.With(t, w => w.Capture(10));
+
+        Assert.Single(t.LogLines(NineTrials.Platform.Core.LogLevel.Error), l => l.Contains("'Broken'"));
+    }
+
+    [Fact]
+    public void World_labels_and_particles_show_where_they_stand()
+    {
+        using var t = TestGame.Create();
+        Camera camera = null!;
+        t.LoadScene(g =>
+        {
+            camera = AddCamera(g, new Vector3(0f, 0f, -6f), Vector3.Zero);
+            g.Render.Sky = new Material("night", Color.Black);
+            var label = g.CreateObject("Countdown");
+            label.Transform.Position = new Vector3(0f, 1f, 0f);
+            var text = label.AddComponent<WorldLabel>();
+            text.Text = "88";
+            text.Height = 0.8f;
+            text.Color = Color.Yellow;
+            var sparks = g.CreateObject("Sparks");
+            sparks.Transform.Position = new Vector3(0f, -1.2f, 0f);
+            var emitter = sparks.AddComponent<NineTrials.Platform.Particles.ParticleEmitter>();
+            emitter.Burst = 20;
+            emitter.StartSpeed = 0f;
+            emitter.Rate = 0f;
+            emitter.StartSize = emitter.EndSize = 0.6f;
+            emitter.StartColor = emitter.EndColor = Color.Red;
+            emitter.Lifetime = 10f;
+            emitter.PlayOnStart = true;
+        });
+
+        var frame = WindowRun.With(t, w => w.Capture(3));
+
+        Assert.True(CountNear(frame, camera, new Vector3(0f, 1f, 0f), 0.5f, c => c.R > 0.8f && c.G > 0.7f && c.B < 0.3f) > 50, "yellow label text");
+        Assert.True(CountNear(frame, camera, new Vector3(0f, -1.2f, 0f), 0.3f, IsRed) > 50, "red particles");
+        Assert.Equal(0, CountNear(frame, camera, new Vector3(1f, -1.2f, 0f), 0.2f, IsRed));
+    }
+
+    /// <summary>Pixels of a square of half-size <paramref name="radius"/> (world units) around a point that match.</summary>
+    private static int CountNear(Picture frame, Camera camera, Vector3 world, float radius, Func<Color, bool> match)
+    {
+        int count = 0;
+        for (float dx = -radius; dx <= radius; dx += 0.02f)
+        {
+            for (float dy = -radius; dy <= radius; dy += 0.02f)
+            {
+                if (match(PixelAt(frame, camera, world + new Vector3(dx, dy, 0f)))) count++;
+            }
+        }
+        return count;
+    }
+
     private static bool IsRed(Color c) => c.R > c.B + 0.3f;
 
     /// <summary>A 0.6 x 0.6 square facing -Z (towards a camera on the -Z side) centred at <paramref name="centre"/>.</summary>

@@ -6,7 +6,9 @@ namespace NineTrials.Tests.Window;
 
 /// <summary>
 /// A display for the window tests: the one in DISPLAY when it answers, else an Xvfb server
-/// started for this test run on a free display number and stopped afterwards.
+/// started for this test run and stopped afterwards. Xvfb picks a free display number itself
+/// (-displayfd), so test runs of several checkouts at once never share or steal a server; a
+/// small shell watchdog stops it if the test process dies without cleaning up.
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
@@ -19,41 +21,26 @@ public sealed class VirtualDisplay : IDisposable
         if (DesktopHost.HasDisplay()) return;
         string xvfb = FindOnPath("Xvfb") ?? throw new InvalidOperationException(
             $"the window tests need a display and Xvfb is not installed; install it with: {InstallCommand}");
-        for (int n = 90; n < 190 && _server is null; n++)
+        // -noreset: by default the server resets when its last client leaves, and a window opened
+        // during that reset fails to connect, which crashes the window library.
+        string script =
+            $"exec 3>&1; '{xvfb}' -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp -noreset 2>/dev/null & x=$!; " +
+            "trap 'kill $x 2>/dev/null; exit 0' TERM; " +
+            $"while kill -0 {Environment.ProcessId} 2>/dev/null && kill -0 $x 2>/dev/null; do sleep 1; done; kill $x 2>/dev/null";
+        var info = new ProcessStartInfo("/bin/sh") { RedirectStandardOutput = true, UseShellExecute = false };
+        info.ArgumentList.Add("-c");
+        info.ArgumentList.Add(script);
+        var server = Process.Start(info)!;
+        // Xvfb writes its display number once it takes connections. Server start-up is outside
+        // the game, so this one wait is on the wall clock.
+        var line = server.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(15)) || !int.TryParse(line.Result, out int display))
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            // -noreset: by default the server resets when its last client leaves, and a window
-            // opened during that reset fails to connect, which crashes the window library.
-            var server = Process.Start(new ProcessStartInfo(xvfb, $":{n} -screen 0 1280x1024x24 -nolisten tcp -noreset")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            })!;
-            server.BeginErrorReadLine();
-            server.BeginOutputReadLine();
-            SetDisplay($":{n}");
-            if (WaitUntilUp(server)) _server = server;
-            else Stop(server);
+            Stop(server);
+            throw new InvalidOperationException("Xvfb is installed but did not start a display within 15 s");
         }
-        if (_server is null)
-        {
-            SetDisplay(null);
-            throw new InvalidOperationException("Xvfb is installed but no display could be started on :90-:189");
-        }
-    }
-
-    private static bool WaitUntilUp(Process server)
-    {
-        // Server start-up is outside the game, so this one wait is on the wall clock.
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            if (server.HasExited) return false;
-            if (DesktopHost.HasDisplay()) return true;
-            Thread.Sleep(50);
-        }
-        return false;
+        _server = server;
+        SetDisplay($":{display}");
     }
 
     private static string? FindOnPath(string name)
@@ -70,7 +57,7 @@ public sealed class VirtualDisplay : IDisposable
     {
         try
         {
-            // SIGTERM lets Xvfb remove its lock and socket files; kill it outright only if it hangs.
+            // SIGTERM lets the watchdog stop Xvfb, which then removes its lock and socket files.
             if (!server.HasExited && (kill(server.Id, 15) != 0 || !server.WaitForExit(5000)))
             {
                 server.Kill();

@@ -21,7 +21,21 @@ internal sealed class WindowRun
     public DesktopHost Host { get; }
 
     /// <summary>Opens a window over <paramref name="game"/>, runs <paramref name="body"/> and closes it.</summary>
-    public static T With<T>(TestGame game, Func<WindowRun, T> body, DesktopHostOptions? options = null)
+    public static T With<T>(TestGame game, Func<WindowRun, T> body, DesktopHostOptions? options = null) =>
+        OnThreadOfItsOwn(() => Open(game, body, options));
+
+    /// <summary>Opens a window over <paramref name="game"/> on the calling thread, runs <paramref name="body"/> and closes it.</summary>
+    public static T Open<T>(TestGame game, Func<WindowRun, T> body, DesktopHostOptions? options = null)
+    {
+        using var host = new DesktopHost(options);
+        // Tests run frames as fast as they can, in fixed steps like the headless host.
+        game.Game.Time.TargetFrameRate = 0;
+        return body(new WindowRun(game, host));
+    }
+
+    /// <summary>Runs <paramref name="body"/> on a new thread (for games whose services belong to the
+    /// thread that made them, make the game inside) and passes its result or failure back.</summary>
+    public static T OnThreadOfItsOwn<T>(Func<T> body)
     {
         T result = default!;
         Exception? failure = null;
@@ -29,10 +43,7 @@ internal sealed class WindowRun
         {
             try
             {
-                using var host = new DesktopHost(options);
-                // Tests run frames as fast as they can, in fixed steps like the headless host.
-                game.Game.Time.TargetFrameRate = 0;
-                result = body(new WindowRun(game, host));
+                result = body();
             }
             catch (Exception e)
             {

@@ -81,6 +81,9 @@ public sealed class DesktopHost : IHost
     /// <summary>Draw calls of the last frame's 3D pass.</summary>
     public int DrawCalls => _scene.DrawCalls;
 
+    /// <summary>Meshes on the graphics card now (each shared mesh counts once).</summary>
+    public int UploadedMeshes => _gpu.MeshCount;
+
     public float BeginFrame(Game game)
     {
         CheckThread();
@@ -102,7 +105,9 @@ public sealed class DesktopHost : IHost
         input.BeginKeyFrame();
         foreach (var key in AllKeys) input.SetKey(key, Raylib.IsKeyDown(KeyMap.ToRaylib(key)));
         if (Raylib.IsKeyDown(KeyboardKey.KpEnter)) input.SetKey(Key.Enter, true);
-        input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition());
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var pointer = Raylib.GetMousePosition();
+        input.SetPointer(held, pointer);
         return Raylib.GetFrameTime();
     }
 

@@ -13,22 +13,17 @@ internal static unsafe class X11Display
     {
         string? name = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(name)) return false;
+        // The library stays loaded: the window library uses it too, and unloading it under
+        // graphics drivers that hold on to it is asking for trouble.
         if (!NativeLibrary.TryLoad("libX11.so.6", out var lib)) return false;
-        try
-        {
-            if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) ||
-                !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close)) return false;
-            var utf8 = new byte[System.Text.Encoding.UTF8.GetByteCount(name) + 1];
-            System.Text.Encoding.UTF8.GetBytes(name, utf8);
-            nint display;
-            fixed (byte* p = utf8) display = ((delegate* unmanaged<byte*, nint>)open)(p);
-            if (display == 0) return false;
-            ((delegate* unmanaged<nint, int>)close)(display);
-            return true;
-        }
-        finally
-        {
-            NativeLibrary.Free(lib);
-        }
+        if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) ||
+            !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close)) return false;
+        var utf8 = new byte[System.Text.Encoding.UTF8.GetByteCount(name) + 1];
+        System.Text.Encoding.UTF8.GetBytes(name, utf8);
+        nint display;
+        fixed (byte* p = utf8) display = ((delegate* unmanaged<byte*, nint>)open)(p);
+        if (display == 0) return false;
+        ((delegate* unmanaged<nint, int>)close)(display);
+        return true;
     }
 }

@@ -1,0 +1,83 @@
+using System.Numerics;
+using NineTrials.Platform.Content.Meshes;
+using NineTrials.Platform.Core;
+using NineTrials.Platform.Hosting;
+using NineTrials.Platform.Rendering;
+using static NineTrials.Tests.Window.SceneFixtures;
+
+namespace NineTrials.Tests.Window;
+
+[Collection(WindowCollection.Name)]
+public sealed class HostWindowTests
+{
+    /// <summary>
+    /// The real window host, with the user's click on the close box after some frames, sent as
+    /// raylib's window-close automation event. raylib takes the close state from the window
+    /// system as it polls at the end of a frame, so the event goes in just after that.
+    /// </summary>
+    private sealed class ClosedAfter(IHost window, int frames) : IHost
+    {
+        private int _left = frames;
+
+        public bool CloseRequested => window.CloseRequested;
+
+        public float BeginFrame(Game game) => window.BeginFrame(game);
+
+        public void EndFrame(Game game)
+        {
+            window.EndFrame(game);
+            if (--_left == 0) Raylib_cs.Raylib.PlayAutomationEvent(new Raylib_cs.AutomationEvent { Type = WindowClose });
+        }
+
+        public void Dispose() { }
+
+        private const uint WindowClose = 18;
+    }
+
+    [Fact]
+    public void Closing_the_window_ends_the_run_cleanly()
+    {
+        using var t = TestGame.Create();
+        t.LoadScene(g => g.CreateObject("Idle"));
+
+        var (code, frames) = WindowRun.With(t, w =>
+        {
+            int exit = GameRunner.Run(t.Game, new ClosedAfter(w.Host, 5), new RunLimits(Frames: 500));
+            return (exit, t.Game.Time.FrameCount);
+        });
+
+        Assert.Equal(0, code);
+        Assert.Equal(5, frames);
+    }
+
+    [Fact]
+    public void A_shared_mesh_is_uploaded_once_however_many_objects_draw_it()
+    {
+        using var t = TestGame.Create();
+        Camera camera = null!;
+        t.LoadScene(g =>
+        {
+            camera = AddCamera(g, new Vector3(0f, 6f, -10f), Vector3.Zero);
+            var grey = new Material("grey", Color.Gray);
+            for (int i = 0; i < 40; i++) AddMesh(g, $"Box{i}", Primitives.Cube, grey, new Vector3(i % 8 - 4f, 0f, i / 8), new Vector3(0.5f));
+            AddMesh(g, "Ball", Primitives.Sphere(), grey, new Vector3(0f, 2f, 0f));
+        });
+
+        var (first, later, drawCalls, frame) = WindowRun.With(t, w =>
+        {
+            w.Step();
+            int uploaded = w.Host.UploadedMeshes;
+            var shown = w.Capture(30);
+            return (uploaded, w.Host.UploadedMeshes, w.Host.DrawCalls, shown);
+        });
+
+        // Instanced copies stand where their objects are: on a box's top, and not between boxes.
+        var onBox = PixelAt(frame, camera, new Vector3(-1f, 0.25f, 2f));
+        var between = PixelAt(frame, camera, new Vector3(-0.5f, 0f, 2.5f));
+        Assert.True(Math.Abs(onBox.R - onBox.B) < 0.05f && onBox.B < 0.7f, $"grey box top, got {onBox}");
+        Assert.True(between.B > between.R + 0.1f, $"sky between the boxes, got {between}");
+        Assert.Equal(2, first);
+        Assert.Equal(2, later);
+        Assert.True(drawCalls < 41, $"the repeated boxes go out instanced, not one call each ({drawCalls} calls)");
+    }
+}
