@@ -1,20 +1,22 @@
 using System.Numerics;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Input;
+using NineTrials.Platform.Services.Ads;
 using NineTrials.Platform.Ui;
 
 namespace NineTrials.Autoplay;
 
 /// <summary>
 /// Plays the game through the pointer only, as a player would: it taps the buttons of the
-/// shell (START, NEXT, RETRY and the practice WIN control) and hands the level to the bot of
-/// its stage kind while one is playing. With a level budget it ends the run (exit code 0) once it
+/// shell (an ad's close button, START, NEXT, RETRY and the practice WIN control) and hands the
+/// level to the bot of its stage kind while one is playing. With a level budget it ends the run (exit code 0) once it
 /// has left that many levels through NEXT or RETRY and the following scene has loaded.
 /// </summary>
 public sealed class AutoplayDirector : Behaviour
 {
-    // Shell controls in the order they are tried: leaving a decided level comes first.
-    private static readonly string[] ShellButtons = { "NEXT", "RETRY", "PLAY", "START", "WIN" };
+    // Shell controls in the order they are tried: closing an ad that covers the screen comes
+    // first, then leaving a decided level.
+    private static readonly string[] ShellButtons = { AdOverlayCanvas.CloseButtonName, "NEXT", "RETRY", "PLAY", "START", "WIN" };
 
     private readonly PointerOverride _pointer = new();
     private readonly List<IStageBot> _bots = new();
@@ -95,7 +97,8 @@ public sealed class AutoplayDirector : Behaviour
         {
             var o = objects[i];
             if (o.Name != name || !o.IsAlive || !o.ActiveInHierarchy) continue;
-            if (o.GetComponent<Button>() is { Interactable: true } b) return b;
+            // A button under an ad or a loading screen is out of reach, as it is for a player.
+            if (o.GetComponent<Button>() is { Interactable: true } b && Game.Ui.HitTest(b.Rect.HitRect.Center) == b) return b;
         }
         return null;
     }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using NineTrials.Platform.Core;
+using NineTrials.Platform.Tweening;
 
 namespace NineTrials.Cosmetics;
 
@@ -30,4 +32,16 @@ public static class SkinPoses
 
     /// <summary>Local Euler angles in degrees.</summary>
     public static Vector3 Rotation(int id) => Poses[id].Rotation;
+
+    /// <summary>
+    /// Stops the rig where it is (without finishing its moves) and, for a skin that has a pose,
+    /// flies it there with the default ease.
+    /// </summary>
+    public static void MoveRig(Transform rig, int id)
+    {
+        rig.StopTweens();
+        if (!Has(id)) return;
+        rig.TweenLocalMove(Position(id), MoveSeconds);
+        rig.TweenLocalRotate(Rotation(id), MoveSeconds);
+    }
 }

@@ -153,11 +153,7 @@ public sealed class lobbySkin : Behaviour
         SkinPlayer?.SetActive(true);
         LobbyFigure?.Object.SetActive(false);
         if (Cam_skin_Object is null) return;
-        var rig = Cam_skin_Object.Transform;
-        rig.StopTweens();
-        if (!SkinPoses.Has(id)) return;
-        rig.TweenLocalMove(SkinPoses.Position(id), SkinPoses.MoveSeconds);
-        rig.TweenLocalRotate(SkinPoses.Rotation(id), SkinPoses.MoveSeconds);
+        SkinPoses.MoveRig(Cam_skin_Object.Transform, id);
     }
 
     /// <summary>Closes the shop: the main buttons come back and the rig returns to the lobby view.</summary>

@@ -1,12 +1,14 @@
 using NineTrials.Ads;
 using NineTrials.Platform.Core;
+using NineTrials.Platform.Services.Ads;
 using NineTrials.Platform.Services.RemoteConfig;
 
 namespace NineTrials.Shell;
 
 /// <summary>
-/// Start-up of a run: creates the remote configuration client and the ad manager, which live
-/// across every scene load. Call it before the first scene loads, whichever scene that is.
+/// Start-up of a run: creates the remote configuration client, the ad manager and the canvas
+/// that shows the ads, which live across every scene load. Call it before the first scene
+/// loads, whichever scene that is.
 /// </summary>
 public static class Bootstrap
 {
@@ -16,9 +18,10 @@ public static class Bootstrap
     public static string DefaultRemoteConfigPath => Path.Combine(AppContext.BaseDirectory, RemoteConfigFileName);
 
     /// <summary>
-    /// Creates what is missing of the client and the ad manager of <paramref name="game"/>;
-    /// calling it again changes nothing. The client reads <paramref name="remoteConfig"/>, else
-    /// the source already set on the game, else the shipped values file.
+    /// Creates what is missing of the client, the ad manager and the ad canvas of
+    /// <paramref name="game"/>; calling it again changes nothing. The client reads
+    /// <paramref name="remoteConfig"/>, else the source already set on the game, else the
+    /// shipped values file.
     /// </summary>
     public static void Install(Game game, IRemoteConfigSource? remoteConfig = null)
     {
@@ -28,5 +31,6 @@ public static class Bootstrap
             game.CreateObject("init").AddComponent<init>();
         }
         if (Advertisements.For(game) is null) game.CreateObject("Advertisements").AddComponent<Advertisements>();
+        AdOverlayCanvas.Install(game);
     }
 }

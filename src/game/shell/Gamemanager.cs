@@ -152,11 +152,7 @@ public sealed class Gamemanager : Behaviour
         openSkin = true;
         SkinObject?.SetActive(true);
         if (Cam_skin_Object is null) return;
-        var rig = Cam_skin_Object.Transform;
-        rig.StopTweens();
-        if (!SkinPoses.Has(id)) return;
-        rig.TweenLocalMove(SkinPoses.Position(id), SkinPoses.MoveSeconds);
-        rig.TweenLocalRotate(SkinPoses.Rotation(id), SkinPoses.MoveSeconds);
+        SkinPoses.MoveRig(Cam_skin_Object.Transform, id);
     }
 
     public void hideSkinObject()

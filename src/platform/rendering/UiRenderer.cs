@@ -36,6 +36,9 @@ internal sealed unsafe class UiRenderer
             var tint = element.DrawTint;
             switch (element)
             {
+                case Panel { CornerRadius: > 0f, Picture: null } rounded:
+                    FillRounded(rounded.Rect.ScreenRect, rounded.CornerRadius * rounded.Rect.PixelScale.Y, Multiply(rounded.Color, tint));
+                    break;
                 case Panel panel:
                     Fill(panel.Rect.ScreenRect, panel.Picture, Multiply(panel.Color, tint));
                     break;
@@ -67,6 +70,15 @@ internal sealed unsafe class UiRenderer
         }
         var texture = _gpu.Get(picture).Texture;
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, Vector2.Zero, 0f, color.ToRaylib());
+    }
+
+    private static void FillRounded(in ScreenRect r, float radiusPixels, Color color)
+    {
+        float shorter = MathF.Min(r.Width, r.Height);
+        if (shorter <= 0f || color.A <= 0f) return;
+        // raylib takes the corner size as a share of half the shorter side.
+        float roundness = MathF.Min(1f, 2f * radiusPixels / shorter);
+        Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width, r.Height), roundness, 12, color.ToRaylib());
     }
 
     private void DrawLabel(Label label, Color tint)

@@ -1,5 +1,6 @@
 using NineTrials.Cosmetics;
 using NineTrials.Platform.Core;
+using NineTrials.Platform.Services.Ads;
 using NineTrials.Scenes;
 using NineTrials.Shell;
 using NineTrials.Tests.Platform.Services;
@@ -29,6 +30,9 @@ internal sealed class ShopUnderTest : IDisposable
     public static ShopUnderTest Enter(string shop, int cash = 0, string? owned = null, int? worn = null)
     {
         var t = TestGame.Create(build: GameBuild.Create());
+        // The shops without ads: the lobby's loading screen lifts after its 30 s and the tests
+        // stand in for the ad manager's reward; the ad tests play the rewarded ads themselves.
+        t.Game.Ads.Mode = AdMode.Off;
         if (cash != 0) t.Game.Store.SetInt(StoreKeys.Cash, cash);
         if (owned is not null) t.Game.Store.SetString(StoreKeys.ListCharacter, owned);
         if (worn is { } w) t.Game.Store.SetInt(StoreKeys.CurrentCharacter, w);

@@ -89,7 +89,7 @@ public sealed class SkinShopTests
         s.T.PressButton("GET");
         Assert.Equal(code, Advertisements.Instance.TYPE_REWARD);
         Assert.Equal(new[] { "Reward_Item item=4" }, s.Events().Skip(before));
-        // No ad network fills yet, so nothing is granted until the manager reports a reward.
+        // With ads off no rewarded ad plays, so nothing is granted until the manager reports a reward.
         s.T.Step(5);
         Assert.Equal("0", s.T.Game.Store.GetString(StoreKeys.ListCharacter, "0"));
 

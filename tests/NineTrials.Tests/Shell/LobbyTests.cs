@@ -1,5 +1,6 @@
 using NineTrials.Platform.Audio;
 using NineTrials.Platform.Core;
+using NineTrials.Platform.Services.Ads;
 using NineTrials.Platform.Ui;
 using NineTrials.Scenes;
 using NineTrials.Shell;
@@ -10,9 +11,10 @@ namespace NineTrials.Tests.Shell;
 /// <summary>Start-up through the game's own splash and lobby scenes, and the sound service.</summary>
 public sealed class LobbyTests
 {
-    private static TestGame Start(int? storedLevel = null)
+    private static TestGame Start(int? storedLevel = null, AdMode ads = AdMode.On)
     {
         var t = TestGame.Create(build: GameBuild.Create());
+        t.Game.Ads.Mode = ads;
         if (storedLevel is { } level) t.Game.Store.SetInt(StoreKeys.Level, level);
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
         t.LoadScene("Splash");
@@ -22,7 +24,7 @@ public sealed class LobbyTests
     [Fact]
     public void The_splash_opens_the_lobby_whose_loading_screen_lifts_after_thirty_seconds_without_an_ad()
     {
-        using var t = Start();
+        using var t = Start(ads: AdMode.Off);
         t.RunUntil(() => t.Game.Scenes.ActiveName == "Menu", 200, "the lobby");
         var loader = levelloader.Instants!;
         Assert.Equal(60, t.Game.Time.TargetFrameRate);

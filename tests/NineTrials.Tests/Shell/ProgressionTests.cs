@@ -1,6 +1,7 @@
 using System.Numerics;
 using NineTrials.Minigames.Classic;
 using NineTrials.Platform.Core;
+using NineTrials.Platform.Services.Ads;
 using NineTrials.Scenes;
 using NineTrials.Scenes.Levels;
 using NineTrials.Shell;
@@ -14,6 +15,8 @@ public sealed class ProgressionTests
     private static TestGame Start(string? cachedOrder = null, int? storedLevel = null)
     {
         var t = TestGame.Create(build: GameBuild.Create());
+        // The loop without ads; the ad manager's tests play it with every network mode.
+        t.Game.Ads.Mode = AdMode.Off;
         if (cachedOrder is not null) t.Game.Store.SetString(StoreKeys.ConfigLevelOpen, cachedOrder);
         // A remote source that never answers: the order comes from the cache or the built-in list.
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());

@@ -43,31 +43,4 @@ public sealed class StartupTests
         Assert.True(init.Instance.isFetchDOne);
         Assert.Equal("1,2,3,4,5,6,7,8,9", t.Game.Store.GetString(StoreKeys.ConfigLevelOpen, ""));
     }
-
-    [Fact]
-    public void Without_a_network_no_entry_point_shows_anything_and_every_flag_reads_false()
-    {
-        using var t = TestGame.Create();
-        Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
-        var ads = Advertisements.Instance;
-
-        ads.ShowBanner();
-        Assert.True(ads.BannerWanted);
-        ads.hideBannerAd();
-        ads.ShowMrec();
-        ads.ShowInterstitialAd();
-        ads.TYPE_REWARD = Advertisements.TYPE_REWARD_GET_ITEM_INGAME;
-        ads.ShowRewardedAd();
-        ads.ShowAppOpenAd();
-        ads.OnButtonClick();
-        t.Step(3);
-
-        Assert.False(ads.isInterstitalOpen);
-        Assert.False(ads.IsAppOpenAdAvailable);
-        Assert.False(ads.BannerWanted);
-        Assert.True(ads.MrecWanted);
-        Assert.Equal(Advertisements.TYPE_REWARD_GET_ITEM_INGAME, ads.TYPE_REWARD);
-        ads.hideMrec();
-        Assert.False(ads.MrecWanted);
-    }
 }

@@ -3,6 +3,7 @@ using NineTrials.Cosmetics;
 using NineTrials.Platform.Content.Figures;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Rendering;
+using NineTrials.Platform.Services.Ads;
 using NineTrials.Platform.Ui;
 using NineTrials.Scenes;
 using NineTrials.Shell;
@@ -19,6 +20,8 @@ public sealed class SkinShopWindowTests
     public void A_skin_bought_and_equipped_in_the_lobby_is_worn_on_screen_there_and_in_the_next_level()
     {
         using var t = TestGame.Create(build: GameBuild.Create());
+        // The lobby without ads: no app-open ad covers it and no banner covers the suit's colours.
+        t.Game.Ads.Mode = AdMode.Off;
         t.Game.Store.SetInt(StoreKeys.Cash, 2150);
         // Play leads to a practice level, whose figure is the plain worn-skin figure.
         t.Game.Store.SetInt(StoreKeys.Level, 3);

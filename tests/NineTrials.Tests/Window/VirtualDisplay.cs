@@ -21,8 +21,10 @@ public sealed class VirtualDisplay : IDisposable
         if (DesktopHost.HasDisplay()) return;
         string xvfb = FindOnPath("Xvfb") ?? throw new InvalidOperationException(
             $"the window tests need a display and Xvfb is not installed; install it with: {InstallCommand}");
+        // -noreset: by default the server resets when its last client leaves, and a window opened
+        // during that reset fails to connect, which crashes the window library.
         string script =
-            $"exec 3>&1; '{xvfb}' -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 2>/dev/null & x=$!; " +
+            $"exec 3>&1; '{xvfb}' -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp -noreset 2>/dev/null & x=$!; " +
             "trap 'kill $x 2>/dev/null; exit 0' TERM; " +
             $"while kill -0 {Environment.ProcessId} 2>/dev/null && kill -0 $x 2>/dev/null; do sleep 1; done; kill $x 2>/dev/null";
         var info = new ProcessStartInfo("/bin/sh") { RedirectStandardOutput = true, UseShellExecute = false };

@@ -87,7 +87,7 @@ internal sealed class LevelHud
         {
             int hair = i - 1;
             float x = (i - (items - 1) * 0.5f) * pitch;
-            var item = Button(row, $"Hair{hair}", hair < 0 ? "NO" : (hair + 1).ToString(CultureInfo.InvariantCulture), Bottom, new Vector2(x, 420), new Vector2(100, 100), Palette.Bar, () => hud.onTouchChoseHair(hair), hair < 0 ? 40f : 52f);
+            var item = Button(row, $"Hair{hair}", hair < 0 ? "NO" : (hair + 1).ToString(CultureInfo.InvariantCulture), Bottom, new Vector2(x, 520), new Vector2(100, 100), Palette.Bar, () => hud.onTouchChoseHair(hair), hair < 0 ? 40f : 52f);
             item.GetComponent<Panel>()!.CornerRadius = 50f;
         }
     }
@@ -100,20 +100,21 @@ internal sealed class LevelHud
         glow = null;
         if (reward is not null)
         {
-            var halo = Panel(rect, "GlowWin", Palette.Glow, Centre, new Vector2(0, 330), new Vector2(980, 300));
+            var halo = Panel(rect, "GlowWin", Palette.Glow, Centre, new Vector2(0, 420), new Vector2(980, 300));
             halo.CornerRadius = 150f;
             glow = halo.Object;
             glow.SetActive(false);
         }
-        Label(rect, name + " title", title, 120f, Centre, new Vector2(0, 330), new Vector2(1040, 180), Palette.Text);
+        Label(rect, name + " title", title, 120f, Centre, new Vector2(0, 420), new Vector2(1040, 180), Palette.Text);
         if (reward is not null)
         {
-            Label(rect, "Reward", $"+{canvasmanager.LevelReward}", 88f, Centre, new Vector2(-90, 110), new Vector2(360, 120), Palette.Gold);
-            reward.cashText2 = Label(rect, "CashText2", "0", 60f, Centre, new Vector2(170, 110), new Vector2(300, 100), Palette.SoftText);
+            Label(rect, "Reward", $"+{canvasmanager.LevelReward}", 88f, Centre, new Vector2(-90, 200), new Vector2(360, 120), Palette.Gold);
+            reward.cashText2 = Label(rect, "CashText2", "0", 60f, Centre, new Vector2(170, 200), new Vector2(300, 100), Palette.SoftText);
         }
-        var b = Button(rect, button, button, Centre, new Vector2(0, -220), new Vector2(600, 190), buttonColor, onClick, 96f);
+        // Above the medium rectangle that the result panels show at the bottom of the screen.
+        var b = Button(rect, button, button, Centre, new Vector2(0, -20), new Vector2(600, 170), buttonColor, onClick, 96f);
         b.IsMain = true;
-        b.GetComponent<Panel>()!.CornerRadius = 95f;
+        b.GetComponent<Panel>()!.CornerRadius = 85f;
         panel.SetActive(false);
         return panel;
     }

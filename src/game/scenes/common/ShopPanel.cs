@@ -43,18 +43,19 @@ internal sealed class ShopPanel
         Arrow(root, "SkinPrev", "<", -430, () => step(0));
         Arrow(root, "SkinNext", ">", 430, () => step(1));
 
-        var buyButton = Rounded(Button(root, "BUY", "BUY", Bottom, new Vector2(-240, 170), new Vector2(440, 150), Palette.Play, buy, 80f));
+        // The bottom row clears the banner strip that stays up while the shop is open.
+        var buyButton = Rounded(Button(root, "BUY", "BUY", Bottom, new Vector2(-240, 250), new Vector2(440, 150), Palette.Play, buy, 80f));
         var pricePill = Tag(buyButton.Object, "PricePill", Icons.Coin);
         var price = Label(pricePill, "lb_price", "0", 60f, Centre, new Vector2(30, 0), new Vector2(200, 80), Palette.Gold);
         price.HorizontalAlignment = HorizontalAlignment.Left;
 
-        var getButton = Rounded(Button(root, "GET", "GET", Bottom, new Vector2(240, 170), new Vector2(440, 150), Palette.Next, get, 80f));
+        var getButton = Rounded(Button(root, "GET", "GET", Bottom, new Vector2(240, 250), new Vector2(440, 150), Palette.Next, get, 80f));
         var adPill = Tag(getButton.Object, "AdPill", Icons.Play);
         Label(adPill, "AdText", "AD", 56f, Centre, new Vector2(30, 0), new Vector2(200, 80), Palette.Text).HorizontalAlignment = HorizontalAlignment.Left;
-        var equipButton = Rounded(Button(root, "EQUIP", "EQUIP", Bottom, new Vector2(0, 170), new Vector2(560, 150), EquipColor, equip, 80f));
+        var equipButton = Rounded(Button(root, "EQUIP", "EQUIP", Bottom, new Vector2(0, 250), new Vector2(560, 150), EquipColor, equip, 80f));
         Rounded(Button(root, "BACK", "BACK", TopLeft, new Vector2(40, -225), new Vector2(240, 100), Palette.Neutral, back, 52f));
 
-        var worn = Panel(root, "WornBadge", Palette.Bar, Bottom, new Vector2(0, 170), new Vector2(560, 150));
+        var worn = Panel(root, "WornBadge", Palette.Bar, Bottom, new Vector2(0, 250), new Vector2(560, 150));
         worn.CornerRadius = 75f;
         Label(worn.Object, "WornText", "EQUIPPED", 72f, Centre, Vector2.Zero, new Vector2(560, 150), Palette.Gold);
         var badge = root.AddComponent<WornBadge>();

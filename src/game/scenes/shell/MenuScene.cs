@@ -58,10 +58,12 @@ internal static class MenuScene
         menu.CurrentLevelText = Label(buttons, "CurrentLevelText", "LEVEL 1", 80f, Top, new Vector2(0, -450), new Vector2(800, 110));
 
         var loader = game.CreateObject("LevelLoader").AddComponent<levelloader>();
-        var play = Button(buttons, "PLAY", "PLAY", Bottom, new Vector2(0, 380), new Vector2(660, 210), Palette.Play, loader.startLoadScene, 110f);
+        // PLAY and the row below it clear the banner strip that shows at the bottom once the
+        // loading screen is gone.
+        var play = Button(buttons, "PLAY", "PLAY", Bottom, new Vector2(0, 450), new Vector2(660, 210), Palette.Play, loader.startLoadScene, 110f);
         play.IsMain = true;
         play.GetComponent<Panel>()!.CornerRadius = 105f;
-        Button(buttons, "CHARACTERS", "CHARACTERS", Bottom, new Vector2(250, 180), new Vector2(480, 130), Palette.Neutral, menu.Shop, 56f)
+        Button(buttons, "CHARACTERS", "CHARACTERS", Bottom, new Vector2(250, 250), new Vector2(480, 130), Palette.Neutral, menu.Shop, 56f)
             .GetComponent<Panel>()!.CornerRadius = 65f;
         BuildSkinShop(canvas, buttons, skin);
 
@@ -91,7 +93,7 @@ internal static class MenuScene
         skin.btn_Get_hair = shop.Get;
         skin.btn_Equip = shop.Equip;
         skin.lb_price = shop.Price;
-        Button(buttons, "SKINS", "SKINS", Bottom, new Vector2(-250, 180), new Vector2(480, 130), ShopPanel.EquipColor, () =>
+        Button(buttons, "SKINS", "SKINS", Bottom, new Vector2(-250, 250), new Vector2(480, 130), ShopPanel.EquipColor, () =>
         {
             shop.Root.SetActive(true);
             skin.OpenSkin();

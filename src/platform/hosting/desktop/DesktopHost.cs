@@ -24,8 +24,6 @@ public sealed class DesktopHost : IHost
     private readonly GpuCache _gpu = new();
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
-    private readonly AdOverlayRenderer _ads;
-    private readonly AdPressRouter _adPresses = new();
     private int _targetFps = -1;
     private GameLog? _log;
     private bool _disposed;
@@ -54,7 +52,6 @@ public sealed class DesktopHost : IHost
         _font = new GameFont();
         _scene = new SceneRenderer(_font, _gpu);
         _ui = new UiRenderer(_font, _gpu);
-        _ads = new AdOverlayRenderer(_font);
     }
 
     /// <summary>
@@ -111,8 +108,6 @@ public sealed class DesktopHost : IHost
         if (Raylib.IsKeyDown(KeyboardKey.KpEnter)) input.SetKey(Key.Enter, true);
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
         var pointer = Raylib.GetMousePosition();
-        // House ads on screen take their presses first; the game does not see those.
-        if (_adPresses.Route(game.Ads.Overlay, held, pointer, FrameWidth, FrameHeight)) held = false;
         input.SetPointer(held, pointer);
         return Raylib.GetFrameTime();
     }
@@ -124,7 +119,6 @@ public sealed class DesktopHost : IHost
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         _scene.Draw(game, FrameWidth, FrameHeight);
         _ui.Draw(game);
-        _ads.Draw(game, FrameWidth, FrameHeight);
         Raylib.EndTextureMode();
         _gpu.EndFrame();
 

@@ -60,7 +60,7 @@ public sealed record AdSettings
 
     /// <summary>Use the network's test units in place of the five unit ids.</summary>
     [JsonPropertyName("is_test")]
-    public bool IsTest { get; init; }
+    public bool IsTest { get; init; } = true;
 
     /// <summary>Never request or show a medium rectangle.</summary>
     [JsonPropertyName("is_offMrec")]

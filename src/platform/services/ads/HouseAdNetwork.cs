@@ -7,8 +7,9 @@ namespace NineTrials.Platform.Services.Ads;
 /// the latency of the settings file (<see cref="AdSettingsFile"/>), fill or fail as the settings
 /// and <see cref="Mode"/> say, and what is on screen is plain data in <see cref="Overlay"/> for
 /// the renderer to draw and the host to press.
-/// <para>Threads. Call every method on the main thread (the one that created the game); a call
-/// from elsewhere throws. Every callback and event (initialisation, loads, ad events, rewards,
+/// <para>Threads. Call every method on the main thread (the one that created the game, or the one
+/// that has run its frames since: a window host may take the game over on a thread of its own); a
+/// call from elsewhere throws. Every callback and event (initialisation, loads, ad events, rewards,
 /// the inspector, app state) runs on the network's own callback thread
 /// (<see cref="CallbackThreadId"/>), never on the main thread, as a real network's would: a
 /// callback that touches the game must post its work with <c>game.MainThread.Post</c>.
@@ -39,7 +40,7 @@ public sealed class HouseAdNetwork : IFrameSystem, IDisposable
     };
 
     private readonly Game _game;
-    private readonly int _mainThreadId;
+    private int _mainThreadId;
     private readonly AdCallbackThread _callbacks = new();
     private readonly List<Action> _outbox = new();
     private readonly List<PendingLoad> _loads = new();
@@ -161,6 +162,7 @@ public sealed class HouseAdNetwork : IFrameSystem, IDisposable
 
     void IFrameSystem.Update(float dt)
     {
+        _mainThreadId = Environment.CurrentManagedThreadId;
         double step = _game.Time.UnscaledDeltaTime;
         if (_init == InitState.Starting)
         {

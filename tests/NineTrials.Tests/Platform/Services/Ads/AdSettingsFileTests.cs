@@ -29,7 +29,7 @@ public sealed class AdSettingsFileTests : IDisposable
         Assert.Equal("house-rewarded", root.GetProperty("ad_unit_rewarded").GetString());
         Assert.Equal("house-app-open", root.GetProperty("ad_unit_app_open").GetString());
         Assert.Equal("", root.GetProperty("test_device_id").GetString());
-        Assert.False(root.GetProperty("is_test").GetBoolean());
+        Assert.True(root.GetProperty("is_test").GetBoolean());
         Assert.False(root.GetProperty("is_offMrec").GetBoolean());
         Assert.True(root.GetProperty("can_show_inter").GetBoolean());
         Assert.Equal(settings, AdSettingsFile.Load(_dir, _log));
