@@ -18,7 +18,7 @@ internal static class ShopScene
     {
         var palette = MaterialPalette.For(game);
         game.Render.Sky = palette.SkyDusk;
-        SceneKit.Camera(game, "CarouselCamera", new Vector3(0f, 1.9f, -6.2f), new Vector3(13f, 0f, 0f), 40f);
+        SceneKit.Camera(game, "CarouselCamera", new Vector3(0f, 2.1f, -6.6f), new Vector3(9.5f, 0f, 0f), 40f);
         SceneKit.Prop(game, "Floor", Primitives.Plane(60f, 60f), palette.Concrete, Vector3.Zero);
 
         var carousel = game.CreateObject("Carousel").AddComponent<CharacterCarousel>();
@@ -46,18 +46,18 @@ internal static class ShopScene
         coinIcon.AddComponent<Image>().Picture = Icons.Coin;
         carousel.CoinLabel = Label(coins.Object, "CoinLabel", "0", 64f, new Vector2(1f, 0.5f), new Vector2(-40, 0), new Vector2(190, 100), Palette.Gold);
         carousel.CoinLabel.HorizontalAlignment = HorizontalAlignment.Right;
-        carousel.NameLabel = Label(canvas.Object, "NameLabel", "", 90f, Bottom, new Vector2(0, 600), new Vector2(900, 130));
+        carousel.NameLabel = Label(canvas.Object, "NameLabel", "", 90f, Bottom, new Vector2(0, 520), new Vector2(900, 130));
 
-        var act = Button(canvas.Object, "SELECT", "SELECT", Bottom, new Vector2(0, 380), new Vector2(640, 180), Palette.Play, carousel.Act, 80f);
+        var act = Button(canvas.Object, "SELECT", "SELECT", Bottom, new Vector2(0, 320), new Vector2(640, 180), Palette.Play, carousel.Act, 80f);
         act.IsMain = true;
         act.GetComponent<Panel>()!.CornerRadius = 90f;
         carousel.ActionButton = act;
         carousel.ActionLabel = act.Object.Transform.GetChild(0).Object.GetComponent<Label>()!;
-        Button(canvas.Object, "PREVIOUS", "<", Bottom, new Vector2(-420, 600), new Vector2(150, 150), Palette.Neutral, carousel.Previous, 90f)
+        Button(canvas.Object, "PREVIOUS", "<", Bottom, new Vector2(-420, 520), new Vector2(150, 150), Palette.Neutral, carousel.Previous, 90f)
             .GetComponent<Panel>()!.CornerRadius = 75f;
-        Button(canvas.Object, "NEXTCHARACTER", ">", Bottom, new Vector2(420, 600), new Vector2(150, 150), Palette.Neutral, carousel.Next, 90f)
+        Button(canvas.Object, "NEXTCHARACTER", ">", Bottom, new Vector2(420, 520), new Vector2(150, 150), Palette.Neutral, carousel.Next, 90f)
             .GetComponent<Panel>()!.CornerRadius = 75f;
-        Button(canvas.Object, "BACK", "BACK", Bottom, new Vector2(0, 170), new Vector2(420, 130), Palette.Neutral, carousel.Back, 60f)
+        Button(canvas.Object, "BACK", "BACK", Bottom, new Vector2(0, 130), new Vector2(420, 130), Palette.Neutral, carousel.Back, 60f)
             .GetComponent<Panel>()!.CornerRadius = 65f;
     }
 }

@@ -1,0 +1,60 @@
+using NineTrials.Platform.Input;
+using NineTrials.Scenes;
+using NineTrials.Shell;
+using NineTrials.Tests.Platform.Services;
+
+namespace NineTrials.Tests.Shell;
+
+public sealed class CarouselTests
+{
+    private static (TestGame, CharacterCarousel) Open()
+    {
+        var t = TestGame.Create(build: GameBuild.Create());
+        Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
+        t.Game.Ads.Mode = NineTrials.Platform.Services.Ads.AdMode.Off;
+        t.LoadScene("Shop");
+        t.Step();
+        return (t, t.Component<CharacterCarousel>());
+    }
+
+    [Fact]
+    public void Arrows_keys_and_swipes_step_through_the_characters_and_stop_at_the_ends()
+    {
+        var (t, carousel) = Open();
+        using var _ = t;
+        t.PressButton("PREVIOUS");
+        Assert.Equal(0, carousel.Index);
+        t.PressButton("NEXTCHARACTER");
+        Assert.Equal(1, carousel.Index);
+        t.Host.SetKey(Key.Right, true);
+        t.Step();
+        t.Host.SetKey(Key.Right, false);
+        t.Step();
+        Assert.Equal(2, carousel.Index);
+        t.Drag(t.ScreenCentre, t.ScreenCentre + new System.Numerics.Vector2(250f, 0f), 10);
+        Assert.Equal(0, carousel.Index);
+        for (int i = 0; i < 8; i++) carousel.Next();
+        Assert.Equal(CharacterCarousel.Prices.Length - 1, carousel.Index);
+    }
+
+    [Fact]
+    public void Unlocking_spends_the_carousels_own_coins_and_selecting_sets_the_worn_skin()
+    {
+        var (t, carousel) = Open();
+        using var _ = t;
+        t.Game.Store.SetInt(StoreKeys.Cash, 5000);
+        carousel.Step(2);
+        t.PressButton("SELECT");
+        Assert.Equal(StoreKeys.CarouselCoinsDefault - CharacterCarousel.Prices[2], t.Game.Store.GetInt(StoreKeys.CarouselCoins, 0));
+        Assert.Equal("0,2", t.Game.Store.GetString(StoreKeys.CarouselOwned, ""));
+        Assert.Equal(0, t.Game.Store.GetInt(StoreKeys.CurrentCharacter, 0));
+        t.PressButton("SELECT");
+        Assert.Equal(2, t.Game.Store.GetInt(StoreKeys.CurrentCharacter, 0));
+        Assert.Equal(5000, t.Game.Store.GetInt(StoreKeys.Cash, 0));
+
+        carousel.Step(2);
+        t.Step();
+        Assert.False(carousel.ActionButton.Interactable);
+        Assert.Equal("UNLOCK 1200", carousel.ActionLabel.Text);
+    }
+}
