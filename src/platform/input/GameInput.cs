@@ -101,7 +101,8 @@ public sealed class GameInput
 
     private void ApplyPointer(bool held, Vector2 position)
     {
-        _positionBefore = _heldBefore || held ? _lastFramePosition : position;
+        // A press starts with no movement, as a new finger does: where the mouse hovered before counts for nothing.
+        _positionBefore = _heldBefore ? _lastFramePosition : position;
         _held = held;
         _position = position;
         var phase = RawPointerDown ? TouchPhase.Began

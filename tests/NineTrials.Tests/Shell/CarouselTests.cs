@@ -31,6 +31,7 @@ public sealed class CarouselTests
         t.Host.SetKey(Key.Right, false);
         t.Step();
         Assert.Equal(2, carousel.Index);
+        // A press at the centre after taps elsewhere starts with no movement; 250 px right then steps back twice.
         t.Drag(t.ScreenCentre, t.ScreenCentre + new System.Numerics.Vector2(250f, 0f), 10);
         Assert.Equal(0, carousel.Index);
         for (int i = 0; i < 8; i++) carousel.Next();
