@@ -25,7 +25,7 @@ internal static class LevelBench
         using var game = new Game(new GameOptions { DataDir = dir, Seed = 1, Build = build, EchoLogToStderr = false, WriteLogFile = false });
         var host = new HeadlessHost();
         Bootstrap.Install(game);
-        game.CreateObject("Autoplay").AddComponent<AutoplayDirector>().LevelBudget = Levels;
+        AutoplayDirector.Install(game, Levels);
         game.Scenes.LoadNow(build.Get(0)!);
 
         var stats = new Dictionary<string, FrameStats>();

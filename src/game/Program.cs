@@ -87,9 +87,7 @@ if (options.Headless)
 }
 if (options.Autoplay)
 {
-    var director = game.CreateObject("Autoplay").AddComponent<AutoplayDirector>();
-    director.LevelBudget = options.Levels ?? 0;
-    director.AddBot(new GreenLightBot());
+    AutoplayDirector.Install(game, options.Levels ?? 0);
 }
 game.Scenes.LoadNow(startScene);
 int code = GameRunner.Run(game, host, new RunLimits(options.Frames, options.Seconds));

@@ -35,6 +35,15 @@ public sealed class AutoplayDirector : Behaviour
 
     public void AddBot(IStageBot bot) => _bots.Add(bot);
 
+    /// <summary>Creates the director with the bot of every stage kind that has one.</summary>
+    public static AutoplayDirector Install(Game game, int levelBudget)
+    {
+        var director = game.CreateObject("Autoplay").AddComponent<AutoplayDirector>();
+        director.LevelBudget = levelBudget;
+        director.AddBot(new GreenLightBot());
+        return director;
+    }
+
     protected override void OnCreated() => Object.KeepAcrossScenes();
 
     protected override void OnEnabled() => Game.Input.Override = _pointer;
