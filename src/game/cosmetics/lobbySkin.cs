@@ -46,7 +46,7 @@ public sealed class lobbySkin : Behaviour
     public int save_cur_charactor;
     public List<int> list_my_skin = new();
     public int cash;
-    public List<int> price_skin_hair = new() { 0, 2000, 2000, 2000, 3000, 3000, 5000, 5000, 10000, 10000 };
+    public List<int> price_skin_hair = SkinPrices.NewList();
 
     protected override void OnCreated() => Instants = this;
 
@@ -68,19 +68,7 @@ public sealed class lobbySkin : Behaviour
     /// <summary>Shows the buttons that fit the selected skin and flies the rig to it.</summary>
     public void CheckUnlockItem()
     {
-        btn_Buy_hair?.SetActive(false);
-        btn_Get_hair?.SetActive(false);
-        btn_Equip?.SetActive(false);
-        if (list_my_skin.Contains(cur_select))
-        {
-            if (cur_select != save_cur_charactor) btn_Equip?.SetActive(true);
-        }
-        else
-        {
-            btn_Buy_hair?.SetActive(true);
-            lb_price?.SetText(price_skin_hair[cur_select]);
-            btn_Get_hair?.SetActive(true);
-        }
+        ShopButtons.Show(btn_Buy_hair, btn_Get_hair, btn_Equip, lb_price, list_my_skin, cur_select, save_cur_charactor, price_skin_hair);
         showSkinObject(cur_select);
     }
 

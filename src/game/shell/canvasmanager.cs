@@ -41,7 +41,7 @@ public sealed class canvasmanager : Behaviour
     public int cur_select = -1;
     public int save_cur_charactor;
     public Label? txt_content_msg;
-    public List<int> price_skin_hair = new() { 0, 2000, 2000, 2000, 3000, 3000, 5000, 5000, 10000, 10000 };
+    public List<int> price_skin_hair = SkinPrices.NewList();
 
     // True while the shop's buttons describe the hair piece last touched rather than the skin.
     private bool _hairShown;
@@ -163,19 +163,7 @@ public sealed class canvasmanager : Behaviour
     public void CheckUnlockItem()
     {
         _hairShown = false;
-        btn_Buy_hair?.SetActive(false);
-        btn_Get_hair?.SetActive(false);
-        btn_Equip?.SetActive(false);
-        if (list_my_skin.Contains(cur_select))
-        {
-            if (cur_select != save_cur_charactor) btn_Equip?.SetActive(true);
-        }
-        else
-        {
-            btn_Buy_hair?.SetActive(true);
-            lb_price?.SetText(price_skin_hair[cur_select]);
-            btn_Get_hair?.SetActive(true);
-        }
+        ShopButtons.Show(btn_Buy_hair, btn_Get_hair, btn_Equip, lb_price, list_my_skin, cur_select, save_cur_charactor, price_skin_hair);
         Gamemanager.Instance.showSkinObject(cur_select);
     }
 
