@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
-using NineTrials.Platform.Content.Figures;
+using NineTrials.Content.Figures;
 using NineTrials.Platform.Content.Meshes;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Hosting.Desktop;

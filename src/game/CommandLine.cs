@@ -27,6 +27,8 @@ internal static class CommandLine
                            through NEXT or RETRY and the following scene has loaded
           --dump-analytics print the recorded analytics events in order, one a line
                            (the name, then name=value for each parameter), and exit
+          --dump-scene     after the run's last frame, print the live scene as an indented
+                           tree (name, [components], "(inactive)"), then end as usual
           --remote-config PATH|URL
                            read the remote values from this JSON file or http(s) address
                            (default: remote-config.json beside the executable)
@@ -50,6 +52,7 @@ internal static class CommandLine
                 case "--headless": o = o with { Headless = true }; break;
                 case "--dump-prefs": o = o with { DumpPrefs = true }; break;
                 case "--dump-analytics": o = o with { DumpAnalytics = true }; break;
+                case "--dump-scene": o = o with { DumpScene = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--levels":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int levels) || levels < 1)

@@ -16,6 +16,9 @@ internal sealed record LaunchOptions
     public bool DumpPrefs { get; init; }
     public bool DumpAnalytics { get; init; }
 
+    /// <summary>Print the live scene tree after the run's last frame.</summary>
+    public bool DumpScene { get; init; }
+
     /// <summary>A JSON file or an http(s) address of the remote values.</summary>
     public string? RemoteConfig { get; init; }
     /// <summary>Bots play through the pointer.</summary>

@@ -91,5 +91,6 @@ if (options.Autoplay)
 }
 game.Scenes.LoadNow(startScene);
 int code = GameRunner.Run(game, host, new RunLimits(options.Frames, options.Seconds));
+if (options.DumpScene) Console.Write(SceneDump.Write(game));
 game.Log.Info($"Nine Trials stopping after {game.Time.FrameCount} frames ({game.Time.Time:F2} s of game time)");
 return code;

@@ -1,4 +1,4 @@
-using NineTrials.Platform.Content.Figures;
+using NineTrials.Content.Figures;
 using NineTrials.Platform.Core;
 using NineTrials.Shell;
 

@@ -30,6 +30,7 @@ public static class Bootstrap
             game.RemoteConfig.Source = remoteConfig ?? game.RemoteConfig.Source ?? new JsonFileRemoteConfigSource(DefaultRemoteConfigPath);
             game.CreateObject("init").AddComponent<init>();
         }
+        game.Ads.Creatives = HouseAdTitles.All;
         if (Advertisements.For(game) is null) game.CreateObject("Advertisements").AddComponent<Advertisements>();
         AdOverlayCanvas.Install(game);
     }

@@ -35,7 +35,7 @@ public sealed class Mesh
     /// <summary>Bumped by <see cref="MarkChanged"/>; the renderer re-uploads when it moves.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Replaces the geometry at once (built meshes such as a carved candy).</summary>
+    /// <summary>Replaces the geometry at once (built meshes that change in play, such as a carved shape).</summary>
     public void SetGeometry(Vector3[] vertices, Vector3[] normals, Vector2[] uvs, params int[][] subMeshes)
     {
         if (normals.Length != vertices.Length || uvs.Length != vertices.Length)

@@ -3,7 +3,7 @@ using NineTrials.Platform.Core;
 namespace NineTrials.Platform.Rendering;
 
 /// <summary>
-/// An RGBA image made in code (textures, icons, dice faces). Row 0 is the top row. Writers call
+/// An RGBA image made in code (textures, icons). Row 0 is the top row. Writers call
 /// <see cref="MarkChanged"/> after editing <see cref="Pixels"/> so the renderer uploads again.
 /// </summary>
 public sealed class Picture

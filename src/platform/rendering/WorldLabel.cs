@@ -3,8 +3,8 @@ using NineTrials.Platform.Core;
 namespace NineTrials.Platform.Rendering;
 
 /// <summary>
-/// A line of text standing in the world at its object's position (a countdown over a doll, a
-/// sign). It turns to face the camera, or, with <see cref="FaceCamera"/> off, lies in its object's
+/// A line of text standing in the world at its object's position (a countdown over a
+/// character, a sign). It turns to face the camera, or, with <see cref="FaceCamera"/> off, lies in its object's
 /// X-Y plane facing the object's +Z, readable by someone standing in front of the object.
 /// Scenery in front of it hides it.
 /// </summary>

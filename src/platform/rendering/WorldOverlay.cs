@@ -1,5 +1,4 @@
 using System.Numerics;
-using NineTrials.Platform.Content.Figures;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Particles;
 using Raylib_cs;
@@ -9,7 +8,7 @@ namespace NineTrials.Platform.Rendering;
 
 /// <summary>
 /// The see-through extras of the 3D pass, drawn through raylib's batch: blob shadows under
-/// figures, world labels, the numbers on figures' bibs, and particles. They test depth but do not write it, and show from
+/// figures, world labels, numbers printed on objects, and particles. They test depth but do not write it, and show from
 /// both sides.
 /// </summary>
 internal sealed unsafe class WorldOverlay : IDisposable
@@ -24,7 +23,7 @@ internal sealed unsafe class WorldOverlay : IDisposable
     private static readonly Quaternion FrontFacing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
     private readonly List<WorldLabel> _labels = new();
-    private readonly List<BibNumber> _bibs = new();
+    private readonly List<NumberDecal> _decals = new();
     private readonly Dictionary<int, string> _numbers = new();
 
     public WorldOverlay(GameFont font, GpuCache gpu)
@@ -64,17 +63,17 @@ internal sealed unsafe class WorldOverlay : IDisposable
     public void DrawWorld(Game game, Camera camera, in Matrix4x4 view)
     {
         _labels.Clear();
-        _bibs.Clear();
+        _decals.Clear();
         var objects = game.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
             var obj = objects[i];
             if (!obj.IsAlive || !obj.ActiveInHierarchy) continue;
             if (obj.GetComponent<WorldLabel>() is { Visible: true, Text.Length: > 0 } label) _labels.Add(label);
-            if (obj.GetComponent<BibNumber>() is { Number: > 0 } bib) _bibs.Add(bib);
+            if (obj.GetComponent<NumberDecal>() is { Number: > 0 } decal) _decals.Add(decal);
         }
         var emitters = game.Particles.Emitters;
-        if (_labels.Count == 0 && _bibs.Count == 0 && emitters.Count == 0) return;
+        if (_labels.Count == 0 && _decals.Count == 0 && emitters.Count == 0) return;
         BeginOverlay();
         var cameraRotation = camera.Transform.Rotation;
         DrawParticles(emitters, Vector3.Transform(Vector3.UnitX, cameraRotation), Vector3.Transform(Vector3.UnitY, cameraRotation));
@@ -85,12 +84,12 @@ internal sealed unsafe class WorldOverlay : IDisposable
             var rotation = label.FaceCamera ? cameraRotation : Quaternion.Concatenate(FrontFacing, t.Rotation);
             DrawText(_font.Utf8(label.Text), t.Position, rotation, label.Height, label.Color, label.Outline);
         }
-        for (int i = 0; i < _bibs.Count; i++)
+        for (int i = 0; i < _decals.Count; i++)
         {
-            var bib = _bibs[i];
-            var t = bib.Transform;
-            float height = bib.TextHeight * t.LossyScale.Y;
-            DrawText(_font.Utf8(NumberText(bib.Number)), t.Position, Quaternion.Concatenate(FrontFacing, t.Rotation), height, bib.TextColor, false);
+            var decal = _decals[i];
+            var t = decal.Transform;
+            float height = decal.TextHeight * t.LossyScale.Y;
+            DrawText(_font.Utf8(NumberText(decal.Number)), t.Position, Quaternion.Concatenate(FrontFacing, t.Rotation), height, decal.TextColor, false);
         }
         EndOverlay();
     }

@@ -3,7 +3,7 @@ using NineTrials.Platform.Rendering;
 
 namespace NineTrials.Platform.Ui;
 
-/// <summary>A picture (icon, dice face) stretched over the rectangle and tinted; without a picture, a
+/// <summary>A picture (an icon) stretched over the rectangle and tinted; without a picture, a
 /// plain rectangle of the tint.</summary>
 public sealed class Image : UiElement
 {

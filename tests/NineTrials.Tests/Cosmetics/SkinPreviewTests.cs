@@ -1,6 +1,6 @@
 using System.Numerics;
 using NineTrials.Cosmetics;
-using NineTrials.Platform.Content.Figures;
+using NineTrials.Content.Figures;
 using NineTrials.Platform.Rendering;
 using NineTrials.Shell;
 using static NineTrials.Tests.Cosmetics.ShopUnderTest;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using NineTrials.Ads;
 using NineTrials.Cosmetics;
-using NineTrials.Platform.Content.Figures;
+using NineTrials.Content.Figures;
 using NineTrials.Platform.Core;
 using NineTrials.Shell;
 using static NineTrials.Tests.Cosmetics.ShopUnderTest;

@@ -10,13 +10,13 @@ public sealed class CommandLineTests
         var (o, error) = CommandLine.Parse(new[]
         {
             "--data-dir", "/tmp/x", "--headless", "--scene", "Menu", "--seed", "9", "--frames", "10", "--seconds", "2.5", "--dump-prefs",
-            "--ads", "fail",
+            "--ads", "fail", "--dump-scene",
         });
         Assert.Null(error);
         Assert.Equal(new LaunchOptions
         {
             DataDir = "/tmp/x", Headless = true, Scene = "Menu", Seed = 9, Frames = 10, Seconds = 2.5, DumpPrefs = true,
-            Ads = AdMode.Fail,
+            Ads = AdMode.Fail, DumpScene = true,
         }, o);
     }
 

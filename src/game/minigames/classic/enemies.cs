@@ -1,8 +1,8 @@
 using System.Numerics;
 using NineTrials.Platform.Animation;
 using NineTrials.Platform.Audio;
-using NineTrials.Platform.Content.Figures;
-using NineTrials.Platform.Content.Materials;
+using NineTrials.Content.Figures;
+using NineTrials.Content.Materials;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Navigation;
 using NineTrials.Platform.Physics;
@@ -57,7 +57,7 @@ public sealed class enemies : Behaviour
     public List<MeshRenderer> skin = new();
 
     /// <summary>Bib number, if the runner wears one.</summary>
-    public BibNumber? number;
+    public NumberDecal? number;
 
     /// <summary>Container of candidate goal points.</summary>
     public Transform movePosParent = null!;

@@ -1,8 +1,9 @@
+using NineTrials.Platform.Rendering;
 using System.Collections;
 using System.Numerics;
 using NineTrials.Platform.Animation;
 using NineTrials.Platform.Audio;
-using NineTrials.Platform.Content.Figures;
+using NineTrials.Content.Figures;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Physics;
 using NineTrials.Platform.Tweening;
@@ -37,7 +38,7 @@ public sealed class player_lvl1 : Behaviour
     public bool isDead;
 
     /// <summary>Bib number of the shown character.</summary>
-    public BibNumber? number;
+    public NumberDecal? number;
 
     /// <summary>Marker over the figure once caught; inactive at first.</summary>
     public SceneObject? alert;
@@ -95,7 +96,7 @@ public sealed class player_lvl1 : Behaviour
         int index = FigureRoutines.ShowWornCharacter(Game, Persion_ob);
         anim = FigureRoutines.AnimatorOf(Persion_ob, index);
         var previous = number;
-        number = index < List_Number_Text.Count ? List_Number_Text[index].GetComponent<BibNumber>() : null;
+        number = index < List_Number_Text.Count ? List_Number_Text[index].GetComponent<NumberDecal>() : null;
         // The bib keeps its number across a change of character.
         if (previous is not null && number is not null && previous != number) number.Number = previous.Number;
     }

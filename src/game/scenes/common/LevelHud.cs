@@ -1,6 +1,7 @@
+using NineTrials.Content.Pictures;
 using System.Globalization;
 using System.Numerics;
-using NineTrials.Platform.Content.Figures;
+using NineTrials.Content.Figures;
 using NineTrials.Platform.Content.Textures;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Ui;

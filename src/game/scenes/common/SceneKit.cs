@@ -1,3 +1,4 @@
+using NineTrials.Content.Sounds;
 using System.Numerics;
 using NineTrials.Platform.Audio;
 using NineTrials.Platform.Core;
@@ -39,17 +40,17 @@ internal static class SceneKit
         var obj = game.CreateObject("SoundManager");
         obj.AddComponent<AudioSource>();
         var sound = obj.AddComponent<SoundManager>();
-        sound.button.clip = Platform.Content.Sounds.SoundBank.ButtonClick;
-        sound.coin.clip = Platform.Content.Sounds.SoundBank.Coin;
-        sound.Die.clip = Platform.Content.Sounds.SoundBank.Die;
-        sound.Finish.clip = Platform.Content.Sounds.SoundBank.Finish;
-        sound.Touch.clip = Platform.Content.Sounds.SoundBank.Touch;
-        sound.Menu.clip = Platform.Content.Sounds.SoundBank.MenuMusic;
-        sound.Game.clip = Platform.Content.Sounds.SoundBank.GameMusic;
-        sound.GameOVer.clip = Platform.Content.Sounds.SoundBank.GameOver;
-        sound.GameWin.clip = Platform.Content.Sounds.SoundBank.WinJingle;
-        sound.Shop.clip = Platform.Content.Sounds.SoundBank.MenuMusic;
-        sound.GameOverFx.clip = Platform.Content.Sounds.SoundBank.GameOver;
+        sound.button.clip = SoundBank.ButtonClick;
+        sound.coin.clip = SoundBank.Coin;
+        sound.Die.clip = SoundBank.Die;
+        sound.Finish.clip = SoundBank.Finish;
+        sound.Touch.clip = SoundBank.Touch;
+        sound.Menu.clip = SoundBank.MenuMusic;
+        sound.Game.clip = SoundBank.GameMusic;
+        sound.GameOVer.clip = SoundBank.GameOver;
+        sound.GameWin.clip = SoundBank.WinJingle;
+        sound.Shop.clip = SoundBank.MenuMusic;
+        sound.GameOverFx.clip = SoundBank.GameOver;
         obj.KeepAcrossScenes();
         return sound;
     }

@@ -1,3 +1,4 @@
+using NineTrials.Content.Pictures;
 using System.Numerics;
 using NineTrials.Cosmetics;
 using NineTrials.Platform.Content.Textures;

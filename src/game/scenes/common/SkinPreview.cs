@@ -1,6 +1,6 @@
 using System.Numerics;
 using NineTrials.Cosmetics;
-using NineTrials.Platform.Content.Materials;
+using NineTrials.Content.Materials;
 using NineTrials.Platform.Content.Meshes;
 using NineTrials.Platform.Core;
 using NineTrials.Shell;

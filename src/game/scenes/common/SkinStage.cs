@@ -1,8 +1,9 @@
+using NineTrials.Content.Animation;
 using System.Numerics;
 using NineTrials.Cosmetics;
 using NineTrials.Platform.Animation;
-using NineTrials.Platform.Content.Figures;
-using NineTrials.Platform.Content.Materials;
+using NineTrials.Content.Figures;
+using NineTrials.Content.Materials;
 using NineTrials.Platform.Content.Meshes;
 using NineTrials.Platform.Core;
 

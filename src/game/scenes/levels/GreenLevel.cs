@@ -1,9 +1,11 @@
+using NineTrials.Content.Animation;
+using NineTrials.Content.Sounds;
 using System.Numerics;
 using NineTrials.Minigames.Classic;
 using NineTrials.Platform.Animation;
 using NineTrials.Platform.Audio;
-using NineTrials.Platform.Content.Figures;
-using NineTrials.Platform.Content.Materials;
+using NineTrials.Content.Figures;
+using NineTrials.Content.Materials;
 using NineTrials.Platform.Content.Meshes;
 using NineTrials.Platform.Content.Sounds;
 using NineTrials.Platform.Content.Textures;

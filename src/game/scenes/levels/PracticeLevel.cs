@@ -1,7 +1,7 @@
 using System.Numerics;
 using NineTrials.Cosmetics;
-using NineTrials.Platform.Content.Figures;
-using NineTrials.Platform.Content.Materials;
+using NineTrials.Content.Figures;
+using NineTrials.Content.Materials;
 using NineTrials.Platform.Content.Meshes;
 using NineTrials.Platform.Core;
 using NineTrials.Scenes.Common;

@@ -1,3 +1,4 @@
+using NineTrials.Content.Pictures;
 using System.Numerics;
 using NineTrials.Platform.Content.Textures;
 using NineTrials.Platform.Core;

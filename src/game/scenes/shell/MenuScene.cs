@@ -1,7 +1,8 @@
+using NineTrials.Content.Pictures;
 using System.Numerics;
 using NineTrials.Cosmetics;
-using NineTrials.Platform.Content.Figures;
-using NineTrials.Platform.Content.Materials;
+using NineTrials.Content.Figures;
+using NineTrials.Content.Materials;
 using NineTrials.Platform.Content.Meshes;
 using NineTrials.Platform.Content.Textures;
 using NineTrials.Platform.Core;

@@ -29,15 +29,18 @@ public sealed class HouseAdNetwork : IFrameSystem, IDisposable
     /// <summary>House ads earn nothing; paid events report this value.</summary>
     public static readonly AdValue HouseAdValue = new("USD", 0);
 
-    private static readonly string[] Creatives =
+    private static readonly string[] DefaultCreatives = { "Play more, play better" };
+    private IReadOnlyList<string> _creatives = DefaultCreatives;
+
+    /// <summary>
+    /// The titles of the house ads, shown in turn; the game supplies its own. An empty list keeps
+    /// the one neutral default, so an ad always has a title.
+    /// </summary>
+    public IReadOnlyList<string> Creatives
     {
-        "Nine Trials: can you clear all nine?",
-        "New skins wait in the shop",
-        "Cross the glass bridge without a slip",
-        "Carve the candy, keep the shape",
-        "Pull harder: the tug of war is on",
-        "Beat the boss in one go",
-    };
+        get => _creatives;
+        set => _creatives = value is { Count: > 0 } ? value : DefaultCreatives;
+    }
 
     private readonly Game _game;
     private int _mainThreadId;
@@ -490,7 +493,7 @@ public sealed class HouseAdNetwork : IFrameSystem, IDisposable
         return new AdRect(x, y, width, height);
     }
 
-    private string NextCreative() => Creatives[_nextCreative++ % Creatives.Length];
+    private string NextCreative() => _creatives[_nextCreative++ % _creatives.Count];
 
     private bool IsTestAd(string adUnitId) =>
         AdTestUnits.IsTestUnit(adUnitId) || RequestConfiguration.TestDeviceIds.Contains(EmulatorDeviceId);

@@ -1,6 +1,8 @@
+using NineTrials.Platform.Rendering;
+using NineTrials.Content.Animation;
 using NineTrials.Minigames.Classic;
 using NineTrials.Platform.Animation;
-using NineTrials.Platform.Content.Figures;
+using NineTrials.Content.Figures;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Physics;
 using NineTrials.Scenes.Common;
@@ -66,9 +68,9 @@ public sealed class FigureRoutineTests
 
         var player = changed.GetComponent<player_lvl1>()!;
         Assert.Same(changed.Skin(3).GetComponent<Animator>(), player.anim);
-        Assert.Same(changed.Part(3, "Bib").Object.GetComponent<BibNumber>(), player.number);
+        Assert.Same(changed.Part(3, "Bib").Object.GetComponent<NumberDecal>(), player.number);
         Assert.InRange(player.number!.Number, 100, 899);
-        Assert.Equal(changed.Part(0, "Bib").Object.GetComponent<BibNumber>()!.Number, player.number.Number);
+        Assert.Equal(changed.Part(0, "Bib").Object.GetComponent<NumberDecal>()!.Number, player.number.Number);
         // The bodies follow the shown character: its parts and the figure's own, all animated.
         Assert.Equal(PartCount, player.rbs.Count);
         Assert.All(player.rbs, b => Assert.True(b.Transform.Object.ActiveInHierarchy && b.IsKinematic));

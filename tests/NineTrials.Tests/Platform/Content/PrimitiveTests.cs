@@ -1,6 +1,7 @@
+using NineTrials.Content.Meshes;
 using System.Numerics;
-using NineTrials.Platform.Content.Candy;
-using NineTrials.Platform.Content.Figures;
+using NineTrials.Content.Candy;
+using NineTrials.Content.Figures;
 using NineTrials.Platform.Content.Meshes;
 using NineTrials.Platform.Rendering;
 

@@ -1,3 +1,4 @@
+using NineTrials.Content.Pictures;
 using NineTrials.Platform.Content.Textures;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Rendering;
