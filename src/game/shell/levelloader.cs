@@ -44,9 +44,22 @@ public sealed class levelloader : Behaviour
     public void startLoadScene()
     {
         if (!is_first_open_game) return;
-        lvl = Game.Store.GetInt(StoreKeys.Level, StoreKeys.LevelDefault);
+        lvl = StoredLevel(Game);
         Game.Scenes.Load(lvl);
         is_first_open_game = false;
+    }
+
+    /// <summary>
+    /// The level scene stored under "level". A damaged save can hold anything there; a value that
+    /// is not a level scene would load the splash or the lobby again (and they each other), so it
+    /// plays the first level instead, with a warning.
+    /// </summary>
+    public static int StoredLevel(Game game)
+    {
+        int stored = game.Store.GetInt(StoreKeys.Level, StoreKeys.LevelDefault);
+        if (LevelScenes.Contains(stored)) return stored;
+        game.Log.Warning($"stored level {stored} is not a level scene; playing level scene {LevelScenes.FirstBuildIndex}");
+        return LevelScenes.FirstBuildIndex;
     }
 
     private void OnBarFull()
@@ -65,6 +78,9 @@ public sealed class levelloader : Behaviour
         Loading.Transform.LocalPosition = new Vector3(MarkerEnd, 0f, 0f);
         Slider.SetActive(false);
         txt_load.Text = CreatingText;
-        Advertisements.Instance.ShowAppOpenAd();
+        // The ad can expire or be destroyed during the wait; the lobby never stays covered
+        // without an ad in front of it.
+        if (Advertisements.Instance.IsAppOpenAdAvailable) Advertisements.Instance.ShowAppOpenAd();
+        else hideLoading();
     }
 }

@@ -103,4 +103,23 @@ public sealed class AppOpenAdTests
         a.T.RunSeconds(1.05);
         Assert.Equal(2, a.Count(Requesting));
     }
+    [Theory]
+    [InlineData("expired")]
+    [InlineData("destroyed")]
+    public void An_app_open_ad_gone_during_the_half_second_wait_uncovers_the_lobby(string how)
+    {
+        var clock = new TestAdClock();
+        using var a = AdsGame.Start(clock: clock);
+        a.T.LoadScene("Menu");
+        var loader = levelloader.Instants!;
+        a.T.RunUntil(() => AdsGame.Ads.IsAppOpenAdAvailable, 120, "the app-open ad");
+        a.T.RunSeconds(0.2);
+        if (how == "expired") clock.Advance(TimeSpan.FromHours(4));
+        else AdsGame.Ads.DestroyAppOpenAd();
+        a.T.RunSeconds(0.4);
+
+        Assert.Null(a.Network.Overlay.Card);
+        Assert.False(loader.CanasLoading.ActiveSelf);
+        Assert.Equal(levelloader.CreatingText, loader.txt_load.Text);
+    }
 }

@@ -42,6 +42,10 @@ public sealed class LobbyTests
     [Theory]
     [InlineData(null, 1)]
     [InlineData(4, 4)]
+    [InlineData(0, 1)]
+    [InlineData(10, 1)]
+    [InlineData(99, 1)]
+    [InlineData(-1, 1)]
     public void Play_loads_the_stored_level_once_however_often_it_is_pressed(int? stored, int expected)
     {
         using var t = Start(stored);
@@ -53,6 +57,7 @@ public sealed class LobbyTests
         t.Step();
         Assert.Equal(expected, t.Game.Scenes.ActiveIndex);
         Assert.Equal(loads + 1, t.Game.Scenes.LoadCount);
+        Assert.Equal(stored is null || stored == expected ? 0 : 1, t.LogLines().Count(l => l.Contains("is not a level scene", StringComparison.Ordinal)));
     }
 
     [Fact]
