@@ -8,6 +8,7 @@ using NineTrials.Platform.Hosting.Headless;
 using NineTrials.Platform.Paths;
 using NineTrials.Platform.Services.Ads;
 using NineTrials.Platform.Services.RemoteConfig;
+using NineTrials.Platform.Storage;
 using NineTrials.Shell;
 
 var (options, error) = CommandLine.Parse(args);
@@ -28,7 +29,9 @@ var build = GameBuild.Create();
 
 if (options.DumpPrefs || options.DumpAnalytics)
 {
-    using var reader = new Game(new GameOptions { DataDir = dataDir, Build = build, WriteLogFile = false });
+    // Reading needs no hold on the dir: the dumps work while a game runs on it.
+    using var reader = OpenGame(new GameOptions { DataDir = dataDir, Build = build, WriteLogFile = false, LockDataDir = false });
+    if (reader is null) return 2;
     if (options.DumpPrefs)
     {
         foreach (var (key, value) in reader.Store.Dump()) Console.WriteLine($"{key}={value}");
@@ -56,8 +59,10 @@ if (!options.Headless && !DesktopHost.HasDisplay())
 }
 
 ulong seed = options.Seed ?? (ulong)Random.Shared.NextInt64(long.MaxValue);
-using var game = new Game(new GameOptions { DataDir = dataDir, Seed = seed, Build = build });
-game.Log.Info($"Nine Trials starting: seed {seed}, data in {dataDir}");
+var gameOptions = new GameOptions { DataDir = dataDir, Seed = seed, Build = build };
+using var game = OpenGame(gameOptions, fallBackToMemory: options.DataDir is null);
+if (game is null) return 2;
+game.Log.Info($"Nine Trials starting: seed {seed}, data in {game.Options.DataDir ?? "memory only"}");
 game.Ads.Mode = options.Ads;
 if (options.Ads != AdMode.On) game.Log.Info($"house ads: {options.Ads.ToString().ToLowerInvariant()}");
 IHost host;
@@ -94,3 +99,23 @@ int code = GameRunner.Run(game, host, new RunLimits(options.Frames, options.Seco
 if (options.DumpScene) Console.Write(SceneDump.Write(game));
 game.Log.Info($"Nine Trials stopping after {game.Time.FrameCount} frames ({game.Time.Time:F2} s of game time)");
 return code;
+
+// A data dir named on the command line must work, or the run stops; the default one, when it
+// cannot be made, gives way to a run that keeps nothing on disk.
+static Game? OpenGame(GameOptions options, bool fallBackToMemory = false)
+{
+    try
+    {
+        return new Game(options);
+    }
+    catch (DataDirException e) when (fallBackToMemory && e.Problem == DataDirProblem.Unusable)
+    {
+        Console.Error.WriteLine($"warning: {e.Message}; playing without keeping progress");
+        return new Game(new GameOptions { DataDir = null, Seed = options.Seed, Build = options.Build });
+    }
+    catch (DataDirException e)
+    {
+        Console.Error.WriteLine($"error: {e.Message}");
+        return null;
+    }
+}

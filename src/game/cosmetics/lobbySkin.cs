@@ -90,12 +90,16 @@ public sealed class lobbySkin : Behaviour
         }
         LogEventBuyItemStatus("Buy_Item", cur_select, "Success");
         cash -= price;
-        Game.Store.SetInt(StoreKeys.Cash, cash);
+        list_my_skin.Add(cur_select);
+        // Cash and the owned list change together or not at all.
+        using (Game.Store.Batch())
+        {
+            Game.Store.SetInt(StoreKeys.Cash, cash);
+            OwnedSkins.Write(Game, list_my_skin);
+        }
         // The balance on screen follows the purchase: a label still showing the old cash would
         // read as if the purchase had not gone through.
         lb_cash?.SetText(cash);
-        list_my_skin.Add(cur_select);
-        OwnedSkins.Write(Game, list_my_skin);
         btn_Buy_hair?.SetActive(false);
         btn_Get_hair?.SetActive(false);
         btn_Equip?.SetActive(true);

@@ -80,8 +80,11 @@ public sealed class CharacterCarousel : Behaviour
             if (_coins < Prices[_index]) return;
             _coins -= Prices[_index];
             _owned.Add(_index);
-            Game.Store.SetInt(StoreKeys.CarouselCoins, _coins);
-            Game.Store.SetString(StoreKeys.CarouselOwned, CommaList.Format(_owned));
+            using (Game.Store.Batch())
+            {
+                Game.Store.SetInt(StoreKeys.CarouselCoins, _coins);
+                Game.Store.SetString(StoreKeys.CarouselOwned, CommaList.Format(_owned));
+            }
         }
         else
         {

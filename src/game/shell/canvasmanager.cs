@@ -191,9 +191,13 @@ public sealed class canvasmanager : Behaviour
             return;
         }
         controller.LogEventBuyItemStatus("Buy_Item", cur_select, "Success");
-        Pay(price);
-        list_my_skin.Add(cur_select);
-        OwnedSkins.Write(Game, list_my_skin);
+        // Cash and the owned list change together or not at all.
+        using (Game.Store.Batch())
+        {
+            Pay(price);
+            list_my_skin.Add(cur_select);
+            OwnedSkins.Write(Game, list_my_skin);
+        }
         btn_Buy_hair?.SetActive(false);
         btn_Get_hair?.SetActive(false);
         btn_Equip?.SetActive(true);
@@ -301,8 +305,11 @@ public sealed class canvasmanager : Behaviour
             Game.Log.Info($"hair piece {item} costs {price}; {cash} cash is not enough");
             return;
         }
-        Pay(price);
-        UnlockHair(item);
+        using (Game.Store.Batch())
+        {
+            Pay(price);
+            UnlockHair(item);
+        }
     }
 
     private void UnlockHair(int item)
@@ -354,24 +361,28 @@ public sealed class canvasmanager : Behaviour
     {
         yield return Wait.Until(static () => !Advertisements.Instance.isInterstitalOpen);
         var store = Game.Store;
-        var controller = Gamemanager.Instance;
-        if (controller.levels == stages.candy)
+        // Every counter of the step lands on disk together: a crash leaves the level before or after it.
+        using (store.Batch())
         {
-            store.SetInt(StoreKeys.Candy, store.GetInt(StoreKeys.Candy, 0) + 1);
+            var controller = Gamemanager.Instance;
+            if (controller.levels == stages.candy)
+            {
+                store.SetInt(StoreKeys.Candy, store.GetInt(StoreKeys.Candy, 0) + 1);
+            }
+            var order = controller.list_lvl_open;
+            int last = order[^1];
+            var (next, wrapped) = NextInOrder(order, lvlNo);
+            if (wrapped) count_win_all_level++;
+            lvlNo = next;
+            level_tracking = next + last * count_win_all_level;
+            store.SetInt(StoreKeys.LevelTracking, level_tracking);
+            store.SetInt(StoreKeys.CountWinAllLevel, count_win_all_level);
+            levelshowNo++;
+            store.SetInt(StoreKeys.LevelShow, levelshowNo);
+            store.SetInt(StoreKeys.Level, lvlNo);
+            cash += LevelReward;
+            store.SetInt(StoreKeys.Cash, cash);
         }
-        var order = controller.list_lvl_open;
-        int last = order[^1];
-        var (next, wrapped) = NextInOrder(order, lvlNo);
-        if (wrapped) count_win_all_level++;
-        lvlNo = next;
-        level_tracking = next + last * count_win_all_level;
-        store.SetInt(StoreKeys.LevelTracking, level_tracking);
-        store.SetInt(StoreKeys.CountWinAllLevel, count_win_all_level);
-        levelshowNo++;
-        store.SetInt(StoreKeys.LevelShow, levelshowNo);
-        store.SetInt(StoreKeys.Level, lvlNo);
-        cash += LevelReward;
-        store.SetInt(StoreKeys.Cash, cash);
         Game.Scenes.Load(lvlNo);
     }
 

@@ -26,9 +26,24 @@ public sealed class Game : IDisposable
     public Game(GameOptions options)
     {
         Options = options;
-        Directory.CreateDirectory(options.DataDir);
+        if (options.DataDir is { } dir)
+        {
+            PrepareDataDir(dir);
+            // Taken before the log file opens, so a refused second game leaves the first one's log alone.
+            if (options.LockDataDir) _dataDirLock = DataDirLock.Acquire(dir);
+        }
         Time = new GameTime();
-        Log = new GameLog(Time, options.WriteLogFile ? Path.Combine(options.DataDir, "game.log") : null, options.EchoLogToStderr);
+        Log = new GameLog(Time, options.WriteLogFile && options.DataDir is not null ? Path.Combine(options.DataDir, "game.log") : null, options.EchoLogToStderr);
+        try
+        {
+            Database = SaveDatabase.Open(options.DataDir is null ? SaveDatabase.InMemory : Path.Combine(options.DataDir, "save.db"), Log, options.SaveBusyTimeout);
+        }
+        catch
+        {
+            Log.Dispose();
+            _dataDirLock?.Dispose();
+            throw;
+        }
         Random = new GameRandom(options.Seed);
         Input = new GameInput();
         Graph = new SceneGraph(this);
@@ -37,7 +52,6 @@ public sealed class Game : IDisposable
         MainThread = new MainThreadQueue(Log, options.RethrowScriptErrors);
         Frames = new GameFrameProvider();
         Frames.Install();
-        Database = SaveDatabase.Open(Path.Combine(options.DataDir, "save.db"), Log);
         Store = new SaveStore(Database, Log);
         Analytics = new AnalyticsService(Database, Log, Time);
         RemoteConfig = new RemoteConfigService(Log, Time);
@@ -58,6 +72,8 @@ public sealed class Game : IDisposable
         Loop.AddFrameSystem(Effects);
         Ads = new HouseAdNetwork(this);
     }
+
+    private readonly DataDirLock? _dataDirLock;
 
     public GameOptions Options { get; }
     public GameTime Time { get; }
@@ -170,6 +186,20 @@ public sealed class Game : IDisposable
         if (Options.RethrowScriptErrors) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e).Throw();
     }
 
+    /// <summary>Creates the data dir, or says in one line why it cannot be used.</summary>
+    private static void PrepareDataDir(string dir)
+    {
+        if (File.Exists(dir)) throw new DataDirException(DataDirProblem.Unusable, $"the data dir {dir} is a file, not a folder");
+        try
+        {
+            Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new DataDirException(DataDirProblem.Unusable, $"the data dir {dir} cannot be made: {e.Message.TrimEnd('.')}");
+        }
+    }
+
     public void Dispose()
     {
         RemoteConfig.Dispose();
@@ -179,5 +209,6 @@ public sealed class Game : IDisposable
         Audio.Dispose();
         Database.Dispose();
         Log.Dispose();
+        _dataDirLock?.Dispose();
     }
 }

@@ -3,8 +3,20 @@ namespace NineTrials.Platform.Core;
 /// <summary>How a game is set up: where its data lives, its seed, its scenes.</summary>
 public sealed class GameOptions
 {
-    /// <summary>Folder of the save store and the log file; created when missing.</summary>
-    public required string DataDir { get; init; }
+    /// <summary>
+    /// Folder of the save store, the log file and the settings; created when missing. Null keeps
+    /// nothing on disk: the save is in memory, there is no log file, settings are the defaults.
+    /// </summary>
+    public required string? DataDir { get; init; }
+
+    /// <summary>
+    /// Hold the data dir for this game alone (a second game on it is refused). Off for one-shot
+    /// commands that only read.
+    /// </summary>
+    public bool LockDataDir { get; init; } = true;
+
+    /// <summary>How long a save file locked by another program is waited for before the game gives up.</summary>
+    public TimeSpan SaveBusyTimeout { get; init; } = TimeSpan.FromSeconds(3);
 
     public ulong Seed { get; init; } = 1;
 

@@ -6,7 +6,8 @@ namespace NineTrials.Platform.Storage;
 /// <summary>
 /// The persistent key-value store of the game: a key holds a 32-bit integer or a text. Reads come
 /// from a copy in memory (no disk access in a frame); every write goes to disk before it
-/// returns, so a crash right after a write loses nothing.
+/// returns (or, inside a <see cref="Batch"/>, with the whole batch), so a crash right after a
+/// write loses nothing.
 /// </summary>
 public sealed class SaveStore
 {
@@ -15,13 +16,15 @@ public sealed class SaveStore
     private readonly GameLog _log;
     private readonly SqliteCommand _upsert;
     private readonly SqliteParameter _key, _kind, _int, _text;
+    private int _batchDepth;
 
     internal SaveStore(SaveDatabase db, GameLog log)
     {
         _db = db;
         _log = log;
-        using (var read = db.Connection.CreateCommand())
+        if (SaveSchema.HasTable(db.Connection, "prefs"))
         {
+            using var read = db.Connection.CreateCommand();
             read.CommandText = "SELECT key, kind, int_value, text_value FROM prefs";
             using var reader = read.ExecuteReader();
             while (reader.Read())
@@ -41,11 +44,32 @@ public sealed class SaveStore
         _kind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
         _int = _upsert.Parameters.Add("$int", SqliteType.Integer);
         _text = _upsert.Parameters.Add("$text", SqliteType.Text);
-        _upsert.Prepare();
+        if (!db.IsReadOnly) _upsert.Prepare();
     }
 
     /// <summary>Where the store lives (":memory:" when no file could be written).</summary>
     public string Location => _db.Path;
+
+    /// <summary>Values change for this run only: the save file is read-only.</summary>
+    public bool IsReadOnly => _db.IsReadOnly;
+
+    /// <summary>
+    /// Groups the writes until the batch is disposed into one transaction, committed durably at
+    /// its end: a crash leaves the save as it was before the batch or after it, never between.
+    /// Reads inside the batch see its writes. Batches nest; the outermost one commits.
+    /// <code>using (store.Batch()) { store.SetInt("a", 1); store.SetInt("b", 2); }</code>
+    /// </summary>
+    public SaveBatch Batch()
+    {
+        if (_batchDepth++ == 0 && !_db.IsReadOnly) Execute("BEGIN IMMEDIATE", "begin a batch of writes");
+        return new SaveBatch(this);
+    }
+
+    internal void EndBatch()
+    {
+        if (_batchDepth == 0) return;
+        if (--_batchDepth == 0 && !_db.IsReadOnly) Execute("COMMIT", "commit a batch of writes");
+    }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -90,6 +114,7 @@ public sealed class SaveStore
         _kind.Value = value.IsText ? 1 : 0;
         _int.Value = value.IsText ? DBNull.Value : value.Integer;
         _text.Value = value.IsText ? value.Text : DBNull.Value;
+        if (_db.IsReadOnly) return;
         try
         {
             _upsert.ExecuteNonQuery();
@@ -98,6 +123,20 @@ public sealed class SaveStore
         {
             // The value stays in memory for this run; the player keeps playing.
             _log.Error($"save key '{key}' could not be written to disk: {e.Message}");
+        }
+    }
+
+    private void Execute(string sql, string what)
+    {
+        try
+        {
+            using var command = _db.Connection.CreateCommand();
+            command.CommandText = sql;
+            command.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            _log.Error($"the save store could not {what}: {e.Message}");
         }
     }
 }

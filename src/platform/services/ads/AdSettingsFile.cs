@@ -6,7 +6,8 @@ namespace NineTrials.Platform.Services.Ads;
 /// <summary>
 /// Reads <see cref="AdSettings"/> from the data dir. A missing file is written with the defaults,
 /// so there is one to edit; a file that is not valid JSON is left as it is, logged, and the
-/// defaults apply; a value out of its range is logged and its default used.
+/// defaults apply; a number out of its range is logged and brought to the nearest bound (one
+/// that is not a number at all, to its default).
 /// </summary>
 public static class AdSettingsFile
 {
@@ -19,6 +20,9 @@ public static class AdSettingsFile
     };
 
     private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
+
+    /// <summary>The longest delay, latency or watch time a setting may ask for; more would hang the game.</summary>
+    public const double MaxSeconds = 30;
 
     public static AdSettings Load(string dataDir, GameLog log)
     {
@@ -59,13 +63,19 @@ public static class AdSettingsFile
         return Checked(read, defaults, path, log);
     }
 
-    /// <summary>Replaces each value that is out of its range by its default, with a warning.</summary>
+    /// <summary>Brings each value into its range, with a warning naming the setting.</summary>
     private static AdSettings Checked(AdSettings s, AdSettings d, string path, GameLog log)
     {
-        double Rate(double value, double fallback, string name) =>
-            value is >= 0 and <= 1 ? value : Rejected(value, fallback, name, "a share from 0 to 1");
-        double Seconds(double value, double fallback, string name) =>
-            value >= 0 && double.IsFinite(value) ? value : Rejected(value, fallback, name, "seconds of 0 or more");
+        double Rate(double value, double fallback, string name) => Clamped(value, fallback, name, 0, 1, "a share from 0 to 1");
+        double Seconds(double value, double fallback, string name) => Clamped(value, fallback, name, 0, MaxSeconds, $"seconds from 0 to {MaxSeconds}");
+        double Clamped(double value, double fallback, string name, double min, double max, string what)
+        {
+            if (double.IsNaN(value)) return Rejected(value, fallback, name, what);
+            if (value >= min && value <= max) return value;
+            double kept = Math.Clamp(value, min, max);
+            log.Warning($"ad settings {path}: {name} is {value}, not {what}; using {kept}");
+            return kept;
+        }
         double Rejected(double value, double fallback, string name, string what)
         {
             log.Warning($"ad settings {path}: {name} is {value}, not {what}; using {fallback}");

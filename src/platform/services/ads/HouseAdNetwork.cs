@@ -64,7 +64,7 @@ public sealed class HouseAdNetwork : IFrameSystem, IDisposable
     {
         _game = game;
         _mainThreadId = Environment.CurrentManagedThreadId;
-        _settings = AdSettingsFile.Load(game.Options.DataDir, game.Log);
+        _settings = game.Options.DataDir is { } dataDir ? AdSettingsFile.Load(dataDir, game.Log) : new AdSettings();
         Overlay = new AdOverlay(this);
         game.Loop.AddFrameSystem(this);
     }

@@ -23,15 +23,10 @@ public sealed class AnalyticsService
         _db = db;
         _log = log;
         _time = time;
-        using (var create = db.Connection.CreateCommand())
+        if (!db.IsReadOnly)
         {
-            create.CommandText = """
-                CREATE TABLE IF NOT EXISTS analytics_events (
-                    seq INTEGER PRIMARY KEY AUTOINCREMENT,
-                    game_time REAL NOT NULL,
-                    name TEXT NOT NULL,
-                    parameters TEXT NOT NULL);
-                """;
+            using var create = db.Connection.CreateCommand();
+            create.CommandText = SaveSchema.CreateAnalyticsEvents;
             create.ExecuteNonQuery();
         }
         _insert = db.Connection.CreateCommand();
@@ -39,7 +34,7 @@ public sealed class AnalyticsService
         _gameTime = _insert.Parameters.Add("$time", SqliteType.Real);
         _name = _insert.Parameters.Add("$name", SqliteType.Text);
         _parameters = _insert.Parameters.Add("$parameters", SqliteType.Text);
-        _insert.Prepare();
+        if (!db.IsReadOnly) _insert.Prepare();
     }
 
     /// <summary>
@@ -66,6 +61,7 @@ public sealed class AnalyticsService
         _gameTime.Value = _time.Time;
         _name.Value = name;
         _parameters.Value = EncodeParameters(parameters);
+        if (_db.IsReadOnly) return;
         try
         {
             _insert.ExecuteNonQuery();
@@ -81,6 +77,7 @@ public sealed class AnalyticsService
     public IReadOnlyList<AnalyticsEvent> ReadEvents()
     {
         var events = new List<AnalyticsEvent>();
+        if (!SaveSchema.HasTable(_db.Connection, "analytics_events")) return events;
         using var read = _db.Connection.CreateCommand();
         read.CommandText = "SELECT seq, game_time, name, parameters FROM analytics_events ORDER BY seq";
         using var reader = read.ExecuteReader();

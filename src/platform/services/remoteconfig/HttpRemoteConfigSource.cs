@@ -4,8 +4,8 @@ namespace NineTrials.Platform.Services.RemoteConfig;
 
 /// <summary>
 /// Remote values from an http(s) address that answers with the JSON values document. An answer
-/// that does not come within the time-out, an HTTP error or a malformed document is a failed
-/// fetch; HTTP 429 (too many requests) is a throttled one, for as long as its Retry-After says.
+/// that does not come within the time-out, an HTTP error, a body over 64 KiB or a malformed
+/// document is a failed fetch; HTTP 429 (too many requests) is a throttled one, for as long as its Retry-After says.
 /// </summary>
 public sealed class HttpRemoteConfigSource : IRemoteConfigSource, IDisposable
 {
@@ -34,7 +34,10 @@ public sealed class HttpRemoteConfigSource : IRemoteConfigSource, IDisposable
     {
         try
         {
-            using var response = await _client.GetAsync(Address, cancellationToken).ConfigureAwait(false);
+            // The whole answer, body included, must come within the time-out.
+            using var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
+            deadline.CancelAfter(Timeout);
+            using var response = await _client.GetAsync(Address, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
             if (response.StatusCode == HttpStatusCode.TooManyRequests)
             {
                 // Only the delay form of Retry-After is honoured; a date would need the wall clock.
@@ -43,7 +46,10 @@ public sealed class HttpRemoteConfigSource : IRemoteConfigSource, IDisposable
             }
             if (!response.IsSuccessStatusCode)
                 return RemoteConfigFetchResult.Error($"{Description} answered HTTP {(int)response.StatusCode} {response.ReasonPhrase}");
-            string text = await response.Content.ReadAsStringAsync(cancellationToken).ConfigureAwait(false);
+            if (response.Content.Headers.ContentLength > BoundedText.MaxBytes) return RemoteConfigFetchResult.Error(BoundedText.TooLarge($"the answer of {Description}"));
+            await using var body = await response.Content.ReadAsStreamAsync(deadline.Token).ConfigureAwait(false);
+            string? text = await BoundedText.ReadAsync(body, deadline.Token).ConfigureAwait(false);
+            if (text is null) return RemoteConfigFetchResult.Error(BoundedText.TooLarge($"the answer of {Description}"));
             return RemoteConfigJson.Parse(text);
         }
         catch (OperationCanceledException) when (!cancellationToken.IsCancellationRequested)

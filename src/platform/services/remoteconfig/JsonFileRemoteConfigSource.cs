@@ -13,10 +13,13 @@ public sealed class JsonFileRemoteConfigSource : IRemoteConfigSource
 
     public async Task<RemoteConfigFetchResult> FetchAsync(CancellationToken cancellationToken)
     {
-        string text;
+        string? text;
         try
         {
-            text = await File.ReadAllTextAsync(Path, cancellationToken).ConfigureAwait(false);
+            if (new FileInfo(Path).Length > BoundedText.MaxBytes) return RemoteConfigFetchResult.Error(BoundedText.TooLarge(Path));
+            await using var file = File.OpenRead(Path);
+            text = await BoundedText.ReadAsync(file, cancellationToken).ConfigureAwait(false);
+            if (text is null) return RemoteConfigFetchResult.Error(BoundedText.TooLarge(Path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

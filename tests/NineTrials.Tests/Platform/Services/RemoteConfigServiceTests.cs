@@ -16,10 +16,13 @@ public sealed class RemoteConfigServiceTests
     [InlineData("""["1,2,3"]""", "not an object")]
     [InlineData("""{"config_level_open": "1,2""", "not valid JSON")]
     [InlineData(null, "cannot read")]
+    [InlineData("LARGE", "larger than 64 KiB")]
     public async Task A_file_source_gives_its_texts_or_a_failed_fetch_with_reason_error(string? content, string? why)
     {
         using var t = TestGame.Create();
         string path = Path.Combine(t.DataDir, "remote.json");
+        // A valid document, just too long: a level order of 40,000 entries.
+        if (content == "LARGE") content = $$"""{"config_level_open": "{{string.Join(",", Enumerable.Repeat(1, 40_000))}}"}""";
         if (content is not null) File.WriteAllText(path, content);
         var remote = t.Game.RemoteConfig;
         remote.Source = RemoteConfigSources.FromLocation(path);
@@ -111,6 +114,43 @@ public sealed class RemoteConfigServiceTests
         Assert.Equal(status == 200 ? "2,4,6" : "", remote.GetValue("config_level_open").StringValue);
         if (status == 429) Assert.Equal(t.Game.Time.Time + 120, remote.Info.ThrottledEndTime, 6);
         Assert.DoesNotContain(t.LogLines(), l => l.Contains("secret", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task An_endless_answer_is_refused_as_too_large_without_reading_it_all()
+    {
+        int port = FreePort();
+        using var server = new HttpListener();
+        server.Prefixes.Add($"http://127.0.0.1:{port}/");
+        server.Start();
+        long sent = 0;
+        var serving = Task.Run(async () =>
+        {
+            var context = await server.GetContextAsync();
+            context.Response.SendChunked = true;
+            byte[] chunk = Encoding.UTF8.GetBytes(new string(' ', 16 * 1024));
+            try
+            {
+                while (sent < 64L * 1024 * 1024)
+                {
+                    await context.Response.OutputStream.WriteAsync(chunk);
+                    sent += chunk.Length;
+                }
+            }
+            catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException)
+            {
+                // The game hung up, as it should.
+            }
+        });
+
+        using var t = TestGame.Create();
+        var remote = t.Game.RemoteConfig;
+        remote.Source = RemoteConfigSources.FromLocation($"http://127.0.0.1:{port}/config.json");
+        var fault = await Assert.ThrowsAsync<RemoteConfigFetchException>(() => remote.FetchAsync(TimeSpan.Zero).WaitAsync(HandOff));
+        Assert.Contains("larger than 64 KiB", fault.Message, StringComparison.Ordinal);
+        server.Stop();
+        await serving.WaitAsync(HandOff);
+        Assert.True(sent < 8L * 1024 * 1024, $"the server wrote {sent} bytes before the game hung up");
     }
 
     private static int FreePort()

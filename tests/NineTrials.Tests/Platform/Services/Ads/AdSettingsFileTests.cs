@@ -81,18 +81,23 @@ public sealed class AdSettingsFileTests : IDisposable
     }
 
     [Fact]
-    public void A_value_out_of_its_range_falls_back_to_its_default_alone()
+    public void A_value_out_of_its_range_is_brought_to_its_nearest_bound_alone()
     {
         File.WriteAllText(FilePath, """
             { "load_failure_rate": 1.5, "show_failure_rate": -0.1, "load_latency_seconds": -2,
-              "rewarded_length_seconds": 30, "ad_unit_rewarded": null, "fill": false }
+              "close_delay_seconds": 1e12, "rewarded_length_seconds": 30, "ad_unit_rewarded": null, "fill": false }
             """);
 
         var s = AdSettingsFile.Load(_dir, _log);
 
-        Assert.Equal(new AdSettings { RewardedLengthSeconds = 30, Fill = false }, s);
-        Assert.Equal(4, Warnings.Length);
-        Assert.Contains(Warnings, w => w.Contains("load_failure_rate is 1.5"));
+        Assert.Equal(new AdSettings
+        {
+            LoadFailureRate = 1, ShowFailureRate = 0, LoadLatencySeconds = 0, CloseDelaySeconds = 30,
+            RewardedLengthSeconds = 30, Fill = false,
+        }, s);
+        Assert.Equal(5, Warnings.Length);
+        Assert.Contains(Warnings, w => w.Contains("load_failure_rate is 1.5") && w.Contains("using 1"));
+        Assert.Contains(Warnings, w => w.Contains("close_delay_seconds is 1000000000000") && w.Contains("using 30"));
         Assert.Contains(Warnings, w => w.Contains("ad_unit_rewarded is null"));
     }
 
