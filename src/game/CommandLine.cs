@@ -11,7 +11,8 @@ internal static class CommandLine
 
           --data-dir DIR   keep the save file and the log in DIR
                            (default: $XDG_DATA_HOME/nine-trials, else ~/.local/share/nine-trials)
-          --headless       run without a window, in fixed 1/60 s frames, as fast as possible
+          --headless       run without a window, in fixed 1/60 s frames, as fast as possible;
+                           it runs until a limit below (or forever): give one, or --autoplay
           --screenshot FILE
                            when the run stops, write the last frame shown to FILE (.png);
                            needs the window

@@ -13,7 +13,12 @@ public sealed class MenuManager : Behaviour
     {
         SoundManager.Instance?.StopMusic();
         if (SoundManager.Instance is { } sound) sound.PlayMusic(sound.Menu, true);
-        CurrentLevel = Game.Store.GetInt(StoreKeys.MenuLevel, 1);
+        // Nothing in the game writes "Level"; without it the label shows the level number the
+        // player has reached, not a LEVEL 1 that never changes.
+        var store = Game.Store;
+        CurrentLevel = store.HasKey(StoreKeys.MenuLevel)
+            ? store.GetInt(StoreKeys.MenuLevel, StoreKeys.MenuLevelDefault)
+            : store.GetInt(StoreKeys.LevelShow, StoreKeys.MenuLevelDefault);
         CurrentLevelText.SetText("LEVEL ", CurrentLevel);
     }
 

@@ -60,6 +60,22 @@ public sealed class LobbyTests
         Assert.Equal(stored is null || stored == expected ? 0 : 1, t.LogLines().Count(l => l.Contains("is not a level scene", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData(null, null, "LEVEL 1")]
+    [InlineData(null, 4, "LEVEL 4")]
+    [InlineData(7, 4, "LEVEL 7")]
+    public void The_lobby_label_shows_the_reached_level_unless_a_menu_level_is_stored(int? menuLevel, int? levelShow, string expected)
+    {
+        using var t = TestGame.Create(build: GameBuild.Create());
+        t.Game.Ads.Mode = AdMode.Off;
+        if (menuLevel is { } m) t.Game.Store.SetInt(StoreKeys.MenuLevel, m);
+        if (levelShow is { } l) t.Game.Store.SetInt(StoreKeys.LevelShow, l);
+        Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
+        t.LoadScene("Menu");
+        t.Step(2);
+        Assert.Equal(expected, t.Find("CurrentLevelText").GetComponent<Label>()!.Text);
+    }
+
     [Fact]
     public void The_loading_screen_swallows_presses_meant_for_play()
     {
