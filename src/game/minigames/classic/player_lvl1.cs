@@ -194,9 +194,10 @@ public sealed class player_lvl1 : Behaviour
     /// </summary>
     public void DeadMethod()
     {
-        var controller = Gamemanager.Instance;
-        if (!isDead || controller.gameOver) return;
-        controller.gameOver = true;
+        // A player marked in a turn falls at its elimination even if the level was decided in
+        // between (the countdown ran out): the HUD shows only the first outcome.
+        if (!isDead) return;
+        Gamemanager.Instance.gameOver = true;
         speed = 0f;
         alert?.SetActive(false);
         canvasmanager.Instance.Fail(2f);

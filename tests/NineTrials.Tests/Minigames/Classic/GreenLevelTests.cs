@@ -122,6 +122,30 @@ public sealed class GreenLevelTests
         Assert.Equal(2, t.LogLines().Count(l => l == "Run"));
     }
 
+    [Fact]
+    public void A_player_marked_in_a_turn_whose_countdown_runs_out_still_falls_at_the_elimination()
+    {
+        using var t = Level(runners: 0);
+        t.PressButton("START");
+        HoldPointer(t);
+        var player = player_lvl1.Instance;
+        var doll = Doll(t);
+        double turn = UntilTurnStarts(t);
+        t.RunUntil(() => player.isDead, 60, "the player to be marked");
+        doll.timer = 0.2f;
+        t.RunUntil(() => Gamemanager.Instance.gameOver, 30, "the time to run out");
+        Assert.True(t.Game.Time.Time - turn < 1.5, "the countdown ran out before the elimination");
+
+        t.RunUntil(() => player.speed == 0f, 90, "the marked player to be stopped");
+        Assert.InRange(t.Game.Time.Time - turn, 1.5, 1.5 + 2 * Frame);
+        Assert.False(player.alert!.ActiveSelf);
+        Assert.True(player.anim!.GetBool("isDie"));
+        Assert.False(player.bgAudio!.IsPlaying);
+        t.RunSeconds(3);
+        Assert.Single(t.LogLines(), l => l == "analytics event: Level_1_Fail");
+        Assert.False(t.Find("LevelWinPanel").ActiveSelf);
+    }
+
     [Theory]
     [InlineData(60f, "1:0")]
     [InlineData(59.5f, "0:59")]
