@@ -40,4 +40,35 @@ public sealed class GameWinSceneTests
         Assert.Same(shown.Players[4], shown.SelectedPlayer);
         Assert.True(shown.Players[2].ActiveSelf);
     }
+    [Fact]
+    public void A_level_holds_it_on_its_win_view_which_the_win_shows_in_the_worn_skin_with_the_menu_music()
+    {
+        using var t = TestGame.Create(build: NineTrials.Scenes.GameBuild.Create());
+        Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
+        t.Game.Store.SetInt(StoreKeys.CurrentCharacter, 3);
+        // The sound service comes from the lobby in play; here the scene makes its own.
+        t.LoadScene(g =>
+        {
+            SceneKit.Sound(g);
+            NineTrials.Scenes.Levels.GreenLevel.Build(g, 0);
+        });
+        t.Step();
+        var view = t.Game.Objects.Single(o => o.Name == "WinView");
+        var shown = view.GetComponent<GameWinScene>()!;
+        Assert.Same(view, Gamemanager.Instance.winObject);
+        Assert.False(view.ActiveSelf);
+        var mixer = (NullAudioMixer)t.Game.Audio;
+        string menu = SoundManager.Instance!.Menu.clip!.Name;
+        Assert.DoesNotContain(mixer.Plays, p => p.Clip == menu);
+
+        t.PressButton("START");
+        Gamemanager.Instance.gameOver = true;
+        canvasmanager.Instance.Win(0f);
+        t.Step(4);
+
+        Assert.True(view.ActiveInHierarchy);
+        Assert.Same(shown.Players[3], shown.SelectedPlayer);
+        Assert.Equal(new[] { 3 }, Enumerable.Range(0, shown.Players.Length).Where(i => shown.Players[i].ActiveSelf));
+        Assert.Contains(mixer.Plays, p => p.Clip == menu && p.Loop);
+    }
 }

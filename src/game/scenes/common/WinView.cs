@@ -1,0 +1,42 @@
+using NineTrials.Content.Animation;
+using NineTrials.Content.Figures;
+using NineTrials.Cosmetics;
+using NineTrials.Platform.Animation;
+using NineTrials.Platform.Core;
+using NineTrials.Shell;
+
+namespace NineTrials.Scenes.Common;
+
+/// <summary>
+/// The win view of a level: the player's figure in the worn skin, cheering above the win
+/// panel's title. It is the level controller's win object, hidden until the win
+/// panel shows it; its skin figure script then switches to the menu music.
+/// </summary>
+internal static class WinView
+{
+    public static void Build(Game game, Gamemanager controller)
+    {
+        var view = game.CreateObject("WinView");
+        // Above the panel's title, clear of NEXT and of the medium rectangle at the bottom.
+        var place = view.AddComponent<InFrontOfCamera>();
+        place.Distance = 5f;
+        place.FootScreenY = 0.215f;
+        place.HeightShare = 0.14f;
+        place.ObjectHeight = FigureBuilder.Height;
+        var figure = FigureBuilder.Build(game, "WinFigure", view.Transform, new FigureOptions { WithHair = false });
+        var cheering = FigureControllers.CreateStandard();
+        var players = new SceneObject[figure.SkinCount];
+        for (int i = 0; i < players.Length; i++)
+        {
+            players[i] = figure.Skin(i);
+            var animator = players[i].AddComponent<Animator>();
+            animator.Controller = cheering;
+            animator.SetBool("isVictory", true);
+            // The skin figure script shows the worn one.
+            players[i].SetActive(false);
+        }
+        view.AddComponent<GameWinScene>().Players = players;
+        view.SetActive(false);
+        controller.winObject = view;
+    }
+}
