@@ -41,8 +41,10 @@ public sealed class AdProgressionTests
         Assert.False(AdsGame.Ads.isInterstitalOpen);
         if (mode == AdMode.On && loadFailures == 0 && showFailures == 0 && fill)
         {
-            // Levels take a few seconds each: only every 45 s one interstitial comes between them.
-            Assert.InRange(a.Count("Interstitial ad opening."), 1, 2);
+            // The run lasts well under 45 s of play after the first interstitial: a second one
+            // would break the pacing.
+            Assert.True(a.Game.Time.Time < 45, $"the run took {a.Game.Time.Time:F1} s");
+            Assert.Equal(1, a.Count("Interstitial ad opening."));
         }
     }
 

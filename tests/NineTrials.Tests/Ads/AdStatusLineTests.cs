@@ -115,7 +115,7 @@ public sealed class AdStatusLineTests
         Assert.Equal(
             new[] { AdTestUnits.Banner, AdTestUnits.Banner, AdTestUnits.Interstitial, AdTestUnits.Rewarded, AdTestUnits.AppOpen },
             new[] { ads.adUnitBanner, ads.adMrecUnit, ads.adUnitInters, ads.adUnitReward, ads.adUnitAppOpen });
-        Assert.Equal(new[] { HouseAdNetwork.EmulatorDeviceId, "0123456789abcdef0123456789ABCDEF" }, a.Network.RequestConfiguration.TestDeviceIds);
+        Assert.Equal(new[] { "SIMULATOR", "0123456789abcdef0123456789ABCDEF" }, a.Network.RequestConfiguration.TestDeviceIds);
         Assert.Equal(ChildDirectedTreatment.Unspecified, a.Network.RequestConfiguration.ChildDirected);
     }
 
@@ -128,6 +128,6 @@ public sealed class AdStatusLineTests
 
         Assert.Equal("deploy-inter", AdsGame.Ads.interstitialAd!.AdUnitId);
         Assert.Equal("deploy-mrec", AdsGame.Ads.adMrecUnit);
-        Assert.Equal(new[] { HouseAdNetwork.EmulatorDeviceId }, a.Network.RequestConfiguration.TestDeviceIds);
+        Assert.Equal(new[] { "SIMULATOR" }, a.Network.RequestConfiguration.TestDeviceIds);
     }
 }

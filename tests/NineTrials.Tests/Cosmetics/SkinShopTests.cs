@@ -22,41 +22,56 @@ public sealed class SkinShopTests
         Assert.Equal((false, false, false), s.Buttons);
         s.T.RunSeconds(1.05);
         Assert.True(s.Shown("WornBadge"));
-        Assert.Equal(SkinPoses.Position(0), s.Rig.LocalPosition);
+        AssertPose(Poses[0], s.Rig);
     }
 
-    [Theory]
-    [MemberData(nameof(Shops))]
-    public void Buying_skin_1_with_1999_cash_sends_the_buy_and_fail_events_and_changes_nothing(string shop)
+    // The camera rig's five skin poses and the lobby's home pose, as the design gives them.
+    private static readonly (Vector3 Position, Vector3 Rotation)[] Poses =
+    [
+        (new(1.369f, 0.3f, 0f), new(0f, -90f, 0f)),
+        (new(-0.08f, 0.644f, 0.041f), new(21.826f, -43.492f, 0f)),
+        (new(-0.47f, 0.77f, 0.394f), new(24.301f, -90f, 0f)),
+        (new(-0.273f, 0.806f, -0.11f), new(8.367f, -90f, 0f)),
+        (new(-0.47f, 0.77f, 0.394f), new(22.37f, -155.279f, 0f)),
+    ];
+
+    private static readonly (Vector3 Position, Vector3 Rotation) Home = (new(1.83f, 1.4f, 0f), new(27.739f, -90f, 0f));
+
+    private static void AssertPose((Vector3 Position, Vector3 Rotation) pose, Transform rig)
     {
-        using var s = Open(shop, cash: 1999);
+        Assert.True(Vector3.Distance(pose.Position, rig.LocalPosition) < 1e-4f, $"rig at {rig.LocalPosition}, expected {pose.Position}");
+        Assert.InRange(MathF.Abs(Quaternion.Dot(Euler.ToQuaternion(pose.Rotation), rig.LocalRotation)), 0.99999f, 1.00001f);
+    }
+
+    public static TheoryData<string, int, string, int, string> Purchases => new()
+    {
+        { Lobby, 1999, "Fail", 1999, "0" },
+        { Level, 1999, "Fail", 1999, "0" },
+        { Lobby, 2150, "Success", 150, "0,1" },
+        { Level, 2150, "Success", 150, "0,1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Purchases))]
+    public void Buying_skin_1_at_2000_pays_and_owns_it_only_when_the_cash_allows(string shop, int cash, string status, int left, string owned)
+    {
+        using var s = Open(shop, cash: cash);
         s.T.PressButton("SkinNext");
         Assert.Equal((true, true, false), s.Buttons);
         Assert.Equal("2000", s.T.Find("lb_price").GetComponent<NineTrials.Platform.Ui.Label>()!.Text);
         int before = s.Events().Count;
         s.T.PressButton("BUY");
-        Assert.Equal(new[] { "Buy_Item item=1", "Buy_Item item=1 status=Fail" }, s.Events().Skip(before));
-        Assert.Equal(1999, s.Cash);
-        Assert.Equal(1999, s.T.Game.Store.GetInt(StoreKeys.Cash, 0));
-        Assert.Equal("0", s.T.Game.Store.GetString(StoreKeys.ListCharacter, "0"));
-        Assert.Equal((true, true, false), s.Buttons);
-    }
-
-    [Theory]
-    [MemberData(nameof(Shops))]
-    public void Buying_skin_1_with_2150_cash_leaves_150_owns_it_and_equip_wears_it(string shop)
-    {
-        using var s = Open(shop, cash: 2150);
-        s.T.PressButton("SkinNext");
-        int before = s.Events().Count;
-        s.T.PressButton("BUY");
-        Assert.Equal(new[] { "Buy_Item item=1", "Buy_Item item=1 status=Success" }, s.Events().Skip(before));
-        Assert.Equal(150, s.T.Game.Store.GetInt(StoreKeys.Cash, 0));
-        Assert.Equal("150", s.CashShown);
-        Assert.Equal("0,1", s.T.Game.Store.GetString(StoreKeys.ListCharacter, ""));
-        Assert.Equal((false, false, true), s.Buttons);
+        Assert.Equal(new[] { "Buy_Item item=1", $"Buy_Item item=1 status={status}" }, s.Events().Skip(before));
+        Assert.Equal(left, s.T.Game.Store.GetInt(StoreKeys.Cash, 0));
+        Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), s.CashShown);
+        Assert.Equal(owned, s.T.Game.Store.GetString(StoreKeys.ListCharacter, "0"));
         Assert.Equal(0, s.T.Game.Store.GetInt(StoreKeys.CurrentCharacter, 0));
-
+        if (status == "Fail")
+        {
+            Assert.Equal((true, true, false), s.Buttons);
+            return;
+        }
+        Assert.Equal((false, false, true), s.Buttons);
         s.T.PressButton("EQUIP");
         Assert.Equal(1, s.T.Game.Store.GetInt(StoreKeys.CurrentCharacter, 0));
         Assert.Equal((false, false, false), s.Buttons);
@@ -74,13 +89,12 @@ public sealed class SkinShopTests
         s.T.PressButton(arrow);
         Assert.Equal(expected, s.Selected);
         s.T.RunSeconds(1.05);
-        Assert.Equal(SkinPoses.Position(expected), s.Rig.LocalPosition);
-        Assert.InRange(MathF.Abs(Quaternion.Dot(Euler.ToQuaternion(SkinPoses.Rotation(expected)), s.Rig.LocalRotation)), 0.99999f, 1.00001f);
+        AssertPose(Poses[expected], s.Rig);
     }
 
     [Theory]
-    [InlineData(Lobby, Advertisements.TYPE_REWARD_GET_ITEM_LOBBY)]
-    [InlineData(Level, Advertisements.TYPE_REWARD_GET_ITEM_INGAME)]
+    [InlineData(Lobby, 1)]
+    [InlineData(Level, 2)]
     public void Get_asks_for_a_rewarded_ad_with_the_shops_code_and_the_reward_unlocks_the_skin(string shop, int code)
     {
         using var s = Open(shop);
@@ -123,7 +137,7 @@ public sealed class SkinShopTests
         s.T.PressButton("EQUIP");
         s.T.PressButton("BACK");
         s.T.RunSeconds(1.05);
-        Assert.Equal(lobbySkin.HomePosition, s.Rig.LocalPosition);
+        AssertPose(Home, s.Rig);
         Assert.True(shop.Button.ActiveSelf);
         Assert.False(shop.SkinPlayer.ActiveSelf);
         Assert.Equal(1, shop.LobbyFigure.SkinIndex);

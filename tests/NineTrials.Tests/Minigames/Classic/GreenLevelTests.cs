@@ -247,6 +247,67 @@ public sealed class GreenLevelTests
         Assert.All(controller.enemiesList, r => Assert.True(r.agent!.Speed >= 2f, "the others run again"));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_turn_keeps_the_timetable_of_shots_eliminations_restart_and_the_next_turn(ulong seed)
+    {
+        using var t = TestGame.Create(seed, GameBuild.Create());
+        Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
+        t.LoadScene(1);
+        t.Step();
+        var doll = Doll(t);
+        var controller = Gamemanager.Instance;
+
+        // Before START the countdown stands still.
+        float timer = doll.timer;
+        string label = doll.timerText!.Text;
+        t.RunSeconds(2);
+        Assert.Equal(timer, doll.timer);
+        Assert.Equal(label, doll.timerText.Text);
+        Assert.False(doll.turnhead);
+
+        t.PressButton("START");
+        double started = t.Game.Time.Time;
+        double turn = UntilTurnStarts(t);
+        Assert.InRange(turn - started, 0.5 - Frame, 3.1 + 2 * Frame);
+
+        // Frame by frame through the turn: when each caught runner falls, when the others set off.
+        var fellAt = new Dictionary<enemies, double>();
+        var setOffAt = new Dictionary<enemies, double>();
+        t.RunUntil(() => controller.stopmovement, 60, "the watch");
+        var caught = controller.DummyList.ToList();
+        var others = controller.enemiesList.ToList();
+        t.RunUntil(() =>
+        {
+            double now = t.Game.Time.Time;
+            foreach (var r in caught) if (r.bloodParticle!.ActiveSelf) fellAt.TryAdd(r, now);
+            if (!controller.stopmovement) foreach (var r in others) if (r.agent!.Speed > 0f) setOffAt.TryAdd(r, now);
+            return setOffAt.Count == others.Count;
+        }, 60 * 4, "every runner to set off again");
+        double turnedBack = turn + 2.5;
+
+        var shots = ((NullAudioMixer)t.Game.Audio).Plays.Where(p => p.Clip == "Gunshot").Select(p => p.Time - turn).ToArray();
+        Assert.Equal(4, shots.Length);
+        for (int i = 0; i < shots.Length; i++) Assert.InRange(shots[i], 1.2 + 0.1 * (i + 1) - Frame, 1.2 + 0.1 * (i + 1) + 2 * Frame);
+        var falls = caught.Select(r => fellAt[r] - turn).ToArray();
+        for (int i = 0; i < falls.Length; i++) Assert.InRange(falls[i], 1.5 + 0.1 * i - Frame, 1.5 + 0.1 * i + 2 * Frame);
+        foreach (var r in others)
+        {
+            Assert.InRange(setOffAt[r] - turnedBack, 0.2 - Frame, 1.0 + 2 * Frame);
+            Assert.InRange(r.moveSpeed, 2f, 3.1f);
+            Assert.Equal(r.moveSpeed, r.agent!.Speed);
+        }
+
+        // The next turn comes a whole 2 to 5 s of countdown after the head turned back.
+        double next = UntilTurnStarts(t);
+        double gap = next - turnedBack;
+        Assert.InRange(gap, 2 - Frame, 5 + 3 * Frame);
+        // Frame steps put the detected turn up to a few frames after the whole second it is due.
+        Assert.InRange(gap - Math.Floor(gap + Frame), -Frame, 3 * Frame);
+    }
+
     [Fact]
     public void Without_runners_a_turn_catches_nobody_and_the_guards_only_fire_their_sound()
     {

@@ -8,13 +8,13 @@ public sealed class AdNetworkTests
     public void The_inspector_opens_as_an_overlay_and_reports_no_error_when_closed()
     {
         using var f = AdFixture.Start(mode: AdMode.Off);
-        f.Ads.SetRequestConfiguration(new AdRequestConfiguration { TestDeviceIds = new[] { HouseAdNetwork.EmulatorDeviceId } });
+        f.Ads.SetRequestConfiguration(new AdRequestConfiguration { TestDeviceIds = new[] { "SIMULATOR" } });
         var errors = new List<AdError?>();
         f.Ads.OpenInspector(errors.Add);
         f.Game.Step();
         Assert.True(f.Ads.Overlay.InspectorOpen);
         Assert.Contains("mode: off", f.Ads.Overlay.InspectorText);
-        Assert.Contains(HouseAdNetwork.EmulatorDeviceId, f.Ads.Overlay.InspectorText);
+        Assert.Contains("SIMULATOR", f.Ads.Overlay.InspectorText);
         Assert.Empty(errors);
 
         f.Ads.OpenInspector(errors.Add);
@@ -49,7 +49,7 @@ public sealed class AdNetworkTests
     {
         using var f = AdFixture.Start(s => s with { LoadLatencySeconds = 0 });
         var plain = f.LoadInterstitial();
-        f.Ads.SetRequestConfiguration(new AdRequestConfiguration { TestDeviceIds = new[] { HouseAdNetwork.EmulatorDeviceId, "0123456789abcdef0123456789abcdef" } });
+        f.Ads.SetRequestConfiguration(new AdRequestConfiguration { TestDeviceIds = new[] { "SIMULATOR", "0123456789abcdef0123456789abcdef" } });
         var onTestDevice = f.LoadInterstitial();
 
         plain.Show();
