@@ -103,31 +103,31 @@ public sealed class AdStatusLineTests
         Assert.Equal("ConsentScene", a.Game.Scenes.ActiveName);
     }
 
-    [Fact]
-    public void Every_request_carries_the_one_keyword_and_the_test_switch_uses_the_networks_test_units()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Every_request_carries_the_one_keyword_and_the_test_switch_picks_test_or_deployed_units(bool isTest)
     {
-        using var a = AdsGame.Start(s => s with { IsTest = true, TestDeviceId = "0123456789abcdef0123456789ABCDEF" });
+        using var a = AdsGame.Start(s => s with
+        {
+            IsTest = isTest, TestDeviceId = isTest ? "0123456789abcdef0123456789ABCDEF" : "",
+            AdUnitBanner = "deploy-banner", AdUnitMrec = "deploy-mrec", AdUnitInterstitial = "deploy-inter",
+            AdUnitRewarded = "deploy-reward", AdUnitAppOpen = "deploy-open",
+        });
         var ads = AdsGame.Ads;
         a.T.LoadScene(_ => { });
         a.T.RunUntil(() => ads.IsAppOpenAdAvailable, 60, "the ads to load");
 
         Assert.Equal(new[] { "krill_3d_papaya_tavex" }, ads.interstitialAd!.Request.Keywords);
         Assert.Equal(
-            new[] { AdTestUnits.Banner, AdTestUnits.Banner, AdTestUnits.Interstitial, AdTestUnits.Rewarded, AdTestUnits.AppOpen },
+            isTest
+                ? new[] { AdTestUnits.Banner, AdTestUnits.Banner, AdTestUnits.Interstitial, AdTestUnits.Rewarded, AdTestUnits.AppOpen }
+                : new[] { "deploy-banner", "deploy-mrec", "deploy-inter", "deploy-reward", "deploy-open" },
             new[] { ads.adUnitBanner, ads.adMrecUnit, ads.adUnitInters, ads.adUnitReward, ads.adUnitAppOpen });
-        Assert.Equal(new[] { "SIMULATOR", "0123456789abcdef0123456789ABCDEF" }, a.Network.RequestConfiguration.TestDeviceIds);
+        Assert.Equal(isTest ? AdTestUnits.Interstitial : "deploy-inter", ads.interstitialAd.AdUnitId);
+        Assert.Equal(
+            isTest ? new[] { "SIMULATOR", "0123456789abcdef0123456789ABCDEF" } : new[] { "SIMULATOR" },
+            a.Network.RequestConfiguration.TestDeviceIds);
         Assert.Equal(ChildDirectedTreatment.Unspecified, a.Network.RequestConfiguration.ChildDirected);
-    }
-
-    [Fact]
-    public void Without_the_test_switch_the_units_of_the_settings_file_are_used()
-    {
-        using var a = AdsGame.Start(s => s with { IsTest = false, AdUnitInterstitial = "deploy-inter", AdUnitMrec = "deploy-mrec" });
-        a.T.LoadScene(_ => { });
-        a.WaitFor("Interstitial ad loaded.");
-
-        Assert.Equal("deploy-inter", AdsGame.Ads.interstitialAd!.AdUnitId);
-        Assert.Equal("deploy-mrec", AdsGame.Ads.adMrecUnit);
-        Assert.Equal(new[] { "SIMULATOR" }, a.Network.RequestConfiguration.TestDeviceIds);
     }
 }

@@ -87,22 +87,39 @@ public sealed class AppOpenAdTests
         Assert.Equal(1, a.Game.Scenes.ActiveIndex);
     }
 
-    [Fact]
-    public void An_app_open_ad_that_fails_to_show_uncovers_the_lobby_and_asks_again_a_second_later()
+    [Theory]
+    [InlineData("closed")]
+    [InlineData("failed to show")]
+    public void An_app_open_ad_that_closes_or_fails_to_show_uncovers_the_lobby_and_asks_again_a_second_later(string how)
     {
         using var a = AdsGame.Start();
         a.T.LoadScene("Menu");
         var loader = levelloader.Instants!;
         a.T.RunUntil(() => AdsGame.Ads.IsAppOpenAdAvailable, 60, "the app-open ad");
-        a.Network.Mode = AdMode.Fail;
-        a.WaitFor("App open ad failed to show with error: the show failed: ads run in failure mode (--ads fail)", 60);
+        if (how == "closed")
+        {
+            a.CloseCard();
+            a.WaitFor("App open ad closed.", 60);
+        }
+        else
+        {
+            a.Network.Mode = AdMode.Fail;
+            a.WaitFor("App open ad failed to show with error: the show failed: ads run in failure mode (--ads fail)", 60);
+        }
+        double endedAt = a.Game.Time.Time;
+        a.T.Step();
 
         Assert.False(loader.CanasLoading.ActiveSelf);
         Assert.Equal(1, a.Count("Requesting Banner ad."));
-        Assert.True(AdsGame.Ads.is_fisrt_show_app_open);
+        // Only a close counts as the first app-open ad shown; it starts the interstitial pacing.
+        Assert.Equal(how == "failed to show", AdsGame.Ads.is_fisrt_show_app_open);
+        Assert.Equal(how == "closed", AdsGame.Ads.start_countdown_show_inter);
         a.T.RunSeconds(1.05);
-        Assert.Equal(2, a.Count(Requesting));
+        var requests = a.TimesOf(Requesting);
+        Assert.Equal(2, requests.Length);
+        Assert.InRange(requests[1] - endedAt, 0.95, 1.05);
     }
+
     [Theory]
     [InlineData("expired")]
     [InlineData("destroyed")]

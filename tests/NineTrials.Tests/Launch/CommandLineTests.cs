@@ -32,6 +32,14 @@ public sealed class CommandLineTests
         Assert.Equal(new LaunchOptions { RemoteConfig = location, DumpAnalytics = true }, o);
     }
 
+    [Fact]
+    public void Screenshot_takes_a_png_file_in_any_case()
+    {
+        var (o, error) = CommandLine.Parse(new[] { "--screenshot", "out/last.PNG", "--frames", "3" });
+        Assert.Null(error);
+        Assert.Equal("out/last.PNG", o!.Screenshot);
+    }
+
     [Theory]
     [InlineData("--remote-config", "ftp://example.org/values.json")]
     [InlineData("--remote-config")]
@@ -46,6 +54,10 @@ public sealed class CommandLineTests
     [InlineData("--scene")]
     [InlineData("--ads")]
     [InlineData("--ads", "maybe")]
+    [InlineData("--screenshot")]
+    [InlineData("--screenshot", "shot.jpg")]
+    [InlineData("--screenshot", "--frames", "3")]
+    [InlineData("--headless", "--screenshot", "shot.png")]
     public void Unknown_or_malformed_options_are_errors(params string[] args)
     {
         var (o, error) = CommandLine.Parse(args);
