@@ -13,7 +13,7 @@ public sealed class AdWindowTests
     // The colour of a banner or MREC box.
     private static readonly Color Box = new(0.96f, 0.95f, 0.9f);
 
-    [Fact]
+    [WindowFact]
     public void A_level_draws_the_banner_in_play_the_mrec_on_its_win_panel_and_an_interstitial_after_next_that_the_mouse_closes()
     {
         using var a = AdsGame.Start();

@@ -34,7 +34,7 @@ public sealed class HostWindowTests
         private const uint WindowClose = 18;
     }
 
-    [Fact]
+    [WindowFact]
     public void Closing_the_window_ends_the_run_cleanly()
     {
         using var t = TestGame.Create();
@@ -50,7 +50,7 @@ public sealed class HostWindowTests
         Assert.Equal(5, frames);
     }
 
-    [Fact]
+    [WindowFact]
     public void A_shared_mesh_is_uploaded_once_however_many_objects_draw_it()
     {
         using var t = TestGame.Create();

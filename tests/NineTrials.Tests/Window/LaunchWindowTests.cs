@@ -22,7 +22,7 @@ public sealed class LaunchWindowTests
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void Screenshot_writes_a_png_of_the_frame_when_the_run_stops()
     {
         string dir = TestGame.NewTempDir();

@@ -11,7 +11,7 @@ public sealed class RendererWindowTests
 {
     private static readonly Vector3 Eye = new(0f, 3f, -4f);
 
-    [Fact]
+    [WindowFact]
     public void Lit_box_top_is_brighter_than_its_side()
     {
         using var t = TestGame.Create();
@@ -32,7 +32,7 @@ public sealed class RendererWindowTests
         Assert.True(Math.Abs(top.R - top.G) < 0.05f && Math.Abs(top.G - top.B) < 0.1f, $"a grey box lit white stays grey, got {top}");
     }
 
-    [Fact]
+    [WindowFact]
     public void Glass_in_front_blends_with_what_is_behind_it()
     {
         using var t = TestGame.Create();
@@ -52,7 +52,7 @@ public sealed class RendererWindowTests
         Assert.True(seen.R > 0.25f && seen.B > 0.25f, $"red behind blue glass should show both, got {seen}");
     }
 
-    [Fact]
+    [WindowFact]
     public void A_mesh_is_uploaded_again_when_its_geometry_changes()
     {
         using var t = TestGame.Create();
@@ -79,7 +79,7 @@ public sealed class RendererWindowTests
         Assert.True(IsRed(PixelAt(after, camera, right)) && !IsRed(PixelAt(after, camera, left)), "after the change: quad on the right");
     }
 
-    [Fact]
+    [WindowFact]
     public void Sky_material_fades_to_a_lighter_horizon()
     {
         using var t = TestGame.Create();
@@ -97,7 +97,7 @@ public sealed class RendererWindowTests
         Assert.True(Brightness(bottom) > Brightness(top) + 0.2f, $"horizon {bottom} should be lighter than the top {top}");
     }
 
-    [Fact]
+    [WindowFact]
     public void A_screen_flash_covers_the_scene_and_fades()
     {
         using var t = TestGame.Create();
@@ -122,7 +122,7 @@ public sealed class RendererWindowTests
         }
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData(1f, 1)]
     [InlineData(3f, 5)]
     public void A_texture_repeats_by_its_scale(float scale, int edges)
@@ -152,7 +152,7 @@ public sealed class RendererWindowTests
         Assert.Equal(edges, changes);
     }
 
-    [Fact]
+    [WindowFact]
     public void A_mesh_with_a_bad_index_is_reported_once_and_not_drawn()
     {
         using var t = TestGame.Create();
@@ -168,7 +168,7 @@ public sealed class RendererWindowTests
         Assert.Single(t.LogLines(NineTrials.Platform.Core.LogLevel.Error), l => l.Contains("'Broken'"));
     }
 
-    [Fact]
+    [WindowFact]
     public void World_labels_and_particles_show_where_they_stand()
     {
         using var t = TestGame.Create();

@@ -16,7 +16,7 @@ namespace NineTrials.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class SkinShopWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void A_skin_bought_and_equipped_in_the_lobby_is_worn_on_screen_there_and_in_the_next_level()
     {
         using var t = TestGame.Create(build: GameBuild.Create());

@@ -10,7 +10,7 @@ public sealed class UiWindowTests
 {
     private static readonly Color Magenta = new(1f, 0f, 1f);
 
-    [Fact]
+    [WindowFact]
     public void Bottom_button_shows_at_the_bottom_and_an_injected_click_presses_it()
     {
         using var t = TestGame.Create();
@@ -48,7 +48,7 @@ public sealed class UiWindowTests
         Assert.Equal(1, clicks);
     }
 
-    [Fact]
+    [WindowFact]
     public void A_click_on_the_bars_beside_the_frame_misses_the_button()
     {
         using var t = TestGame.Create();

@@ -19,8 +19,13 @@ public sealed class VirtualDisplay : IDisposable
     public VirtualDisplay()
     {
         if (DesktopHost.HasDisplay()) return;
-        string xvfb = FindOnPath("Xvfb") ?? throw new InvalidOperationException(
-            $"the window tests need a display and Xvfb is not installed; install it with: {InstallCommand}");
+        string? xvfb = FindOnPath("Xvfb");
+        if (xvfb is null)
+        {
+            // The tests that need the window are skipped, or, where they must run, fail in the window's own words.
+            if (WindowTests.SkipReason is not null) return;
+            throw new InvalidOperationException($"the window tests need a display and Xvfb is not installed; install it with: {InstallCommand}");
+        }
         // -noreset: by default the server resets when its last client leaves, and a window opened
         // during that reset fails to connect, which crashes the window library.
         string script =
@@ -43,7 +48,7 @@ public sealed class VirtualDisplay : IDisposable
         SetDisplay($":{display}");
     }
 
-    private static string? FindOnPath(string name)
+    internal static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
         {

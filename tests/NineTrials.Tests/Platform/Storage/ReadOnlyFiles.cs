@@ -9,8 +9,11 @@ namespace NineTrials.Tests.Platform.Storage;
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 internal static class ReadOnlyFiles
 {
+    private static readonly HashSet<string> Made = new();
+
     public static void Make(string path)
     {
+        lock (Made) Made.Add(path);
         if (geteuid() == 0)
         {
             Run("chattr", "+i", path);
@@ -22,7 +25,10 @@ internal static class ReadOnlyFiles
 
     public static void Release(string path)
     {
-        if (!File.Exists(path) && !Directory.Exists(path)) return;
+        lock (Made)
+        {
+            if (!Made.Remove(path)) return;
+        }
         if (geteuid() == 0)
         {
             Run("chattr", "-i", path);
@@ -33,7 +39,9 @@ internal static class ReadOnlyFiles
 
     private static void Run(string tool, string flag, string path)
     {
-        var info = new ProcessStartInfo(tool) { RedirectStandardError = true };
+        // Found where the system keeps it, also when PATH is narrowed.
+        string program = new[] { "/usr/bin/" + tool, "/bin/" + tool }.FirstOrDefault(File.Exists) ?? tool;
+        var info = new ProcessStartInfo(program) { RedirectStandardError = true };
         info.ArgumentList.Add(flag);
         info.ArgumentList.Add(path);
         using var process = Process.Start(info)!;
