@@ -27,6 +27,7 @@ public sealed class RaylibAudioMixer : IAudioMixer
     /// </summary>
     public static IAudioMixer Open(GameLog log)
     {
+        AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudioMixer();
         log.Warning("no audio device could be opened; the game runs without sound");
