@@ -1,5 +1,6 @@
 using System.Numerics;
 using NineTrials.Content.Animation;
+using NineTrials.Content.Figures;
 using NineTrials.Platform.Animation;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Physics;
@@ -95,6 +96,8 @@ public sealed class Enemy_pull : Behaviour
         var standing = GetComponent<Collider>();
         if (standing is not null) standing.Enabled = false;
         FigureRoutines.GoLimp(_limbs, Transform, Vector3.Zero);
+        // Markers over the figure would hang where it stood.
+        if (GetComponent<Figure>() is { } figure) figure.Overhead.Object.SetActive(false);
         _handOver = _standingBody is not null;
     }
 
