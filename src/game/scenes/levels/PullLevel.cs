@@ -130,8 +130,8 @@ internal static class PullLevel
         int segments = (int)MathF.Ceiling((ropeTo - ropeFrom) / RopeSegmentLength);
         for (int i = 0; i < segments; i++)
         {
-            float z = ropeFrom + (i + 0.5f) * RopeSegmentLength;
-            pull.rope.Add(RopeSegment(game, rig, i, z, ropeMaterial));
+            var previous = i > 0 ? pull.rope[i - 1] : null;
+            pull.rope.Add(RopeSegment(game, rig, i, ropeFrom + i * RopeSegmentLength, ropeMaterial, previous));
         }
         RopeMarker(game, rig, (WinDistance - LoseDistance) * 0.5f);
 
@@ -202,20 +202,24 @@ internal static class PullLevel
         box.Size = new Vector3(0.3f, 0.3f, 0.1f);
     }
 
-    private static Rigidbody RopeSegment(Game game, Transform rig, int index, float z, Material material)
+    // A segment's object sits at its near end, where it is held to the segment before it, so
+    // the dropped rope falls as one chain.
+    private static Rigidbody RopeSegment(Game game, Transform rig, int index, float from, Material material, Rigidbody? previous)
     {
         var segment = game.CreateObject($"Rope{index}", rig);
-        segment.Transform.Position = new Vector3(0f, RopeHeight, z);
+        segment.Transform.Position = new Vector3(0f, RopeHeight, from);
+        // The segment's Y axis runs along the rope.
         segment.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        var renderer = segment.AddComponent<MeshRenderer>();
-        renderer.Mesh = Primitives.Cylinder(0.05f, RopeSegmentLength, 10);
-        renderer.Material = material;
+        var middle = new Vector3(0f, RopeSegmentLength * 0.5f, 0f);
+        SceneKit.Prop(game, "Strand", Primitives.Cylinder(0.05f, RopeSegmentLength, 10), material, middle, segment.Transform);
         var body = segment.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.Mass = 0.4f;
         var capsule = segment.AddComponent<CapsuleCollider>();
+        capsule.Center = middle;
         capsule.Radius = 0.05f;
         capsule.Height = RopeSegmentLength - 0.1f;
+        if (previous is not null) segment.AddComponent<BallJoint>().ConnectedBody = previous;
         return body;
     }
 
