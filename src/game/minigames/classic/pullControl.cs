@@ -45,7 +45,7 @@ public sealed class pullControl : Behaviour
     /// <summary>The crowd shouting during the pull.</summary>
     public AudioSource? yellingAudio;
 
-    /// <summary>A heave, played on every step of a tap.</summary>
+    /// <summary>A heave, played over itself on every step of a tap.</summary>
     public AudioSource? tugAudio;
 
     public void StartGame()
@@ -63,7 +63,7 @@ public sealed class pullControl : Behaviour
         if (input.PointerDown)
         {
             moveObj.Position += Transform.Forward * (pullSpeed * Game.Time.DeltaTime);
-            tugAudio?.Play();
+            tugAudio?.PlayOneShot(tugAudio.Clip);
         }
         else if (!input.PointerHeld)
         {
@@ -76,7 +76,7 @@ public sealed class pullControl : Behaviour
         if (gameEnd) return;
         if (other.Object.CompareTag(PlayerTag))
         {
-            gameEnd = true;
+            Decide();
             Game.Log.Info("Loose");
             Fling(playerRb, -FlingImpulse);
             DropRope();
@@ -86,7 +86,7 @@ public sealed class pullControl : Behaviour
         }
         else if (other.Object.CompareTag(EnemyTag))
         {
-            gameEnd = true;
+            Decide();
             Fling(enemyRb, FlingImpulse);
             DropRope();
             Celebrate(playerRb);
@@ -94,6 +94,13 @@ public sealed class pullControl : Behaviour
             yellingAudio?.Stop();
             Game.Log.Info("Win");
         }
+    }
+
+    // The level controller hears of the outcome too, as every mini-game tells it.
+    private void Decide()
+    {
+        gameEnd = true;
+        if (Gamemanager.Instance is { IsAlive: true } controller) controller.gameOver = true;
     }
 
     private void Fling(List<Rigidbody> team, float impulse)

@@ -121,6 +121,7 @@ public sealed class PullLevelTests
         double lostAt = t.Game.Time.Time;
         Assert.InRange(start - Pulled(t), PullLevel.LoseDistance - 0.2f, PullLevel.LoseDistance + 0.1f);
         Assert.Single(t.LogLines(), l => l == "Loose");
+        Assert.True(Gamemanager.Instance.gameOver);
         Assert.DoesNotContain("Win", t.LogLines());
         Assert.All(pull.rope, r => Assert.False(r.IsKinematic));
         Assert.All(pull.enemyRb, rb => Assert.True(Member(rb).anim!.GetBool("isVictory")));
@@ -157,6 +158,7 @@ public sealed class PullLevelTests
         var pull = Pull(t);
         double wonAt = TapUntilDecided(t, up: 5, maxTaps: 400);
         Assert.Single(t.LogLines(), l => l == "Win");
+        Assert.True(Gamemanager.Instance.gameOver);
         Assert.DoesNotContain("Loose", t.LogLines());
         Assert.All(pull.playerRb, rb => Assert.True(Member(rb).anim!.GetBool("isVictory")));
         Assert.All(pull.playerRb, rb => Assert.False(Member(rb).IsLimp));
