@@ -265,6 +265,18 @@ public sealed class PullLevelTests
         Assert.All(pull.playerRb.Skip(1).Concat(pull.enemyRb), rb => Assert.False(Member(rb).isPlayer));
         Assert.Equal(PullLevel.TeamSize, pull.playerRb.Count);
         Assert.Equal(PullLevel.TeamSize, pull.enemyRb.Count);
+
+        // Back from the skin panel with another skin: the player's figure is the one that changes,
+        // and the hair goes with it.
+        var looks = pull.enemyRb.Select(rb => rb.GetComponent<Figure>()!.SkinIndex).ToList();
+        t.Game.Store.SetInt(StoreKeys.CurrentCharacter, 1);
+        canvasmanager.Instance.is_need_change_charator = true;
+        t.Step();
+        Assert.Equal(1, own.SkinIndex);
+        Assert.Same(own.Part("HeadTop"), player.List_Hair.Transform.Parent);
+        Assert.Same(own.Skin(1).GetComponent<NineTrials.Platform.Animation.Animator>(), Member(pull.playerRb[0]).anim);
+        Assert.Equal(looks, pull.enemyRb.Select(rb => rb.GetComponent<Figure>()!.SkinIndex).ToList());
+        Assert.False(canvasmanager.Instance.is_need_change_charator);
     }
 
     [Theory]
