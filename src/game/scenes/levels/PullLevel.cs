@@ -36,7 +36,7 @@ internal static class PullLevel
     /// <summary>How far the player must pull the rig before the opponents are over.</summary>
     public const float WinDistance = 4f;
 
-    private const float RopeHeight = 1.12f;
+    private const float RopeHeight = 1.2f;
     private const float MemberSpacing = 1.35f;
     private const float FirstMember = 0.6f;
     private const float RopeSegmentLength = 0.9f;

@@ -136,14 +136,17 @@ public sealed class PullLevelTests
         }
         Assert.Equal(2, Plays(t, "Flung"));
 
-        t.RunSeconds(0.5);
         // Flung away from their side, towards the line and the opponents.
+        var front = pull.playerRb[0].GetComponent<Figure>()!.Part("Hips");
+        float frontAt = Vector3.Dot(front.Position, pull.Transform.Forward);
+        t.Step(2);
         foreach (var rb in pull.playerRb)
         {
-            var hips = rb.Transform.FindDeep("Hips")!;
-            Assert.True(Vector3.Dot(Member(rb).Limbs[0].Velocity, pull.Transform.Forward) < -1f || hips.Position.Y < -0.5f,
-                "a flung member moves towards the line or has dropped");
+            foreach (var limb in Member(rb).Limbs)
+                Assert.True(Vector3.Dot(limb.Velocity, pull.Transform.Forward) < -2f, $"{limb.Name} is flung towards the line");
         }
+        t.RunSeconds(0.5);
+        Assert.True(Vector3.Dot(front.Position, pull.Transform.Forward) < frontAt - 1f, "the front member flies over the line");
 
         t.RunUntil(() => t.Find("LevelFailPanel").ActiveSelf, 150, "the fail panel");
         Assert.InRange(t.Game.Time.Time - lostAt, 2.0, 2.0 + 2 * Frame);
