@@ -39,7 +39,7 @@ internal static class PullLevel
     private const float RopeHeight = 1.2f;
     private const float MemberSpacing = 1.35f;
     private const float FirstMember = 0.6f;
-    private const float RopeSegmentLength = 0.9f;
+    private const float RopeSegmentLength = 1.5f;
 
     public static void Build(Game game) => Build(game, TeamSize);
 
