@@ -64,18 +64,21 @@ internal static class PullLevel
         controller.winObject = Confetti(game);
 
         var hud = LevelHud.Build(game, controller);
+        // Shown once the pull is on: before it, the start panel says what to do.
+        var tapHint = Label(hud.Play, "TapHint", "TAP! TAP! TAP!", 64f, Top, new Vector2(0, -200), new Vector2(900, 100), Palette.Gold).Object;
+        tapHint.SetActive(false);
         hud.Start.OnClick = () =>
         {
             if (controller.startLevel) return;
             controller.StartGame();
             pull.StartGame();
+            tapHint.SetActive(true);
             hud.Hud.MenuPanel?.SetActive(false);
         };
         hud.Hud.MenuPanel!.Transform.Find("Hint")?.Object.SetActive(false);
-        Panel(hud.Hud.MenuPanel!, "TitleBack", Palette.Bar, Centre, new Vector2(0, 190), new Vector2(1000, 230)).CornerRadius = 40f;
-        Label(hud.Hud.MenuPanel!, "Title", "TUG OF WAR", 84f, Centre, new Vector2(0, 235), new Vector2(980, 110), Palette.Gold);
-        Label(hud.Hud.MenuPanel!, "Rules", "TAP FAST TO PULL THEM OVER THE LINE!", 44f, Centre, new Vector2(0, 140), new Vector2(980, 80), Palette.Text);
-        Label(hud.Play, "TapHint", "TAP! TAP! TAP!", 64f, Top, new Vector2(0, -200), new Vector2(900, 100), Palette.Gold);
+        Panel(hud.Hud.MenuPanel!, "TitleBack", Palette.Bar, Centre, new Vector2(0, 650), new Vector2(1000, 230)).CornerRadius = 40f;
+        Label(hud.Hud.MenuPanel!, "Title", "TUG OF WAR", 84f, Centre, new Vector2(0, 695), new Vector2(980, 110), Palette.Gold);
+        Label(hud.Hud.MenuPanel!, "Rules", "TAP FAST TO PULL THEM OVER THE LINE!", 44f, Centre, new Vector2(0, 600), new Vector2(980, 80), Palette.Text);
 
         // Behind and above the player's team, a little to the side so the rope reads as a line.
         var camera = SceneKit.Camera(game, "Main Camera", new Vector3(5f, 13.5f, -17f), Vector3.Zero, 48f);
