@@ -157,6 +157,7 @@ internal static class PullLevel
         // Alternate sides of the rope, as a real team holds it.
         float side = index % 2 == 0 ? 0.28f : -0.28f;
         figure.Transform.Position = new Vector3(side, 0f, z);
+        // Already placed as the pull will hold it, facing along the rope, so nothing jumps at START.
         figure.Transform.LocalScale = new Vector3(2f);
         figure.Transform.LocalEulerAngles = rotateRight ? new Vector3(-180f, -90f, 180f) : new Vector3(-180f, 90f, 180f);
         for (int i = 0; i < figure.SkinCount; i++) figure.Skin(i).AddComponent<Animator>().Controller = animation;
