@@ -185,6 +185,28 @@ public sealed class PullLevelTests
     }
 
     [Fact]
+    public void Eight_taps_a_second_win_in_eight_to_fifteen_seconds_and_no_taps_lose_in_a_few()
+    {
+        using var t = Started();
+        double start = t.Game.Time.Time;
+        // A thumb's tap: down for three frames, up for four or five, eight times a second.
+        for (int tap = 0; !Pull(t).gameEnd && tap < 200; tap++)
+        {
+            t.Hold(t.ScreenCentre, 3 * Frame);
+            t.Host.PointerHeld = false;
+            for (int f = 0; f < 4 + tap % 2 && !Pull(t).gameEnd; f++) t.Step();
+        }
+        Assert.Contains("Win", t.LogLines());
+        Assert.InRange(t.Game.Time.Time - start, 8.0, 15.0);
+
+        using var idle = Started();
+        double idleStart = idle.Game.Time.Time;
+        idle.RunUntil(() => Pull(idle).gameEnd, 60 * 10, "the idle player to lose");
+        Assert.Contains("Loose", idle.LogLines());
+        Assert.InRange(idle.Game.Time.Time - idleStart, 2.0, 5.0);
+    }
+
+    [Fact]
     public void Other_colliders_on_the_line_and_a_second_contact_after_the_outcome_change_nothing()
     {
         using var t = Started();
