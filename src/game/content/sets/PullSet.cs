@@ -83,10 +83,11 @@ public static class PullSet
         Prop(game, name + "Edge", Primitives.Box(PlatformHalfWidth * 2f, thickness + 0.02f, 0.25f), trim,
             new Vector3(0f, -thickness * 0.5f, edge + (from < 0f ? -0.125f : 0.125f)));
         // Pillars down into the pit.
+        int pillar = 0;
         for (float z = from + 1.5f; z < to - 1f; z += 5f)
         {
             for (int s = -1; s <= 1; s += 2)
-                Prop(game, name + "Pillar", Primitives.Box(0.8f, PitDepth, 0.8f), side, new Vector3(s * (PlatformHalfWidth - 0.6f), -PitDepth * 0.5f - thickness, z));
+                Prop(game, $"{name}Pillar{pillar++}", Primitives.Box(0.8f, PitDepth, 0.8f), side, new Vector3(s * (PlatformHalfWidth - 0.6f), -PitDepth * 0.5f - thickness, z));
         }
     }
 
