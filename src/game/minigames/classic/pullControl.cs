@@ -1,5 +1,6 @@
 using NineTrials.Platform.Audio;
 using NineTrials.Platform.Core;
+using NineTrials.Platform.Particles;
 using NineTrials.Platform.Physics;
 using NineTrials.Shell;
 
@@ -47,6 +48,9 @@ public sealed class pullControl : Behaviour
 
     /// <summary>A heave, played over itself on every step of a tap.</summary>
     public AudioSource? tugAudio;
+
+    /// <summary>A burst on the middle line when a team goes over it.</summary>
+    public ParticleEmitter? lineBurst;
 
     public void StartGame()
     {
@@ -100,6 +104,7 @@ public sealed class pullControl : Behaviour
     private void Decide()
     {
         gameEnd = true;
+        lineBurst?.Play();
         if (Gamemanager.Instance is { IsAlive: true } controller) controller.gameOver = true;
     }
 

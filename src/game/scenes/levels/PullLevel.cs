@@ -146,6 +146,7 @@ internal static class PullLevel
         tug.Clip = PullSounds.Heave;
         tug.Volume = 0.6f;
         pull.tugAudio = tug;
+        pull.lineBurst = LineBurst(game, line.Transform);
         return pull;
     }
 
@@ -237,6 +238,30 @@ internal static class PullLevel
         SceneKit.Prop(game, "Knot", Primitives.Sphere(0.12f), palette.Danger, Vector3.Zero, marker.Transform);
         SceneKit.Prop(game, "Ribbon", Primitives.Box(0.08f, 0.7f, 0.22f), palette.Danger, new Vector3(0f, -0.4f, 0f), marker.Transform);
         SceneKit.Prop(game, "Flag", Primitives.Box(0.04f, 0.36f, 0.5f), palette.Solid(Color.FromBytes(255, 230, 70)), new Vector3(0f, 0.42f, 0f), marker.Transform);
+    }
+
+    // Sparks and dust thrown up along the line as a team goes over it.
+    private static ParticleEmitter LineBurst(Game game, Transform line)
+    {
+        var burst = game.CreateObject("LineBurst", line);
+        burst.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
+        burst.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        var emitter = burst.AddComponent<ParticleEmitter>();
+        emitter.Loop = false;
+        emitter.Rate = 0f;
+        emitter.Burst = 70;
+        emitter.MaxParticles = 70;
+        emitter.Duration = 0.1f;
+        emitter.Lifetime = 1.1f;
+        emitter.StartSpeed = 6f;
+        emitter.SpeedVariation = 0.6f;
+        emitter.Spread = 70f;
+        emitter.StartSize = 0.25f;
+        emitter.EndSize = 0.08f;
+        emitter.StartColor = Color.FromBytes(255, 240, 200);
+        emitter.EndColor = Color.FromBytes(230, 60, 60, 0);
+        emitter.Gravity = new Vector3(0f, -9f, 0f);
+        return emitter;
     }
 
     private static SceneObject Confetti(Game game)

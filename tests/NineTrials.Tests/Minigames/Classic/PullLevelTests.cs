@@ -168,6 +168,7 @@ public sealed class PullLevelTests
         Assert.All(pull.enemyRb, rb => Assert.True(Member(rb).IsLimp));
         Assert.All(pull.rope, r => Assert.False(r.IsKinematic));
         Assert.False(pull.yellingAudio!.IsPlaying);
+        Assert.True(pull.lineBurst!.IsPlaying);
 
         // The push carries the whole limp figure towards the line; the standing body stays behind.
         t.Step(2);
