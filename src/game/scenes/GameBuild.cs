@@ -15,7 +15,7 @@ internal static class GameBuild
         .Add("Splash", SplashScene.Build)
         .Add("Green", GreenLevel.Build)
         .Add("Candy", PracticeLevel.For(stages.candy, "CANDY CARVING"))
-        .Add("Pull", PracticeLevel.For(stages.pull, "TUG OF WAR"))
+        .Add("Pull", PullLevel.Build)
         .Add("Glass", PracticeLevel.For(stages.glass, "GLASS BRIDGE"))
         .Add("Dice", PracticeLevel.For(stages.dice, "DICE DUEL"))
         .Add("Hunter", PracticeLevel.For(stages.hunter, "KNIFE ARENA"))

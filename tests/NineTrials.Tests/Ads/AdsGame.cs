@@ -23,7 +23,7 @@ internal sealed class AdsGame : IDisposable
         RewardedLengthSeconds = 1,
     };
 
-    /// <summary>A level whose practice controls report a win or a fail at a press (tug of war).</summary>
+    /// <summary>A level whose practice controls report a win or a fail at a press.</summary>
     public const int PracticeLevel = 3;
 
     private AdsGame(TestGame game) => T = game;
@@ -38,7 +38,7 @@ internal sealed class AdsGame : IDisposable
         string dir = TestGame.NewTempDir();
         var written = settings is null ? Short : settings(Short);
         File.WriteAllText(Path.Combine(dir, AdSettingsFile.FileName), JsonSerializer.Serialize(written));
-        var game = new AdsGame(TestGame.OpenAt(dir, seed, build ?? GameBuild.Create()));
+        var game = new AdsGame(TestGame.OpenAt(dir, seed, build ?? PracticeBuild.Create()));
         game.Network.Mode = mode;
         Bootstrap.Install(game.Game, new ControlledRemoteConfigSource());
         if (clock is not null) Ads.Clock = clock;

@@ -29,7 +29,7 @@ internal sealed class ShopUnderTest : IDisposable
     /// scene with the shop not yet open.</summary>
     public static ShopUnderTest Enter(string shop, int cash = 0, string? owned = null, int? worn = null)
     {
-        var t = TestGame.Create(build: GameBuild.Create());
+        var t = TestGame.Create(build: PracticeBuild.Create());
         // The shops without ads: the lobby's loading screen lifts after its 30 s and the tests
         // stand in for the ad manager's reward; the ad tests play the rewarded ads themselves.
         t.Game.Ads.Mode = AdMode.Off;

@@ -14,7 +14,7 @@ public sealed class ProgressionTests
 {
     private static TestGame Start(string? cachedOrder = null, int? storedLevel = null)
     {
-        var t = TestGame.Create(build: GameBuild.Create());
+        var t = TestGame.Create(build: PracticeBuild.Create());
         // The loop without ads; the ad manager's tests play it with every network mode.
         t.Game.Ads.Mode = AdMode.Off;
         if (cachedOrder is not null) t.Game.Store.SetString(StoreKeys.ConfigLevelOpen, cachedOrder);

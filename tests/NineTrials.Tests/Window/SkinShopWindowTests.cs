@@ -19,7 +19,7 @@ public sealed class SkinShopWindowTests
     [WindowFact]
     public void A_skin_bought_and_equipped_in_the_lobby_is_worn_on_screen_there_and_in_the_next_level()
     {
-        using var t = TestGame.Create(build: GameBuild.Create());
+        using var t = TestGame.Create(build: PracticeBuild.Create());
         // The lobby without ads: no app-open ad covers it and no banner covers the suit's colours.
         t.Game.Ads.Mode = AdMode.Off;
         t.Game.Store.SetInt(StoreKeys.Cash, 2150);
