@@ -30,6 +30,13 @@ internal static class GlassLevel
     /// <summary>Names of the on-screen jump controls.</summary>
     public const string LeftButton = "LEFT", RightButton = "RIGHT";
 
+    // Landing triggers reach a little above the surface, so a landing is touched on the way
+    // down, before the jump ends and a quick next tap could lift the player off again; jumps
+    // pass well over them.
+    private static readonly Vector3 LandingCentre = new(0f, -0.1f, 0f);
+
+    private static Vector3 LandingZone(float width) => new(width, 0.8f, GlassBridgeSet.PanelSize);
+
     public static void Build(Game game) => Build(game, RowCount);
 
     /// <summary>The level with a bridge of <paramref name="rows"/> rows (tests use short ones).</summary>
@@ -104,11 +111,10 @@ internal static class GlassLevel
                 var plate = panel.AddComponent<MeshRenderer>();
                 plate.Mesh = GlassBridgeSet.Plate;
                 plate.Material = GlassBridgeSet.PlateMaterial();
-                // Thin, and just under the surface: only a landing touches it.
                 var trigger = panel.AddComponent<BoxCollider>();
                 trigger.IsTrigger = true;
-                trigger.Size = new Vector3(GlassBridgeSet.PanelSize, 0.5f, GlassBridgeSet.PanelSize);
-                trigger.Center = new Vector3(0f, -0.15f, 0f);
+                trigger.Size = LandingZone(GlassBridgeSet.PanelSize);
+                trigger.Center = LandingCentre;
 
                 var pane = game.CreateObject("Pane", panel.Transform);
                 var glass = pane.AddComponent<MeshRenderer>();
@@ -135,8 +141,8 @@ internal static class GlassLevel
         final.Transform.Position = new Vector3(0f, layout.Surface, layout.LedgeZ);
         var trigger = final.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Size = new Vector3(7f, 0.5f, GlassBridgeSet.PanelSize);
-        trigger.Center = new Vector3(0f, -0.15f, 0f);
+        trigger.Size = LandingZone(7f);
+        trigger.Center = LandingCentre;
     }
 
     private static glassPlayer BuildPlayer(Game game, glassCntrl bridge)
