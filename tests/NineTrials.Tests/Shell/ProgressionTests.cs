@@ -1,9 +1,6 @@
-using System.Numerics;
-using NineTrials.Minigames.Classic;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Services.Ads;
 using NineTrials.Scenes;
-using NineTrials.Scenes.Levels;
 using NineTrials.Shell;
 using NineTrials.Tests.Platform.Services;
 
@@ -28,20 +25,11 @@ public sealed class ProgressionTests
     {
         int loads = t.Game.Scenes.LoadCount;
         t.PressButton("START");
-        if (t.Game.Scenes.ActiveIndex == 1) RunOverTheFinish(t);
-        else t.PressButton("WIN");
+        LevelOutcome.Decide(t, win: true);
         t.RunUntil(() => t.Find("NEXT").ActiveInHierarchy, 400, "the win panel");
         t.PressButton("NEXT");
         t.RunUntil(() => t.Game.Scenes.LoadCount > loads, 120, "the next level to load");
         t.Step();
-    }
-
-    // Red light, green light has no WIN control: the player runs the last metres over the line.
-    private static void RunOverTheFinish(TestGame t)
-    {
-        player_lvl1.Instance.Transform.Position = new Vector3(0f, 0f, GreenLevel.FinishZ - 1f);
-        t.Hold(t.ScreenCentre, 0.5);
-        t.PointerUp();
     }
 
     private static (int Scene, int Tracking, int Count, int Show, int Cash) State(TestGame t) => (
@@ -116,7 +104,7 @@ public sealed class ProgressionTests
         var before = t.Game.Store.Dump();
         int loads = t.Game.Scenes.LoadCount;
         t.PressButton("START");
-        t.PressButton("LOSE");
+        LevelOutcome.Decide(t, win: false);
         t.RunUntil(() => t.Find("RETRY").ActiveInHierarchy, 300, "the fail panel");
         Assert.Contains("analytics event: Level_1_Fail", t.LogLines());
         t.PressButton("RETRY");

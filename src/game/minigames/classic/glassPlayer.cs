@@ -35,7 +35,7 @@ public sealed class glassPlayer : Behaviour
     public const string FinalName = "Final";
 
     private const float JumpTime = 1f;
-    private const float HalfJump = 0.5f;
+    private const float HalfJump = JumpTime * 0.5f;
     private static readonly Vector3 FacingBack = new(0f, 180f, 0f);
 
     /// <summary>How fast the top of a falling figure tips forward as it goes limp.</summary>
@@ -85,7 +85,16 @@ public sealed class glassPlayer : Behaviour
     public int cur_skin_hair = -1;
 
     private player_lvl1? _figure;
-    private Action? _landed;
+    private LeapPath _leap;
+
+    private struct LeapPath
+    {
+        public bool Active;
+        public bool Final;
+        public double StartTime;
+        public Vector3 From, To;
+        public float RigFromY, RigFromZ;
+    }
 
     protected override void OnCreated()
     {
@@ -101,6 +110,7 @@ public sealed class glassPlayer : Behaviour
 
     protected override void OnFrame()
     {
+        if (_leap.Active) AdvanceLeap();
         // A character picked in the skin panel brings its own animator and parts.
         if (_figure is not null && _figure.anim != anim && !isDead)
         {
@@ -119,13 +129,7 @@ public sealed class glassPlayer : Behaviour
         canJump = true;
         anim?.SetBool("isIdle", false);
         anim?.SetBool("isJump", true);
-
-        float z = Transform.Position.Z + RowStep;
-        Transform.TweenMoveZ(z, JumpTime).SetEase(Ease.Linear);
-        camObj.TweenMoveZ(z, JumpTime).SetEase(Ease.Linear).OnComplete(_landed ??= Landed);
-        Arc(Transform, RestHeight);
-        Arc(camObj, RestHeight);
-        Transform.TweenMoveX(right ? SideX : -SideX, JumpTime).SetEase(Ease.Linear);
+        Leap(right ? SideX : -SideX, RestHeight);
         Jumpaudio?.Play();
     }
 
@@ -136,31 +140,61 @@ public sealed class glassPlayer : Behaviour
         anim?.SetBool("isJump", false);
     }
 
-    // Up to the top of the arc in the first half, down to the landing height in the second.
-    private static void Arc(Transform t, float landing)
-    {
-        t.TweenMoveY(JumpHeight, HalfJump).SetEase(Ease.OutSine);
-        t.TweenMoveY(landing, HalfJump).SetDelay(HalfJump).SetEase(Ease.Linear);
-    }
-
     /// <summary>The victory jump from the final platform's edge up onto it, turning to face the camera.</summary>
     public void EndMovement()
     {
         indicator?.SetActive(false);
         anim?.SetBool("isJump", false);
         anim?.SetBool("isVictory", true);
-        // The landing of the last jump gives way to this one.
-        Transform.StopTweens();
-        camObj.StopTweens();
         Transform.TweenLocalRotate(FacingBack, JumpTime);
-        float z = Transform.Position.Z + RowStep;
-        Transform.TweenMoveZ(z, JumpTime).SetEase(Ease.Linear);
-        camObj.TweenMoveZ(z, JumpTime).SetEase(Ease.Linear);
-        Arc(Transform, FinalHeight);
-        Arc(camObj, FinalHeight);
-        Transform.TweenMoveX(0f, JumpTime).SetEase(Ease.Linear);
+        // Takes over from the last jump wherever it has got to.
+        Leap(0f, FinalHeight);
+        _leap.Final = true;
         canvasmanager.Instance.Win(3f);
     }
+
+    /// <summary>
+    /// Starts a jump one row ahead to <paramref name="x"/>, landing at <paramref name="landing"/>:
+    /// the player and the camera rig move on along z for a second, up to the top of the arc in
+    /// the first half and down in the second; the player also moves across to x. Jumps come
+    /// every second, so they are moved here rather than by tweens, which would allocate.
+    /// </summary>
+    private void Leap(float x, float landing)
+    {
+        var at = Transform.Position;
+        _leap = new LeapPath
+        {
+            Active = true,
+            StartTime = Game.Time.Time,
+            From = at,
+            To = new Vector3(x, landing, at.Z + RowStep),
+            RigFromY = camObj.Position.Y,
+            RigFromZ = camObj.Position.Z,
+        };
+    }
+
+    private void AdvanceLeap()
+    {
+        float t = (float)(Game.Time.Time - _leap.StartTime);
+        // Sixty frames of 1/60 s must end a one-second jump on the sixtieth.
+        float k = t >= JumpTime - 1e-5f ? 1f : t / JumpTime;
+        float z = Lerp(_leap.From.Z, _leap.To.Z, k);
+        Transform.Position = new Vector3(Lerp(_leap.From.X, _leap.To.X, k), ArcHeight(_leap.From.Y, _leap.To.Y, t), z);
+        var rig = camObj.Position;
+        camObj.Position = new Vector3(rig.X, ArcHeight(_leap.RigFromY, _leap.To.Y, t), Lerp(_leap.RigFromZ, _leap.To.Z, k));
+        if (k < 1f) return;
+        _leap.Active = false;
+        if (!_leap.Final) Landed();
+    }
+
+    // Up to the top of the arc in the first half second (easing out), straight down in the second.
+    private static float ArcHeight(float from, float landing, float t)
+    {
+        if (t < HalfJump - 1e-5f) return Lerp(from, JumpHeight, MathF.Sin(t / HalfJump * MathF.PI * 0.5f));
+        return Lerp(JumpHeight, landing, Math.Clamp((t - HalfJump) / HalfJump, 0f, 1f));
+    }
+
+    private static float Lerp(float a, float b, float k) => a + (b - a) * k;
 
     /// <summary>
     /// Body-physics switch: true makes every part follow the animation; false lets the figure
