@@ -117,6 +117,19 @@ public sealed class GlassLevelTests
     }
 
     [Fact]
+    public void Holding_the_screen_does_not_run_the_figure_as_on_the_red_light_field()
+    {
+        using var t = Level();
+        var player = Player(t);
+        Start(t);
+        t.Hold(t.ScreenCentre, 1.0);
+        t.PointerUp();
+        Assert.Equal(new Vector3(0f, glassPlayer.RestHeight, 0f), player.Transform.Position);
+        Assert.DoesNotContain("Run", t.LogLines());
+        Assert.False(player.anim!.GetBool("isRun"));
+    }
+
+    [Fact]
     public void The_reveal_lights_each_rows_safe_panel_green_in_turn_then_turns_both_plates_off()
     {
         using var t = Level(rows: 3);
