@@ -42,7 +42,8 @@ public static class GlassBridgeSet
         public float DeckStartZ => LedgeZ + PanelSize * 0.5f + 0.1f;
     }
 
-    /// <summary>The glass (slot 0, see-through) in its steel rim (slot 1); its top is at y = 0.</summary>
+    /// <summary>The glass (slot 0, see-through) in its steel rim (slot 1), with streaks of sheen
+    /// (slot 2, faintly see-through); its top is at y = 0.</summary>
     public static Mesh Pane => MeshCache.Get("glass|pane", static b =>
     {
         const float rim = 0.12f, glass = PanelSize - 2f * rim;
@@ -56,6 +57,12 @@ public static class GlassBridgeSet
             b.Place(1, new Vector3(0f, -0.03f, side * edge));
             b.AddBox(new Vector3(glass, 0.14f, rim));
         }
+        // Two streaks of sheen across the glass catch the eye where it is clear.
+        var slant = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
+        b.Place(2, new Vector3(-0.35f, 0.004f, -0.35f), Vector3.One, slant);
+        b.AddBox(new Vector3(0.22f, 0.004f, glass * 0.8f));
+        b.Place(2, new Vector3(0.25f, 0.004f, 0.25f), Vector3.One, slant);
+        b.AddBox(new Vector3(0.09f, 0.004f, glass * 0.6f));
         return b.ToMesh("GlassPane");
     });
 
@@ -70,11 +77,11 @@ public static class GlassBridgeSet
     /// <summary>A highlight plate's own material (each panel lights up alone).</summary>
     public static Material PlateMaterial() => new("Highlight", PlateColor);
 
-    /// <summary>Rim and glass materials for <see cref="Pane"/>.</summary>
+    /// <summary>Glass, rim and sheen materials for <see cref="Pane"/>.</summary>
     public static Material[] PaneMaterials(Game game)
     {
         var palette = MaterialPalette.For(game);
-        return new[] { palette.Glass, palette.Solid(Steel) };
+        return new[] { palette.Glass, palette.Solid(Steel), palette.Solid(new Color(1f, 1f, 1f, 0.35f)) };
     }
 
     /// <summary>Builds the set for <paramref name="layout"/>, with a floor the fallen can land on.</summary>
