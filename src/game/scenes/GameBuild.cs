@@ -16,7 +16,7 @@ internal static class GameBuild
         .Add("Green", GreenLevel.Build)
         .Add("Candy", PracticeLevel.For(stages.candy, "CANDY CARVING"))
         .Add("Pull", PullLevel.Build)
-        .Add("Glass", PracticeLevel.For(stages.glass, "GLASS BRIDGE"))
+        .Add("Glass", GlassLevel.Build)
         .Add("Dice", PracticeLevel.For(stages.dice, "DICE DUEL"))
         .Add("Hunter", PracticeLevel.For(stages.hunter, "KNIFE ARENA"))
         .Add("Boss", PracticeLevel.For(stages.boss, "BOSS DUEL"))

@@ -116,7 +116,9 @@ public sealed class player_lvl1 : Behaviour
             if (!controller.openSkin) FigureRoutines.ShowWornHair(Game, List_Hair, ref cur_skin_hair);
             return;
         }
-        if (controller.levels == stages.running || controller.gameOver) return;
+        // Hold to run is red light, green light's control; the other levels that carry this
+        // figure (the runner, the glass bridge) use it for its look and its animations.
+        if (controller.levels != stages.green || controller.gameOver) return;
 
         var input = Game.Input;
         if (input.PointerDown)

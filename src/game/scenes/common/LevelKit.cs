@@ -1,0 +1,83 @@
+using NineTrials.Content.Materials;
+using NineTrials.Content.Sounds;
+using System.Numerics;
+using NineTrials.Platform.Audio;
+using NineTrials.Platform.Content.Meshes;
+using NineTrials.Platform.Core;
+using NineTrials.Platform.Particles;
+using NineTrials.Platform.Rendering;
+using NineTrials.Shell;
+
+namespace NineTrials.Scenes.Common;
+
+/// <summary>
+/// Pieces that level scenes share: the "YOU" marker over the player, the finish confetti, and
+/// keeping the lobby's sound and music switches.
+/// </summary>
+internal static class LevelKit
+{
+    /// <summary>
+    /// The lobby's sound and music switches hold in a level too: muted mutes every sound of the
+    /// scene built so far, music off silences <paramref name="music"/>.
+    /// </summary>
+    public static void KeepSoundSettings(Game game, AudioSource music)
+    {
+        bool muted = game.Store.GetInt(StoreKeys.MutePreference, StoreKeys.MutePreferenceDefault) == SoundManager.MUTED;
+        bool musicOff = game.Store.GetInt(StoreKeys.MusicPreference, StoreKeys.MusicPreferenceDefault) == SoundManager.MUSIC_OFF;
+        var sources = new List<AudioSource>();
+        foreach (var obj in game.Objects)
+        {
+            if (obj.SurvivesSceneLoads || obj.Transform.Parent is not null) continue;
+            obj.GetComponentsInChildren(sources, includeInactive: true);
+            foreach (var source in sources) source.Mute = muted;
+        }
+        music.Mute = muted || musicOff;
+    }
+
+    /// <summary>A green arrow and "YOU" over the player, at the figure's overhead point.</summary>
+    public static SceneObject PlayerMarker(Game game, Transform overhead)
+    {
+        var marker = game.CreateObject("Indicator", overhead);
+        SceneKit.Prop(game, "Arrow", MeshCache.Get("green|arrow", static b =>
+        {
+            b.Place(0, new Vector3(0f, 0.2f, 0f), Vector3.One, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI));
+            b.AddCone(0.22f, 0.4f, 16);
+            return b.ToMesh("MarkerArrow");
+        }), MaterialPalette.For(game).Safe, Vector3.Zero, marker.Transform);
+        var sign = game.CreateObject("Sign", marker.Transform);
+        sign.Transform.LocalPosition = new Vector3(0f, 0.75f, 0f);
+        var label = sign.AddComponent<WorldLabel>();
+        label.Text = "YOU";
+        label.Height = 0.45f;
+        label.Color = Color.FromBytes(120, 255, 140);
+        return marker;
+    }
+
+    /// <summary>Confetti and the win jingle over <paramref name="figure"/>, inactive until shown.</summary>
+    public static SceneObject Confetti(Game game, Transform figure)
+    {
+        var pop = game.CreateObject("PopEffect", figure);
+        pop.Transform.LocalPosition = new Vector3(0f, 2.2f, 0f);
+        pop.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        var emitter = pop.AddComponent<ParticleEmitter>();
+        emitter.PlayOnStart = true;
+        emitter.Loop = false;
+        emitter.Rate = 0f;
+        emitter.Burst = 90;
+        emitter.MaxParticles = 90;
+        emitter.Duration = 0.1f;
+        emitter.Lifetime = 1.8f;
+        emitter.StartSpeed = 7f;
+        emitter.Spread = 50f;
+        emitter.StartSize = 0.22f;
+        emitter.EndSize = 0.12f;
+        emitter.StartColor = Color.FromBytes(255, 210, 60);
+        emitter.EndColor = Color.FromBytes(255, 80, 160, 0);
+        emitter.Gravity = new Vector3(0f, -6f, 0f);
+        var jingle = pop.AddComponent<AudioSource>();
+        jingle.Clip = SoundBank.WinJingle;
+        jingle.PlayOnStart = true;
+        pop.SetActive(false);
+        return pop;
+    }
+}
