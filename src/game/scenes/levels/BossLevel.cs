@@ -92,6 +92,9 @@ internal static class BossLevel
         player.clips_boss.Add(BossSounds.Swing);
         player.clips_boss.Add(BossSounds.Knockout);
         hitButton.OnClick = player.TouchHit;
+        var callout = Group(hud.Play, "HitCallout").AddComponent<HitCallout>();
+        callout.Player = player;
+        callout.Label = Label(callout.Object, "HitCalloutText", "", 96f, Centre, new Vector2(0, 160), new Vector2(1000, 140));
 
         hud.Start.OnClick = () =>
         {
@@ -187,7 +190,7 @@ internal static class BossLevel
     }
 
     // Saw wheels on the back wall, cleavers chopping at the stage's back corners and blades
-    // popping out of slots along both sides.
+    // popping out of slots either side of the boss.
     private static void BuildKnives(Game game)
     {
         var saws = new (Vector3 At, float Radius, float Turn)[]
@@ -222,7 +225,7 @@ internal static class BossLevel
         {
             for (int i = 0; i < perSide; i++)
             {
-                var at = new Vector3(side * 3.7f, StageTop, -1.8f + i * 1.7f);
+                var at = new Vector3(side * (2.1f + 0.25f * i), StageTop, 1.5f + i * 1.5f);
                 KnifeProps.Slot(game).Transform.Position = at;
                 var holder = game.CreateObject($"FloorBlade{(side < 0 ? "L" : "R")}{i}");
                 holder.Transform.Position = at;
@@ -252,17 +255,17 @@ internal static class BossLevel
         var sparks = hit.AddComponent<ParticleEmitter>();
         sparks.Loop = false;
         sparks.Rate = 0f;
-        sparks.Burst = 40;
-        sparks.MaxParticles = 80;
+        sparks.Burst = 60;
+        sparks.MaxParticles = 120;
         sparks.Duration = 0.05f;
-        sparks.Lifetime = 0.5f;
-        sparks.StartSpeed = 6f;
+        sparks.Lifetime = 0.55f;
+        sparks.StartSpeed = 7f;
         sparks.SpeedVariation = 0.6f;
-        sparks.Spread = 80f;
-        sparks.StartSize = 0.28f;
-        sparks.EndSize = 0.05f;
-        sparks.StartColor = Color.FromBytes(255, 250, 200);
-        sparks.EndColor = Color.FromBytes(255, 150, 40, 0);
+        sparks.Spread = 75f;
+        sparks.StartSize = 0.4f;
+        sparks.EndSize = 0.08f;
+        sparks.StartColor = Color.FromBytes(255, 236, 90);
+        sparks.EndColor = Color.FromBytes(255, 90, 20, 0);
         sparks.Gravity = new Vector3(0f, -6f, 0f);
         return (root.Transform, voice, sparks);
     }

@@ -100,6 +100,9 @@ public sealed class BossDuelTests
         Assert.True(player.is_hitting);
         Assert.True(player.anim!.GetBool("isBongChay"));
         Assert.Equal(1, Plays(t, "Swing"));
+        var callout = t.Find("HitCalloutText");
+        Assert.True(callout.ActiveSelf);
+        Assert.Equal("x3 PERFECT!", callout.GetComponent<NineTrials.Platform.Ui.Label>()!.Text);
 
         t.RunUntil(() => Plays(t, "Smack") == 1, 60, "the bat to land");
         Assert.InRange(t.Game.Time.Time - pressed, swing / 2, swing / 2 + 2 * Frame);
