@@ -10,19 +10,22 @@ namespace NineTrials.Minigames.Combat;
 /// </summary>
 public sealed class MachineKinfe : Behaviour
 {
-    private static readonly Vector3 Down = new(-90f, 0f, 0f);
+    private const float Rest = 2f, Chop = 1f, Lift = 0.3f;
+    private const float Down = -90f * MathF.PI / 180f;
 
-    private Action _chop = null!, _lift = null!;
+    private Action<float> _pose = null!;
 
-    protected override void OnCreated()
+    protected override void OnCreated() => _pose = Pose;
+
+    // One looping clock over the whole cycle poses the blade: nothing to make again each turn.
+    protected override void OnStart() =>
+        Game.Tweens.Float(Object, 0f, Rest + Chop + Lift, Rest + Chop + Lift, _pose).SetEase(Ease.Linear).SetLoops(-1);
+
+    private void Pose(float t)
     {
-        _chop = Chop;
-        _lift = Lift;
+        float angle = t < Rest ? 0f
+            : t < Rest + Chop ? Down * EaseCurves.Apply(Ease.OutQuad, (t - Rest) / Chop)
+            : Down * (1f - EaseCurves.Apply(Ease.OutQuad, Math.Min(1f, (t - Rest - Chop) / Lift)));
+        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle);
     }
-
-    protected override void OnStart() => Chop();
-
-    private void Chop() => Transform.TweenLocalRotate(Down, 1f).SetDelay(2f).OnComplete(_lift);
-
-    private void Lift() => Transform.TweenLocalRotate(Vector3.Zero, 0.3f).OnComplete(_chop);
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Tweening;
 
@@ -10,6 +11,8 @@ namespace NineTrials.Minigames.Combat;
 /// </summary>
 public sealed class autoMoveKnife : Behaviour
 {
+    private const float Move = 0.5f;
+
     /// <summary>Local y when out.</summary>
     public float moveY;
 
@@ -19,15 +22,25 @@ public sealed class autoMoveKnife : Behaviour
     /// <summary>Seconds of each cycle spent in before popping out.</summary>
     public float delaytime = 1f;
 
-    private Action _cycle = null!;
+    private Action<float> _pose = null!;
 
-    protected override void OnCreated() => _cycle = Cycle;
+    protected override void OnCreated() => _pose = Pose;
 
-    protected override void OnStart() => Cycle();
-
-    private void Cycle()
+    // One looping clock over the whole cycle places the blade: nothing to make again each turn.
+    protected override void OnStart()
     {
-        Transform.TweenLocalMoveY(moveY, 0.5f).SetEase(Ease.OutSine).SetDelay(delaytime);
-        Transform.TweenLocalMoveY(orinY, 0.5f).SetEase(Ease.OutSine).SetDelay(delaytime + 0.5f).OnComplete(_cycle);
+        float cycle = delaytime + 2f * Move;
+        Game.Tweens.Float(Object, 0f, cycle, cycle, _pose).SetEase(Ease.Linear).SetLoops(-1);
     }
+
+    private void Pose(float t)
+    {
+        float y = t < delaytime ? orinY
+            : t < delaytime + Move ? Lerp(orinY, moveY, (t - delaytime) / Move)
+            : Lerp(moveY, orinY, Math.Min(1f, (t - delaytime - Move) / Move));
+        var at = Transform.LocalPosition;
+        Transform.LocalPosition = new Vector3(at.X, y, at.Z);
+    }
+
+    private static float Lerp(float from, float to, float t) => from + (to - from) * EaseCurves.Apply(Ease.OutSine, t);
 }

@@ -21,13 +21,13 @@ public sealed class auto_move_slider_boss : Behaviour
 
     // The end the current sweep set off from.
     private float _from;
-    private Action _out = null!, _back = null!;
+    private Tween? _sweep;
+    private Action<float> _place = null!;
 
     protected override void OnCreated()
     {
         Instance = this;
-        _out = SweepOut;
-        _back = SweepBack;
+        _place = Place;
     }
 
     protected override void OnStart() => animationMove();
@@ -35,40 +35,48 @@ public sealed class auto_move_slider_boss : Behaviour
     /// <summary>Restarts the sweep from an end drawn at random.</summary>
     public void animationMove()
     {
-        Transform.StopTweens();
+        Stop();
         if (Game.Random.Range(0, 2) == 1) moveLeft();
         else moveRight();
     }
 
     /// <summary>From the right end to the left and back, over and over.</summary>
-    public void moveLeft()
-    {
-        _from = End;
-        SweepOut();
-    }
+    public void moveLeft() => Sweep(End);
 
     /// <summary>From the left end to the right and back, over and over.</summary>
-    public void moveRight()
-    {
-        _from = -End;
-        SweepOut();
-    }
+    public void moveRight() => Sweep(-End);
 
     /// <summary>Stops the cursor where it is and returns the multiplier of that spot.</summary>
     public float stopMove()
     {
-        Transform.StopTweens();
+        Stop();
         return Multiplier(Transform.LocalPosition.X);
     }
 
-    private void SweepOut()
+    private void Stop()
     {
-        var at = Transform.LocalPosition;
-        Transform.LocalPosition = new Vector3(_from, at.Y, 0f);
-        Transform.TweenLocalMoveX(-_from, SweepSeconds).SetEase(Ease.OutSine).OnComplete(_back);
+        Transform.StopTweens();
+        _sweep?.Stop();
+        _sweep = null;
     }
 
-    private void SweepBack() => Transform.TweenLocalMoveX(_from, SweepSeconds).SetEase(Ease.OutSine).OnComplete(_out);
+    // One looping clock over there and back again places the cursor, each way out-sine.
+    private void Sweep(float from)
+    {
+        _from = from;
+        var at = Transform.LocalPosition;
+        Transform.LocalPosition = new Vector3(from, at.Y, 0f);
+        _sweep = Game.Tweens.Float(Object, 0f, 2f * SweepSeconds, 2f * SweepSeconds, _place).SetEase(Ease.Linear).SetLoops(-1);
+    }
+
+    private void Place(float t)
+    {
+        float x = t < SweepSeconds
+            ? _from - 2f * _from * EaseCurves.Apply(Ease.OutSine, t / SweepSeconds)
+            : -_from + 2f * _from * EaseCurves.Apply(Ease.OutSine, Math.Min(1f, (t - SweepSeconds) / SweepSeconds));
+        var at = Transform.LocalPosition;
+        Transform.LocalPosition = new Vector3(x, at.Y, 0f);
+    }
 
     // The bar's zones: 1 at the ends, then 1.5, 2 and 3 across the centre.
     private static float Multiplier(float x)

@@ -78,11 +78,18 @@ public sealed class player_boss : Behaviour
     public List<Rigidbody> rbs = new();
     public int cur_skin_hair = -1;
 
-    private Action _swayBack = null!, _swayAgain = null!, _afterRecoil = null!;
+    private const float SwayMove = 0.5f;
+
+    private Action _swayAgain = null!, _afterRecoil = null!;
+
+    // The sway under way: it waits its delay, moves out to its target and comes back to rest.
+    // The frame moves it, so the endless sway makes nothing new each time round.
+    private bool _swaying;
+    private float _swayClock, _swayDelay;
+    private Vector3 _swayFrom, _swayTarget;
 
     protected override void OnCreated()
     {
-        _swayBack = SwayBack;
         _swayAgain = Sway;
         _afterRecoil = AfterRecoil;
         showPlayer();
@@ -105,6 +112,7 @@ public sealed class player_boss : Behaviour
 
     protected override void OnFrame()
     {
+        if (_swaying) AdvanceSway(Game.Time.DeltaTime);
         if (FigureRoutines.TakeCharacterChange())
         {
             showPlayer();
@@ -163,7 +171,7 @@ public sealed class player_boss : Behaviour
         yield return Wait.Seconds(delay);
         // A second swing that lands after the knockout leaves the falling boss alone.
         if (isDead) yield break;
-        Boss.StopTweens();
+        StopBoss();
         if (clips_boss.Count > 0) audio?.PlayOneShot(clips_boss[0]);
         hitEffect?.Play();
         Boss.Position = BossRest;
@@ -206,18 +214,25 @@ public sealed class player_boss : Behaviour
 
     private void BossFall()
     {
-        Boss.StopTweens();
+        StopBoss();
         Boss.TweenMove(FallUp, 0.25f).SetEase(Ease.OutSine);
         Boss.TweenMove(FallDown, 0.25f).SetEase(Ease.OutSine).SetDelay(0.25f);
         Boss.TweenLocalRotate(FallAngles, 0.5f).SetEase(Ease.OutSine);
         if (clips_boss.Count > 2) audio?.PlayOneShot(clips_boss[2]);
     }
 
+    // Ends the sway and every move and turn of the boss.
+    private void StopBoss()
+    {
+        Boss.StopTweens();
+        _swaying = false;
+    }
+
     // One sway: out to a drawn target after a random pause, back to rest, and again.
     private void Sway()
     {
         var at = Boss.Position;
-        var target = Game.Random.Range(0, 6) switch
+        _swayTarget = Game.Random.Range(0, 6) switch
         {
             0 => new Vector3(-0.2f, at.Y, at.Z),
             1 => new Vector3(0.2f, at.Y, at.Z),
@@ -226,8 +241,28 @@ public sealed class player_boss : Behaviour
             4 => new Vector3(0f, 2.11f, at.Z + 0.2f),
             _ => new Vector3(0f, 2.11f, at.Z - 0.2f),
         };
-        Boss.TweenMove(target, 0.5f).SetEase(Ease.OutSine).SetDelay(Game.Random.Range(0.1f, 2f)).OnComplete(_swayBack);
+        _swayDelay = Game.Random.Range(0.1f, 2f);
+        _swayFrom = at;
+        _swayClock = 0f;
+        _swaying = true;
     }
 
-    private void SwayBack() => Boss.TweenMove(BossRest, 0.5f).SetEase(Ease.OutSine).OnComplete(_swayAgain);
+    private void AdvanceSway(float dt)
+    {
+        _swayClock += dt;
+        float t = _swayClock - _swayDelay;
+        if (t < 0f) return;
+        if (t < SwayMove)
+        {
+            Boss.Position = Vector3.Lerp(_swayFrom, _swayTarget, EaseCurves.Apply(Ease.OutSine, t / SwayMove));
+            return;
+        }
+        if (t < 2f * SwayMove)
+        {
+            Boss.Position = Vector3.Lerp(_swayTarget, BossRest, EaseCurves.Apply(Ease.OutSine, (t - SwayMove) / SwayMove));
+            return;
+        }
+        Boss.Position = BossRest;
+        Sway();
+    }
 }
