@@ -1,5 +1,6 @@
 using NineTrials.Platform.Services.Ads;
 using NineTrials.Shell;
+using NineTrials.Tests.Minigames.Combat;
 
 namespace NineTrials.Tests.Ads;
 
@@ -28,7 +29,8 @@ public sealed class AdProgressionTests
         foreach (bool win in new[] { true, false, true, true, false, true, true })
         {
             a.T.PressButton("START");
-            a.T.PressButton(win ? "WIN" : "LOSE");
+            if (win && a.Game.Scenes.ActiveIndex == BossDuelPlay.Scene) BossDuelPlay.KnockOut(a.T);
+            else a.T.PressButton(win ? "WIN" : "LOSE");
             string leave = win ? "NEXT" : "RETRY";
             a.T.RunUntil(() => a.T.Find(leave).ActiveInHierarchy, 400, $"the {leave} panel");
             LeaveClosingAds(a, leave);

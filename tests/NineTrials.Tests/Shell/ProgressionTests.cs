@@ -5,6 +5,7 @@ using NineTrials.Platform.Services.Ads;
 using NineTrials.Scenes;
 using NineTrials.Scenes.Levels;
 using NineTrials.Shell;
+using NineTrials.Tests.Minigames.Combat;
 using NineTrials.Tests.Platform.Services;
 
 namespace NineTrials.Tests.Shell;
@@ -29,6 +30,7 @@ public sealed class ProgressionTests
         int loads = t.Game.Scenes.LoadCount;
         t.PressButton("START");
         if (t.Game.Scenes.ActiveIndex == 1) RunOverTheFinish(t);
+        else if (t.Game.Scenes.ActiveIndex == BossDuelPlay.Scene) BossDuelPlay.KnockOut(t);
         else t.PressButton("WIN");
         t.RunUntil(() => t.Find("NEXT").ActiveInHierarchy, 400, "the win panel");
         t.PressButton("NEXT");

@@ -59,6 +59,9 @@ public sealed class player_boss : Behaviour
     /// <summary>Burst on the boss where the bat lands (optional).</summary>
     public ParticleEmitter? hitEffect;
 
+    /// <summary>Dust where the knocked-out boss lands (optional).</summary>
+    public ParticleEmitter? fallEffect;
+
     public float totalHpBoss = 100f;
     public float currentHpBoss = 100f;
 
@@ -80,7 +83,7 @@ public sealed class player_boss : Behaviour
 
     private const float SwayMove = 0.5f;
 
-    private Action _swayAgain = null!, _afterRecoil = null!;
+    private Action _swayAgain = null!, _afterRecoil = null!, _landed = null!;
 
     // The sway under way: it waits its delay, moves out to its target and comes back to rest.
     // The frame moves it, so the endless sway makes nothing new each time round.
@@ -92,6 +95,7 @@ public sealed class player_boss : Behaviour
     {
         _swayAgain = Sway;
         _afterRecoil = AfterRecoil;
+        _landed = Landed;
         showPlayer();
     }
 
@@ -216,10 +220,12 @@ public sealed class player_boss : Behaviour
     {
         StopBoss();
         Boss.TweenMove(FallUp, 0.25f).SetEase(Ease.OutSine);
-        Boss.TweenMove(FallDown, 0.25f).SetEase(Ease.OutSine).SetDelay(0.25f);
+        Boss.TweenMove(FallDown, 0.25f).SetEase(Ease.OutSine).SetDelay(0.25f).OnComplete(_landed);
         Boss.TweenLocalRotate(FallAngles, 0.5f).SetEase(Ease.OutSine);
         if (clips_boss.Count > 2) audio?.PlayOneShot(clips_boss[2]);
     }
+
+    private void Landed() => fallEffect?.Play();
 
     // Ends the sway and every move and turn of the boss.
     private void StopBoss()

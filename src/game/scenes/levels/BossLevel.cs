@@ -11,6 +11,7 @@ using NineTrials.Platform.Content.Meshes;
 using NineTrials.Platform.Content.Textures;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Particles;
+using NineTrials.Platform.Physics;
 using NineTrials.Platform.Rendering;
 using NineTrials.Platform.Ui;
 using NineTrials.Scenes.Common;
@@ -85,6 +86,7 @@ internal static class BossLevel
         player.Boss = boss;
         player.audio = bossVoice;
         player.hitEffect = sparks;
+        player.fallEffect = Dust(game);
         player.HPBoss = health;
         player.ChoseHit = chose;
         player.PlayerWin = win;
@@ -175,7 +177,9 @@ internal static class BossLevel
         var stone = palette.Solid(Color.FromBytes(96, 84, 112));
         var dark = palette.Solid(Color.FromBytes(40, 30, 52));
         SceneKit.Prop(game, "StageTop", Primitives.Plane(9f, 12f, 1, 1), floor, new Vector3(0f, StageTop, 2.5f));
-        SceneKit.Prop(game, "StageBlock", Primitives.Box(9f, StageTop, 12f), stone, new Vector3(0f, StageTop * 0.5f - 0.01f, 2.5f));
+        var block = SceneKit.Prop(game, "StageBlock", Primitives.Box(9f, StageTop, 12f), stone, new Vector3(0f, StageTop * 0.5f - 0.01f, 2.5f));
+        // A figure that goes limp falls onto the stage.
+        block.Object.AddComponent<BoxCollider>().Size = new Vector3(9f, StageTop, 12f);
         SceneKit.Prop(game, "StageEdge", Primitives.Box(9.2f, 0.12f, 0.25f), trim, new Vector3(0f, StageTop - 0.04f, -3.5f));
         SceneKit.Prop(game, "Ground", Primitives.Plane(80f, 80f), dark, new Vector3(0f, 0f, 10f));
         SceneKit.Prop(game, "BackWall", Primitives.Box(12f, 9f, 0.8f), stone, new Vector3(0f, 4.5f, 8.9f));
@@ -268,6 +272,31 @@ internal static class BossLevel
         sparks.EndColor = Color.FromBytes(255, 90, 20, 0);
         sparks.Gravity = new Vector3(0f, -6f, 0f);
         return (root.Transform, voice, sparks);
+    }
+
+    // A ring of dust where the boss comes down on its back.
+    private static ParticleEmitter Dust(Game game)
+    {
+        var obj = game.CreateObject("LandingDust");
+        obj.Transform.Position = new Vector3(-0.8f, StageTop + 0.1f, 5f);
+        obj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        var dust = obj.AddComponent<ParticleEmitter>();
+        dust.Loop = false;
+        dust.Rate = 0f;
+        dust.Burst = 70;
+        dust.MaxParticles = 70;
+        dust.Duration = 0.05f;
+        dust.Lifetime = 1.1f;
+        dust.LifetimeVariation = 0.3f;
+        dust.StartSpeed = 4f;
+        dust.SpeedVariation = 0.5f;
+        dust.Spread = 85f;
+        dust.StartSize = 0.5f;
+        dust.EndSize = 0.9f;
+        dust.Drag = 2.5f;
+        dust.StartColor = Color.FromBytes(200, 180, 210, 200);
+        dust.EndColor = Color.FromBytes(160, 140, 170, 0);
+        return dust;
     }
 
     private static player_boss BuildPlayer(Game game, AnimatorController animation)

@@ -203,6 +203,7 @@ public sealed class BossDuelTests
 
         t.RunSeconds(0.5);
         Assert.Equal(new Vector3(-1f, 1.5f, 4f), player.Boss.Position);
+        Assert.True(player.fallEffect!.ParticleCount > 0, "dust where the boss lands");
         var lying = player.Boss.LocalEulerAngles;
         Assert.Equal(-90f, Angle(lying.X), 1f);
         var win = player.PlayerWin!;
@@ -267,6 +268,22 @@ public sealed class BossDuelTests
         t.Host.SetKey(Key.Space, false);
         t.Step();
         Assert.True(player.is_hitting);
+    }
+
+    [Fact]
+    public void The_body_switch_turned_off_stops_the_animator_and_lets_the_figure_fall_limp_onto_the_stage()
+    {
+        using var t = Level();
+        var player = Player(t);
+        Assert.NotEmpty(player.rbs);
+        Assert.All(player.rbs, b => Assert.True(b.IsKinematic));
+
+        player.IsKinematic(false);
+        Assert.False(player.anim!.Enabled);
+        Assert.All(player.rbs, b => Assert.False(b.IsKinematic));
+        t.RunSeconds(2);
+        var hips = player.Persion_ob.Transform.FindDeep("Hips")!.Position;
+        Assert.InRange(hips.Y, BossLevel.StageTop - 0.1f, BossLevel.StageTop + 0.6f);
     }
 
     [Fact]
