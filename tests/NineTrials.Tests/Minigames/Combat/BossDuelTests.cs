@@ -287,6 +287,38 @@ public sealed class BossDuelTests
     }
 
     [Fact]
+    public void The_player_wears_the_worn_character_and_hair_and_follows_the_skin_panel_until_play_starts()
+    {
+        using var t = TestGame.Create(build: GameBuild.Create());
+        Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
+        t.Game.Store.SetInt(StoreKeys.CurrentCharacter, 2);
+        t.Game.Store.SetInt(StoreKeys.CurrentHair, 1);
+        t.LoadScene(BossScene);
+        t.Step();
+        var player = Player(t);
+        var skins = player.Persion_ob.Transform;
+        var hair = player.List_Hair!.Transform;
+        Assert.True(skins.GetChild(2).Object.ActiveSelf);
+        Assert.True(hair.GetChild(1).Object.ActiveSelf);
+        Assert.Same(skins.GetChild(2).Object.GetComponent<Animator>(), player.anim);
+
+        t.Game.Store.SetInt(StoreKeys.CurrentCharacter, 4);
+        t.Game.Store.SetInt(StoreKeys.CurrentHair, 0);
+        canvasmanager.Instance.is_need_change_charator = true;
+        t.Step();
+        Assert.True(skins.GetChild(4).Object.ActiveSelf);
+        Assert.False(skins.GetChild(2).Object.ActiveSelf);
+        Assert.True(hair.GetChild(0).Object.ActiveSelf);
+        Assert.False(canvasmanager.Instance.is_need_change_charator);
+
+        // Once play starts the hair stays as it is.
+        t.PressButton("START");
+        t.Game.Store.SetInt(StoreKeys.CurrentHair, 1);
+        t.Step();
+        Assert.True(hair.GetChild(0).Object.ActiveSelf);
+    }
+
+    [Fact]
     public void The_cursor_sweeps_from_an_end_to_the_other_in_two_seconds_and_back()
     {
         using var t = Started(seed: 2);
