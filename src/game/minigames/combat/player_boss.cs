@@ -23,6 +23,8 @@ public sealed class player_boss : Behaviour
     /// <summary>Where the boss stands between sways, in world coordinates.</summary>
     public static readonly Vector3 BossRest = new(0f, 2.11f, 3f);
 
+    private const float SwayMove = 0.5f;
+
     private static readonly Vector3 RecoilAngles = new(-10f, 180f, -10f);
     private static readonly Vector3 FacingPlayer = new(0f, 180f, 0f);
     private static readonly Vector3 FallUp = new(-0.5f, 3f, 3.5f);
@@ -80,8 +82,6 @@ public sealed class player_boss : Behaviour
     public Animator? anim;
     public List<Rigidbody> rbs = new();
     public int cur_skin_hair = -1;
-
-    private const float SwayMove = 0.5f;
 
     private Action _swayAgain = null!, _afterRecoil = null!, _landed = null!;
 
