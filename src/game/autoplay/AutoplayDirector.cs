@@ -43,6 +43,7 @@ public sealed class AutoplayDirector : Behaviour
         director.AddBot(new GreenLightBot());
         director.AddBot(new PullBot());
         director.AddBot(new GlassBot());
+        director.AddBot(new BossBot());
         return director;
     }
 

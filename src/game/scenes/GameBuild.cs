@@ -19,7 +19,7 @@ internal static class GameBuild
         .Add("Glass", GlassLevel.Build)
         .Add("Dice", PracticeLevel.For(stages.dice, "DICE DUEL"))
         .Add("Hunter", PracticeLevel.For(stages.hunter, "KNIFE ARENA"))
-        .Add("Boss", PracticeLevel.For(stages.boss, "BOSS DUEL"))
+        .Add("Boss", BossLevel.Build)
         .Add("Running", PracticeLevel.For(stages.running, "THE RUNNER"))
         .Add("Fall", PracticeLevel.For(stages.fall, "THE FALL"))
         .Add("Menu", MenuScene.Build)

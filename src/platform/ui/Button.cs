@@ -9,11 +9,15 @@ namespace NineTrials.Platform.Ui;
 /// release elsewhere cancels. While pressed (and over it) the button and its children shrink to
 /// <see cref="PressedScale"/> and take <see cref="PressedTint"/>; a button that is not interactable
 /// takes <see cref="DisabledTint"/>. The Enter key presses the main button (<see cref="IsMain"/>)
-/// that is top-most on screen.
+/// that is top-most on screen. A button that <see cref="ClicksOnPress"/> clicks the moment the
+/// press goes down instead, for controls where the instant counts (a timing tap).
 /// </summary>
 public sealed class Button : UiControl
 {
     public Action? OnClick { get; set; }
+
+    /// <summary>Click when the press goes down, not when it is released over the button.</summary>
+    public bool ClicksOnPress { get; set; }
 
     /// <summary>Marks the main button of its panel, the one Enter presses.</summary>
     public bool IsMain { get; set; }
@@ -39,7 +43,7 @@ public sealed class Button : UiControl
     private protected override bool OnPressEnded(Vector2 point)
     {
         IsPressed = false;
-        return Rect.HitRect.Contains(point);
+        return !ClicksOnPress && Rect.HitRect.Contains(point);
     }
 
     private protected override void OnPressCancelled() => IsPressed = false;

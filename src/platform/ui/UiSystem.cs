@@ -118,6 +118,7 @@ public sealed class UiSystem : IFrameSystem
                 input.ClaimPointer();
                 _held = hit;
                 hit.BeginPress(point);
+                if (hit is Button { ClicksOnPress: true } onPress) Click(onPress);
             }
         }
         else if (_held is not null && input.RawPointerHeld)

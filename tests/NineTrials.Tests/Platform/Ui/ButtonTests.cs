@@ -103,6 +103,23 @@ public sealed class ButtonTests
     }
 
     [Fact]
+    public void A_button_that_clicks_on_press_clicks_once_as_the_press_goes_down_and_not_again_on_release()
+    {
+        using var t = TestGame.Create();
+        var s = Load(t);
+        s.Button.ClicksOnPress = true;
+
+        t.PointerDown(OnButton);
+        Assert.Equal(1, s.Clicks);
+        t.Hold(OnButton, 0.2);
+        t.PointerUp();
+        Assert.Equal(1, s.Clicks);
+        t.Tap(OnButton);
+        Assert.Equal(2, s.Clicks);
+        Assert.Equal((0, 0, 0), (s.Play.Downs, s.Play.Ups, s.Play.HeldFrames));
+    }
+
+    [Fact]
     public void A_button_hidden_while_held_does_not_click_and_its_press_stays_hidden_from_play()
     {
         using var t = TestGame.Create();
