@@ -11,45 +11,38 @@ using NineTrials.Shell;
 namespace NineTrials.Scenes.Common;
 
 /// <summary>
-/// Pieces that level scenes share: the "YOU" marker over the player, the finish confetti, and
-/// keeping the lobby's sound and music switches.
+/// Pieces that level scenes share: the "YOU" and caught markers over a figure and the finish
+/// confetti with its jingle.
 /// </summary>
 internal static class LevelKit
 {
-    /// <summary>
-    /// The lobby's sound and music switches hold in a level too: muted mutes every sound of the
-    /// scene built so far, music off silences <paramref name="music"/>.
-    /// </summary>
-    public static void KeepSoundSettings(Game game, AudioSource music)
+    /// <summary>A green arrow and "YOU" over the player, at the figure's overhead point.</summary>
+    public static SceneObject PlayerMarker(Game game, Transform overhead) =>
+        Marker(game, "Indicator", overhead, MaterialPalette.For(game).Safe, "YOU", 0.45f, Color.FromBytes(120, 255, 140));
+
+    /// <summary>A red arrow and "!" over a caught figure, hidden until shown.</summary>
+    public static SceneObject CaughtMarker(Game game, Transform overhead)
     {
-        bool muted = game.Store.GetInt(StoreKeys.MutePreference, StoreKeys.MutePreferenceDefault) == SoundManager.MUTED;
-        bool musicOff = game.Store.GetInt(StoreKeys.MusicPreference, StoreKeys.MusicPreferenceDefault) == SoundManager.MUSIC_OFF;
-        var sources = new List<AudioSource>();
-        foreach (var obj in game.Objects)
-        {
-            if (obj.SurvivesSceneLoads || obj.Transform.Parent is not null) continue;
-            obj.GetComponentsInChildren(sources, includeInactive: true);
-            foreach (var source in sources) source.Mute = muted;
-        }
-        music.Mute = muted || musicOff;
+        var marker = Marker(game, "Alert", overhead, MaterialPalette.For(game).Danger, "!", 0.7f, Color.FromBytes(255, 60, 60));
+        marker.SetActive(false);
+        return marker;
     }
 
-    /// <summary>A green arrow and "YOU" over the player, at the figure's overhead point.</summary>
-    public static SceneObject PlayerMarker(Game game, Transform overhead)
+    private static SceneObject Marker(Game game, string name, Transform overhead, Material arrow, string text, float textHeight, Color textColor)
     {
-        var marker = game.CreateObject("Indicator", overhead);
+        var marker = game.CreateObject(name, overhead);
         SceneKit.Prop(game, "Arrow", MeshCache.Get("green|arrow", static b =>
         {
             b.Place(0, new Vector3(0f, 0.2f, 0f), Vector3.One, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI));
             b.AddCone(0.22f, 0.4f, 16);
             return b.ToMesh("MarkerArrow");
-        }), MaterialPalette.For(game).Safe, Vector3.Zero, marker.Transform);
+        }), arrow, Vector3.Zero, marker.Transform);
         var sign = game.CreateObject("Sign", marker.Transform);
         sign.Transform.LocalPosition = new Vector3(0f, 0.75f, 0f);
         var label = sign.AddComponent<WorldLabel>();
-        label.Text = "YOU";
-        label.Height = 0.45f;
-        label.Color = Color.FromBytes(120, 255, 140);
+        label.Text = text;
+        label.Height = textHeight;
+        label.Color = textColor;
         return marker;
     }
 

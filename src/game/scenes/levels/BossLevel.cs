@@ -116,7 +116,7 @@ internal static class BossLevel
         music.Loop = true;
         music.Volume = 0.55f;
         music.PlayOnStart = true;
-        LevelSoundSettings.Apply(game, music);
+        LevelSound.KeepSettings(game, music);
     }
 
     // Under the top bar: the boss's name and a red bar of its health.

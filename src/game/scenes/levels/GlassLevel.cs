@@ -86,7 +86,7 @@ internal static class GlassLevel
         music.Loop = true;
         music.Volume = 0.6f;
         music.PlayOnStart = true;
-        LevelKit.KeepSoundSettings(game, music);
+        LevelSound.KeepSettings(game, music);
     }
 
     // Rows of two panels; every panel starts tagged to break until the reveal picks the safe one.

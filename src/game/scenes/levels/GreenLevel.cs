@@ -85,23 +85,7 @@ internal static class GreenLevel
         follow.offset = new Vector3(0f, 8f, -11f);
         follow.lookAhead = new Vector3(0f, 0f, 11f);
 
-        KeepSoundSettings(game, player.bgAudio!);
-    }
-
-    // The lobby's sound and music switches hold here too: muted mutes every sound of the
-    // level, music off silences the level music.
-    private static void KeepSoundSettings(Game game, AudioSource music)
-    {
-        bool muted = game.Store.GetInt(StoreKeys.MutePreference, StoreKeys.MutePreferenceDefault) == SoundManager.MUTED;
-        bool musicOff = game.Store.GetInt(StoreKeys.MusicPreference, StoreKeys.MusicPreferenceDefault) == SoundManager.MUSIC_OFF;
-        var sources = new List<AudioSource>();
-        foreach (var obj in game.Objects)
-        {
-            if (obj.SurvivesSceneLoads || obj.Transform.Parent is not null) continue;
-            obj.GetComponentsInChildren(sources, includeInactive: true);
-            foreach (var source in sources) source.Mute = muted;
-        }
-        music.Mute = muted || musicOff;
+        LevelSound.KeepSettings(game, player.bgAudio!);
     }
 
     private static void BuildField(Game game, MaterialPalette palette)
@@ -258,7 +242,7 @@ internal static class GreenLevel
         runner.Persion_ob = figure.Skins.Object;
         runner.movePosParent = goals;
         runner.number = figure.Bib;
-        runner.alert = CaughtMarker(game, figure.Overhead);
+        runner.alert = LevelKit.CaughtMarker(game, figure.Overhead);
         runner.bloodParticle = Blood(game, figure.Transform);
         runner.clips = deathSounds;
         runner.audio = voice;
@@ -300,40 +284,10 @@ internal static class GreenLevel
         player.audio = steps;
         player.bgAudio = music;
         player.jumpGoal = FigureClips.CreateJumpGoal();
-        player.alert = CaughtMarker(game, figure.Overhead);
-        player.indicator = PlayerMarker(game, figure.Overhead);
-        player.popEffect = Confetti(game, figure.Transform);
+        player.alert = LevelKit.CaughtMarker(game, figure.Overhead);
+        player.indicator = LevelKit.PlayerMarker(game, figure.Overhead);
+        player.popEffect = LevelKit.Confetti(game, figure.Transform);
         return player;
-    }
-
-    // A red arrow and "!" over a caught figure.
-    private static SceneObject CaughtMarker(Game game, Transform overhead)
-    {
-        var marker = Marker(game, "Alert", overhead, MaterialPalette.For(game).Danger, "!", 0.7f, Color.FromBytes(255, 60, 60));
-        marker.SetActive(false);
-        return marker;
-    }
-
-    // A green arrow and "YOU" over the player.
-    private static SceneObject PlayerMarker(Game game, Transform overhead) =>
-        Marker(game, "Indicator", overhead, MaterialPalette.For(game).Safe, "YOU", 0.45f, Color.FromBytes(120, 255, 140));
-
-    private static SceneObject Marker(Game game, string name, Transform overhead, Material arrow, string text, float textHeight, Color textColor)
-    {
-        var marker = game.CreateObject(name, overhead);
-        SceneKit.Prop(game, "Arrow", MeshCache.Get("green|arrow", static b =>
-        {
-            b.Place(0, new Vector3(0f, 0.2f, 0f), Vector3.One, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI));
-            b.AddCone(0.22f, 0.4f, 16);
-            return b.ToMesh("MarkerArrow");
-        }), arrow, Vector3.Zero, marker.Transform);
-        var sign = game.CreateObject("Sign", marker.Transform);
-        sign.Transform.LocalPosition = new Vector3(0f, 0.75f, 0f);
-        var label = sign.AddComponent<WorldLabel>();
-        label.Text = text;
-        label.Height = textHeight;
-        label.Color = textColor;
-        return marker;
     }
 
     private static SceneObject Blood(Game game, Transform runner)
@@ -357,32 +311,5 @@ internal static class GreenLevel
         blood.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
         blood.SetActive(false);
         return blood;
-    }
-
-    private static SceneObject Confetti(Game game, Transform player)
-    {
-        var pop = game.CreateObject("PopEffect", player);
-        pop.Transform.LocalPosition = new Vector3(0f, 2.2f, 0f);
-        pop.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
-        var emitter = pop.AddComponent<ParticleEmitter>();
-        emitter.PlayOnStart = true;
-        emitter.Loop = false;
-        emitter.Rate = 0f;
-        emitter.Burst = 90;
-        emitter.MaxParticles = 90;
-        emitter.Duration = 0.1f;
-        emitter.Lifetime = 1.8f;
-        emitter.StartSpeed = 7f;
-        emitter.Spread = 50f;
-        emitter.StartSize = 0.22f;
-        emitter.EndSize = 0.12f;
-        emitter.StartColor = Color.FromBytes(255, 210, 60);
-        emitter.EndColor = Color.FromBytes(255, 80, 160, 0);
-        emitter.Gravity = new Vector3(0f, -6f, 0f);
-        var jingle = pop.AddComponent<AudioSource>();
-        jingle.Clip = SoundBank.WinJingle;
-        jingle.PlayOnStart = true;
-        pop.SetActive(false);
-        return pop;
     }
 }
