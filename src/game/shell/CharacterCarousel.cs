@@ -103,7 +103,8 @@ public sealed class CharacterCarousel : Behaviour
         for (int i = 0; i < Locks.Length; i++) Locks[i].SetActive(!_owned.Contains(i));
         if (!owned)
         {
-            ActionLabel.SetText("UNLOCK ", Prices[_index]);
+            // Built on a step, not per frame; says the price is in the carousel's own gems.
+            ActionLabel.Text = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"UNLOCK {Prices[_index]} GEMS");
             ActionButton.Interactable = _coins >= Prices[_index];
         }
         else

@@ -1,10 +1,14 @@
+using NineTrials.Ads;
 using NineTrials.Platform.Core;
 
 namespace NineTrials.Shell;
 
-/// <summary>The consent screen: stores the player's answer and returns to the lobby.</summary>
+/// <summary>The consent screen: keeps ads off it, stores the player's answer and returns to the lobby.</summary>
 public sealed class ConsentForm : Behaviour
 {
+    // No ad shows over the question of whether ads may use the player's data.
+    protected override void OnStart() => Advertisements.Instance?.hideBannerAd();
+
     public void Accept() => Answer(1);
 
     public void Decline() => Answer(0);

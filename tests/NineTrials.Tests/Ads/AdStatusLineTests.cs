@@ -98,9 +98,13 @@ public sealed class AdStatusLineTests
         Assert.Equal(new[] { "App State is Background", "App State is Foreground" }, a.T.LogLines().Where(l => l.StartsWith("App State", StringComparison.Ordinal)));
         Assert.Null(a.Network.Overlay.Card);
 
+        ads.ShowBanner();
+        a.WaitFor("Banner ad loaded.");
+        Assert.Single(a.Network.Overlay.Views);
         ads.LoadConsentScene();
-        a.T.Step();
+        a.T.Step(2);
         Assert.Equal("ConsentScene", a.Game.Scenes.ActiveName);
+        Assert.Empty(a.Network.Overlay.Views);
     }
 
     [Theory]

@@ -26,6 +26,20 @@ public static class Icons
         c.Fill(Sdf.Polygon(Star(mid, s * 0.2f, s * 0.085f)), Color.FromBytes(255, 240, 150));
     });
 
+    /// <summary>The character carousel's own currency: a cut violet gem, unlike the gold coin of the cash.</summary>
+    public static Picture Gem => Draw("Gem", DefaultSize, (c, s) =>
+    {
+        var top = new Vector2(s * 0.5f, s * 0.14f);
+        var left = new Vector2(s * 0.1f, s * 0.4f);
+        var right = new Vector2(s * 0.9f, s * 0.4f);
+        var tip = new Vector2(s * 0.5f, s * 0.9f);
+        var crownL = new Vector2(s * 0.3f, s * 0.14f);
+        var crownR = new Vector2(s * 0.7f, s * 0.14f);
+        c.Fill(Sdf.Polygon(crownL, crownR, right, tip, left), Color.FromBytes(96, 40, 170));
+        c.Fill(Sdf.Polygon(crownL + new Vector2(0f, s * 0.05f), crownR + new Vector2(0f, s * 0.05f), right - new Vector2(s * 0.07f, 0f), tip - new Vector2(0f, s * 0.08f), left + new Vector2(s * 0.07f, 0f)), Color.FromBytes(170, 110, 250));
+        c.Fill(Sdf.Polygon(crownL + new Vector2(0f, s * 0.05f), top + new Vector2(0f, s * 0.05f), new Vector2(s * 0.38f, s * 0.4f), left + new Vector2(s * 0.07f, 0f)), Color.FromBytes(220, 190, 255));
+    });
+
     public static Picture Lock => Draw("Lock", DefaultSize, (c, s) =>
     {
         c.Fill(Sdf.Arc(new Vector2(s * 0.5f, s * 0.42f), s * 0.19f, s * 0.09f, MathF.PI, MathF.Tau), Ink);
