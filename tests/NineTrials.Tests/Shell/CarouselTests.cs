@@ -56,6 +56,6 @@ public sealed class CarouselTests
         carousel.Step(2);
         t.Step();
         Assert.False(carousel.ActionButton.Interactable);
-        Assert.Equal("UNLOCK 1200", carousel.ActionLabel.Text);
+        Assert.Equal("UNLOCK 1200 GEMS", carousel.ActionLabel.Text);
     }
 }
