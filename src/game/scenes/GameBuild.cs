@@ -14,7 +14,7 @@ internal static class GameBuild
     public static BuildList Create() => new BuildList()
         .Add("Splash", SplashScene.Build)
         .Add("Green", GreenLevel.Build)
-        .Add("Candy", PracticeLevel.For(stages.candy, "CANDY CARVING"))
+        .Add("Candy", CandyLevel.Build)
         .Add("Pull", PracticeLevel.For(stages.pull, "TUG OF WAR"))
         .Add("Glass", PracticeLevel.For(stages.glass, "GLASS BRIDGE"))
         .Add("Dice", PracticeLevel.For(stages.dice, "DICE DUEL"))
