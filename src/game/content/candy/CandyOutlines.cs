@@ -79,7 +79,7 @@ public static class CandyOutlines
     // the scallops are shallow, so that every point of the outline can be seen from there.
     private static Vector2[] Umbrella(float scale)
     {
-        const float rim = -0.2f, halfWidth = 0.6f, dome = 0.55f, scallop = 0.04f, shaft = 0.035f, bottom = -0.66f;
+        const float rim = -0.3f, halfWidth = 0.6f, dome = 0.55f, scallop = 0.04f, shaft = 0.035f, bottom = -0.7f;
         const int arc = 24, scallops = 5, steps = 6;
         var points = new List<Vector2>();
         // The canopy from the right end of the rim over its tip to the left end.

@@ -142,7 +142,8 @@ internal static class CandyLevel
         var tray = SceneKit.Prop(game, "Tray", Primitives.Cylinder(CandyRadius + 0.06f, 0.02f, 40), MaterialPalette.For(game).Solid(Color.FromBytes(52, 48, 66)),
             new Vector3(0f, TableGame.TableTop + 0.01f, 0f));
         var floor = tray.Object.AddComponent<BoxCollider>();
-        floor.Size = new Vector3(2f * CandyRadius + 0.12f, 0.02f, 2f * CandyRadius + 0.12f);
+        floor.Size = new Vector3(2f * CandyRadius + 0.12f, 0.06f, 2f * CandyRadius + 0.12f);
+        floor.Center = new Vector3(0f, -0.02f, 0f);
     }
 
     private static ParticleEmitter Dust(Game game, Transform candy)
