@@ -42,6 +42,7 @@ public sealed class AutoplayDirector : Behaviour
         director.LevelBudget = levelBudget;
         director.AddBot(new GreenLightBot());
         director.AddBot(new CandyBot());
+        director.AddBot(new DiceBot());
         return director;
     }
 

@@ -17,7 +17,7 @@ internal static class GameBuild
         .Add("Candy", CandyLevel.Build)
         .Add("Pull", PracticeLevel.For(stages.pull, "TUG OF WAR"))
         .Add("Glass", PracticeLevel.For(stages.glass, "GLASS BRIDGE"))
-        .Add("Dice", PracticeLevel.For(stages.dice, "DICE DUEL"))
+        .Add("Dice", DiceLevel.Build)
         .Add("Hunter", PracticeLevel.For(stages.hunter, "KNIFE ARENA"))
         .Add("Boss", PracticeLevel.For(stages.boss, "BOSS DUEL"))
         .Add("Running", PracticeLevel.For(stages.running, "THE RUNNER"))
