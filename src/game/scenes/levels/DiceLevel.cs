@@ -27,8 +27,8 @@ internal static class DiceLevel
     /// <summary>The die's frame on the table: its local units are a tenth of the world's.</summary>
     private const float StageScale = 0.1f;
 
-    private const float DieSize = 3f;
-    private const float RestHeight = 1.6f;
+    private const float DieSize = 2.4f;
+    private const float RestHeight = 1.4f;
     private static readonly Vector3 StageAt = new(0f, TableGame.TableTop, -0.05f);
 
     /// <summary>The face value shown by each result die (0, 1, 2 show one, two, three pips).</summary>
@@ -52,21 +52,21 @@ internal static class DiceLevel
         rattle.Clip = TableGameSounds.Rattle;
 
         TableGame.MainCamera(game);
-        var playCam = TableGame.ExtraCamera(game, "DiceCamera", new Vector3(0f, 1.6f, -1.25f), StageAt + new Vector3(0f, 0.3f, 0.1f), 50f, 1);
-        var finalCam = TableGame.ExtraCamera(game, "WinCamera", StageAt + new Vector3(0.2f, 0.55f, -0.75f), StageAt + new Vector3(0f, 0.2f, 0f), 40f, 2);
+        var playCam = TableGame.ExtraCamera(game, "DiceCamera", new Vector3(0f, 1.75f, -1.75f), StageAt + new Vector3(0f, 0.3f, 0.2f), 45f, 1);
+        var finalCam = TableGame.ExtraCamera(game, "WinCamera", StageAt + new Vector3(0.25f, 0.75f, -1.45f), StageAt + new Vector3(0f, 0.32f, 0f), 40f, 2);
 
         var stage = game.CreateObject("DiceStage");
         stage.Transform.Position = StageAt;
         stage.Transform.LocalScale = new Vector3(StageScale);
         var thrown = BuildThrownDie(game, stage.Transform);
-        var result = BuildResultDice(game, stage.Transform, "FinalOb", new Vector3(0f, 0.3f, 0f));
+        var result = BuildResultDice(game, stage.Transform, "FinalOb", new Vector3(0f, 0.3f, 0f), -35f);
         result.SetActive(false);
         var landing = result.AddComponent<AudioSource>();
         landing.Clip = TableGameSounds.Land;
         landing.PlayOnStart = true;
-        // The win view's own die, shown with its camera.
-        var shown = BuildResultDice(game, finalCam.Transform, "FinalOb2", new Vector3(0f, 0.13f, 0.7f));
-        shown.Transform.LocalScale = new Vector3(0.03f);
+        // A small die at the top of the win view, its face to the camera, shown with the camera.
+        var shown = BuildResultDice(game, finalCam.Transform, "FinalOb2", new Vector3(0f, 0.1f, 0.8f), -90f);
+        shown.Transform.LocalScale = new Vector3(0.035f);
 
         var figure = TableGame.BuildPlayerFigure(game);
         figure.Object.AddComponent<WornSkinFigure>().Body = figure;
@@ -163,18 +163,19 @@ internal static class DiceLevel
         return thrown;
     }
 
-    // One die per face value, each turned to show that face to the camera; all hidden until one is drawn.
-    private static SceneObject BuildResultDice(Game game, Transform parent, string name, Vector3 at)
+    // One die per face value, each turned to show that face, tipped by <tilt> degrees towards
+    // the camera; all hidden until one is drawn.
+    private static SceneObject BuildResultDice(Game game, Transform parent, string name, Vector3 at, float tilt)
     {
         var faces = MaterialPalette.For(game).DiceFaces.ToArray();
         var holder = game.CreateObject(name, parent);
         holder.Transform.LocalPosition = at;
-        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -35f * MathF.PI / 180f);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, tilt * MathF.PI / 180f);
         for (int face = 0; face < diceSoilder.FaceCount; face++)
         {
             var die = game.CreateObject($"Face{face}", holder.Transform);
             die.Transform.LocalPosition = new Vector3(0f, DieSize * 0.5f, 0f);
-            die.Transform.LocalRotation = tilt * Dice.FaceUp(Pips(face));
+            die.Transform.LocalRotation = turn * Dice.FaceUp(Pips(face));
             var renderer = die.AddComponent<MeshRenderer>();
             renderer.Mesh = Dice.Mesh(DieSize);
             renderer.Materials = faces;
