@@ -195,6 +195,8 @@ public sealed class Gamemanager : Behaviour
     private static void Loosen(SceneObject obj)
     {
         if (obj.GetComponent<Rigidbody>() is not { } body) return;
+        // A scene may keep an unbroken part's body asleep until it breaks.
+        body.Enabled = true;
         body.IsKinematic = false;
         body.UseGravity = true;
     }

@@ -52,9 +52,13 @@ public static class CandyBuilder
                 // The outer ring is turned half a slice so the cracks do not line up.
                 float offset = ring == 1 ? MathF.PI / slices : 0f;
                 float from = MathF.Tau * k / slices + offset, to = MathF.Tau * (k + 1) / slices + offset;
-                var polygon = ring == 0 ? InnerPiece(outline, from, to, middle) : Sector(middle, Radius, from, to);
+                var polygon = Piece(outline, ring, from, to, middle, ArcSteps);
                 var centre = Centroid(polygon);
-                for (int i = 0; i < polygon.Count; i++) polygon[i] = centre + (polygon[i] - centre) * PieceFill - centre;
+                Shrink(polygon, centre);
+                // The touch face keeps the shape's corners but cuts the arcs to chords: far
+                // fewer triangles for the physics to keep apart from their neighbours.
+                var face = Piece(outline, ring, from, to, middle, 1);
+                Shrink(face, centre);
                 var piece = game.CreateObject($"Piece{count++}", pieces.Transform);
                 piece.Transform.LocalPosition = new Vector3(centre.X, 0f, centre.Y);
                 string key = $"candy|{shape}|{slices}|{ring}|{k}";
@@ -63,7 +67,7 @@ public static class CandyBuilder
                     b.AddExtrudedPolygon(polygon, Thickness, Radius);
                     return b.ToMesh("CandyPiece");
                 }), palette.Candy);
-                AddCollider(piece, MeshCache.Get(key + "|top", b => TopFace(b, polygon)));
+                AddCollider(piece, MeshCache.Get(key + "|top", b => TopFace(b, face)));
             }
         }
         return root;
@@ -96,9 +100,20 @@ public static class CandyBuilder
 
     private static void AddCollider(SceneObject obj, Mesh face) => obj.AddComponent<MeshCollider>().Mesh = face;
 
+    private const int ArcSteps = 8;
+
+    private static List<Vector2> Piece(Vector2[] outline, int ring, float from, float to, float middle, int arcSteps) =>
+        ring == 0 ? InnerPiece(outline, from, to, middle, arcSteps) : Sector(middle, Radius, from, to, arcSteps);
+
+    // Towards its centroid, opening the cracks; then about the centroid, which the piece's object stands on.
+    private static void Shrink(List<Vector2> polygon, Vector2 centre)
+    {
+        for (int i = 0; i < polygon.Count; i++) polygon[i] = centre + (polygon[i] - centre) * PieceFill - centre;
+    }
+
     // Between the shape (pushed out by the groove) and the middle circle. The shape's own
     // corners inside the slice are kept, so that the piece follows tips and notches exactly.
-    private static List<Vector2> InnerPiece(Vector2[] outline, float from, float to, float middle)
+    private static List<Vector2> InnerPiece(Vector2[] outline, float from, float to, float middle, int steps)
     {
         float span = to - from;
         var corners = new List<(float At, Vector2 Point)>();
@@ -111,7 +126,6 @@ public static class CandyBuilder
         var polygon = new List<Vector2> { Direction(from) * (CandyOutlines.Reach(outline, from) + Groove) };
         foreach (var (_, point) in corners) polygon.Add(point);
         polygon.Add(Direction(to) * (CandyOutlines.Reach(outline, to) + Groove));
-        const int steps = 8;
         for (int i = steps; i >= 0; i--) polygon.Add(Direction(from + span * i / steps) * middle);
         return polygon;
     }
@@ -122,10 +136,9 @@ public static class CandyBuilder
         return angle < 0f ? angle + MathF.Tau : angle;
     }
 
-    private static List<Vector2> Sector(float inner, float outer, float from, float to)
+    private static List<Vector2> Sector(float inner, float outer, float from, float to, int steps)
     {
         var polygon = new List<Vector2>();
-        const int steps = 8;
         for (int i = 0; i <= steps; i++) polygon.Add(Direction(from + (to - from) * i / steps) * inner);
         for (int i = steps; i >= 0; i--) polygon.Add(Direction(from + (to - from) * i / steps) * outer);
         return polygon;

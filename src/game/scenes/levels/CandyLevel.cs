@@ -136,7 +136,7 @@ internal static class CandyLevel
         return parent;
     }
 
-    // A dark tin tray under the candy, so the cracks between pieces read; broken pieces land on it.
+    // A dark tin tray under the candy, so the cracks between pieces read.
     private static void BuildTray(Game game)
     {
         var tray = SceneKit.Prop(game, "Tray", Primitives.Cylinder(CandyRadius + 0.06f, 0.02f, 40), MaterialPalette.For(game).Solid(Color.FromBytes(52, 48, 66)),
@@ -166,12 +166,16 @@ internal static class CandyLevel
         return dust;
     }
 
+    // The body sleeps (disabled) until the touch test breaks the part loose: the piece then
+    // lies as a fixed collider, where dozens of kinematic bodies pressed edge to edge would
+    // cost the physics work and garbage every step.
     private static void Breakable(SceneObject part, AudioClip sound)
     {
         var body = part.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
         body.Mass = 0.01f;
+        body.Enabled = false;
         part.AddComponent<AudioSource>().Clip = sound;
     }
 

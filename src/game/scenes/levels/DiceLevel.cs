@@ -127,6 +127,8 @@ internal static class DiceLevel
     }
 
     // The die in a glass case, resting on the table; the case's panels drop away when it lands.
+    // Until then the panels stay out of the physics: spinning, overlapping triggers would be
+    // tested against each other every step for nothing.
     private static SceneObject BuildThrownDie(Game game, Transform stage)
     {
         var palette = MaterialPalette.For(game);
@@ -139,26 +141,31 @@ internal static class DiceLevel
 
         var pieces = game.CreateObject("Case", thrown.Transform);
         float half = DieSize * 0.58f;
-        var sides = new (Vector3 At, Vector3 Size)[]
+        // Each panel is a flat slab turned into its side of the case, its collider the slab's face.
+        var slab = Primitives.Box(2f * half, 0.12f, 2f * half);
+        var face = Primitives.Plane(2f * half, 2f * half);
+        var sides = new (Vector3 At, Quaternion Turn)[]
         {
-            (new Vector3(0f, half, 0f), new Vector3(2f * half, 0.12f, 2f * half)),
-            (new Vector3(0f, -half, 0f), new Vector3(2f * half, 0.12f, 2f * half)),
-            (new Vector3(half, 0f, 0f), new Vector3(0.12f, 2f * half, 2f * half)),
-            (new Vector3(-half, 0f, 0f), new Vector3(0.12f, 2f * half, 2f * half)),
-            (new Vector3(0f, 0f, half), new Vector3(2f * half, 2f * half, 0.12f)),
-            (new Vector3(0f, 0f, -half), new Vector3(2f * half, 2f * half, 0.12f)),
+            (new Vector3(0f, half, 0f), Quaternion.Identity),
+            (new Vector3(0f, -half, 0f), Quaternion.Identity),
+            (new Vector3(half, 0f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f)),
+            (new Vector3(-half, 0f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f)),
+            (new Vector3(0f, 0f, half), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f)),
+            (new Vector3(0f, 0f, -half), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f)),
         };
         for (int i = 0; i < sides.Length; i++)
         {
-            var mesh = Primitives.Box(sides[i].Size);
-            var panel = SceneKit.Prop(game, $"CasePanel{i}", mesh, palette.Glass, sides[i].At, pieces.Transform).Object;
+            var panel = SceneKit.Prop(game, $"CasePanel{i}", slab, palette.Glass, sides[i].At, pieces.Transform).Object;
+            panel.Transform.LocalRotation = sides[i].Turn;
             var body = panel.AddComponent<Rigidbody>();
             body.IsKinematic = true;
             body.UseGravity = false;
             body.Mass = 0.05f;
+            body.Enabled = false;
             var collider = panel.AddComponent<MeshCollider>();
-            collider.Mesh = mesh;
+            collider.Mesh = face;
             collider.IsTrigger = true;
+            collider.Enabled = false;
         }
         return thrown;
     }

@@ -135,14 +135,16 @@ public sealed class CandyLevelTests
     {
         using var t = Level();
         var guard = Carving(t);
-        var piece = guard.piece!.GetChild(0);
-        var at = OnScreen(t, piece);
-        t.PointerDown(at);
+        guard.piece!.Parent!.Object.GetComponent<CandyCrumbs>()!.ClearAfter = 60f;
+        var piece = guard.piece.GetChild(0);
+        t.PointerDown(OnScreen(t, piece));
         t.PointerUp();
-        // Hold the broken piece where it was, so the next touch lands on it again.
-        var body = piece.Object.GetComponent<Rigidbody>()!;
-        body.IsKinematic = true;
-        piece.Position = guard.piece.GetChild(0).Position + new Vector3(0f, 0.02f, 0f);
+        // The broken piece caught lying over the middle of the shape, its collider back on: a
+        // touch there lands on the piece, which no longer counts, and not on the shape.
+        var shape = Shape(guard);
+        piece.Object.GetComponent<Rigidbody>()!.IsKinematic = true;
+        piece.Object.GetComponent<Collider>()!.Enabled = true;
+        piece.Position = shape.Position + new Vector3(0f, 0.03f, 0f);
         t.Step();
 
         int left = guard.piece.ChildCount;
@@ -154,6 +156,7 @@ public sealed class CandyLevelTests
         Assert.Equal(left, guard.piece.ChildCount);
         Assert.Single(t.LogLines(), l => l == "throw");
         Assert.DoesNotContain("Fail", t.LogLines());
+        Assert.Equal(Gamemanager.CandyShapeTag, shape.Object.Tag);
         Assert.False(Gamemanager.Instance.gameOver);
     }
 
