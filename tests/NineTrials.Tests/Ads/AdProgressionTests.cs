@@ -28,7 +28,7 @@ public sealed class AdProgressionTests
         foreach (bool win in new[] { true, false, true, true, false, true, true })
         {
             a.T.PressButton("START");
-            a.T.PressButton(win ? "WIN" : "LOSE");
+            LevelOutcome.Decide(a.T, win);
             string leave = win ? "NEXT" : "RETRY";
             a.T.RunUntil(() => a.T.Find(leave).ActiveInHierarchy, 400, $"the {leave} panel");
             LeaveClosingAds(a, leave);

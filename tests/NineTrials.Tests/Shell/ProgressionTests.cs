@@ -29,7 +29,7 @@ public sealed class ProgressionTests
         int loads = t.Game.Scenes.LoadCount;
         t.PressButton("START");
         if (t.Game.Scenes.ActiveIndex == 1) RunOverTheFinish(t);
-        else t.PressButton("WIN");
+        else LevelOutcome.Decide(t, win: true);
         t.RunUntil(() => t.Find("NEXT").ActiveInHierarchy, 400, "the win panel");
         t.PressButton("NEXT");
         t.RunUntil(() => t.Game.Scenes.LoadCount > loads, 120, "the next level to load");
@@ -100,7 +100,7 @@ public sealed class ProgressionTests
     {
         using var t = Start(storedLevel: 2);
         t.PressButton("START");
-        t.PressButton("WIN");
+        LevelOutcome.Decide(t, win: true);
         t.RunSeconds(4);
         Assert.Equal(0, t.Game.Store.GetInt(StoreKeys.Candy, 0));
         t.PressButton("NEXT");
