@@ -13,8 +13,9 @@ namespace NineTrials.Content.Candy;
 /// the outer pieces, cut radially in two rings with thin cracks between them. Each piece is
 /// its own object placed at its own centre, so it can get a body and fall away alone; the
 /// scene tags the shape and the pieces for its touch test. The shape and every piece carry a
-/// mesh collider of their top face alone: the touch test looks down on the candy, and a flat
-/// face costs the physics a fraction of the whole solid.
+/// mesh collider of one flat face, their outline at the bottom of the candy: the touch test
+/// looks down on the candy, a flat face costs the physics a fraction of the whole solid, and a
+/// loosened part comes to rest on its underside, in sight.
 /// </summary>
 public static class CandyBuilder
 {
@@ -38,7 +39,7 @@ public static class CandyBuilder
         var outline = CandyOutlines.Get(shape);
         var inside = game.CreateObject("Inside", root.Transform);
         Render(inside, InsideMesh(shape), palette.Candy);
-        AddCollider(inside, MeshCache.Get($"candy|{shape}|inside|top", b => TopFace(b, outline)));
+        AddCollider(inside, MeshCache.Get($"candy|{shape}|inside|touch", b => TouchFace(b, outline)));
 
         var pieces = game.CreateObject("Pieces", root.Transform);
         float reach = 0f;
@@ -67,7 +68,7 @@ public static class CandyBuilder
                     b.AddExtrudedPolygon(polygon, Thickness, Radius);
                     return b.ToMesh("CandyPiece");
                 }), palette.Candy);
-                AddCollider(piece, MeshCache.Get(key + "|top", b => TopFace(b, face)));
+                AddCollider(piece, MeshCache.Get(key + "|touch", b => TouchFace(b, face)));
             }
         }
         return root;
@@ -87,12 +88,12 @@ public static class CandyBuilder
         return b.ToMesh("CandyInside");
     });
 
-    private static Mesh TopFace(MeshBuilder b, IReadOnlyList<Vector2> polygon)
+    private static Mesh TouchFace(MeshBuilder b, IReadOnlyList<Vector2> polygon)
     {
         var ring = new List<Vector2>(polygon);
         if (Triangulator.SignedArea(ring) < 0f) ring.Reverse();
         int first = b.VertexCount;
-        foreach (var p in ring) b.AddVertex(new Vector3(p.X, Thickness * 0.5f, p.Y), Vector3.UnitY, Vector2.Zero);
+        foreach (var p in ring) b.AddVertex(new Vector3(p.X, -Thickness * 0.5f, p.Y), Vector3.UnitY, Vector2.Zero);
         var triangles = Triangulator.Triangulate(ring);
         for (int i = 0; i < triangles.Count; i += 3) b.AddTriangle(first + triangles[i], first + triangles[i + 1], first + triangles[i + 2]);
         return b.ToMesh("CandyTouchFace");

@@ -115,18 +115,12 @@ public sealed class diceSoilder : ShootingGuard
         for (int i = 0; i < pieces.ChildCount; i++)
         {
             var piece = pieces.GetChild(i).Object;
-            // A scene may keep the pieces out of the physics (disabled) until they drop.
             if (piece.GetComponent<Rigidbody>() is { } body)
             {
-                body.Enabled = true;
                 body.UseGravity = true;
                 body.IsKinematic = false;
             }
-            if (piece.GetComponent<MeshCollider>() is { } collider)
-            {
-                collider.Enabled = true;
-                collider.IsTrigger = false;
-            }
+            if (piece.GetComponent<MeshCollider>() is { } collider) collider.IsTrigger = false;
         }
     }
 

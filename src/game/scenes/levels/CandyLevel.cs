@@ -120,13 +120,13 @@ internal static class CandyLevel
             var inside = candy.Transform.GetChild(0).Object;
             inside.Tag = Gamemanager.CandyShapeTag;
             inside.GetComponent<MeshRenderer>()!.Material = pressed;
-            Breakable(inside, TableGameSounds.ShapeCrack);
+            Breakable(inside, TableGameSounds.ShapeCrack, asleep: false);
             var pieces = candy.Transform.GetChild(1);
             for (int i = 0; i < pieces.ChildCount; i++)
             {
                 var piece = pieces.GetChild(i).Object;
                 piece.Tag = Gamemanager.CandyPieceTag;
-                Breakable(piece, TableGameSounds.Snap(i));
+                Breakable(piece, TableGameSounds.Snap(i), asleep: true);
             }
             var crumbs = candy.AddComponent<CandyCrumbs>();
             crumbs.Pieces = pieces;
@@ -166,16 +166,17 @@ internal static class CandyLevel
         return dust;
     }
 
-    // The body sleeps (disabled) until the touch test breaks the part loose: the piece then
-    // lies as a fixed collider, where dozens of kinematic bodies pressed edge to edge would
-    // cost the physics work and garbage every step.
-    private static void Breakable(SceneObject part, AudioClip sound)
+    // An asleep body is disabled until the touch test breaks the part loose, so the piece lies
+    // as a fixed collider: dozens of kinematic bodies pressed edge to edge would cost the
+    // physics work and garbage every step. The shape keeps a live body, which it needs to
+    // keep its collider when it falls.
+    private static void Breakable(SceneObject part, AudioClip sound, bool asleep)
     {
         var body = part.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
         body.Mass = 0.01f;
-        body.Enabled = false;
+        body.Enabled = !asleep;
         part.AddComponent<AudioSource>().Clip = sound;
     }
 

@@ -127,8 +127,8 @@ internal static class DiceLevel
     }
 
     // The die in a glass case, resting on the table; the case's panels drop away when it lands.
-    // Until then the panels stay out of the physics: spinning, overlapping triggers would be
-    // tested against each other every step for nothing.
+    // Each panel's collider is its flat face alone, so the six spinning triggers cost the
+    // physics next to nothing until they drop.
     private static SceneObject BuildThrownDie(Game game, Transform stage)
     {
         var palette = MaterialPalette.For(game);
@@ -161,11 +161,9 @@ internal static class DiceLevel
             body.IsKinematic = true;
             body.UseGravity = false;
             body.Mass = 0.05f;
-            body.Enabled = false;
             var collider = panel.AddComponent<MeshCollider>();
             collider.Mesh = face;
             collider.IsTrigger = true;
-            collider.Enabled = false;
         }
         return thrown;
     }
