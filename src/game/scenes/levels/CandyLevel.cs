@@ -59,7 +59,7 @@ internal static class CandyLevel
         // The carved shapes belong to the win view alone: they show with its camera.
         var shown = BuildShownShapes(game);
         shown.Transform.SetParent(finalCam.Transform);
-        var box = BuildBox(game);
+        var (box, lid) = BuildBox(game);
         // The lid's sound must outlive the box it lifts off.
         var lidSound = game.CreateObject("LidSound").AddComponent<AudioSource>();
         lidSound.Clip = TableGameSounds.Lid;
@@ -99,6 +99,7 @@ internal static class CandyLevel
             guard.StartGame();
             guard.timerText.Object.SetActive(true);
             lidSound.Play();
+            OpenLid(lid);
             hud.Hud.MenuPanel?.SetActive(false);
         };
         LevelSound.KeepSettings(game, music);
@@ -197,21 +198,31 @@ internal static class CandyLevel
         return parent;
     }
 
-    // A round tin with a lid over the tray, a gold shape printed on top.
-    private static SceneObject BuildBox(Game game)
+    // A round tin over the tray; its lid, with a gold shape printed on top, is an object of its
+    // own, so that it can fly off as the tin opens.
+    private static (SceneObject Box, Transform Lid) BuildBox(Game game)
     {
         var palette = MaterialPalette.For(game);
         var box = game.CreateObject("CandyBox");
         box.Transform.Position = new Vector3(0f, TableGame.TableTop, 0f);
         SceneKit.Prop(game, "Tin", Primitives.Cylinder(CandyRadius + 0.06f, 0.07f, 40), palette.Solid(Color.FromBytes(196, 40, 90)), new Vector3(0f, 0.035f, 0f), box.Transform);
-        SceneKit.Prop(game, "Lid", Primitives.Cylinder(CandyRadius + 0.075f, 0.02f, 40), palette.Solid(Color.FromBytes(222, 70, 120)), new Vector3(0f, 0.08f, 0f), box.Transform);
+        var lid = game.CreateObject("CandyLid").Transform;
+        lid.Position = new Vector3(0f, TableGame.TableTop + 0.08f, 0f);
+        SceneKit.Prop(game, "Lid", Primitives.Cylinder(CandyRadius + 0.075f, 0.02f, 40), palette.Solid(Color.FromBytes(222, 70, 120)), Vector3.Zero, lid);
         var print = SceneKit.Prop(game, "Print", MeshCache.Get("candy|tin-print", b =>
         {
             b.AddExtrudedPolygon(CandyOutlines.Get(CandyShape.Star), 0.004f);
             return b.ToMesh("TinPrint");
-        }), palette.Gold, new Vector3(0f, 0.091f, 0f), box.Transform);
+        }), palette.Gold, new Vector3(0f, 0.011f, 0f), lid);
         print.Transform.LocalScale = new Vector3(0.25f, 1f, 0.25f);
-        return box;
+        return (box, lid);
+    }
+
+    // The lid lifts off towards the camera, tipping away, and is gone.
+    private static void OpenLid(Transform lid)
+    {
+        lid.TweenMove(lid.Position + new Vector3(0.35f, 0.45f, 0.25f), 0.45f).SetEase(Ease.OutSine).OnComplete(() => lid.Object.SetActive(false));
+        lid.TweenRotate(new Vector3(-70f, 0f, -40f), 0.45f).SetEase(Ease.OutSine);
     }
 
     // A fingertip circling over the candy's edge, with a word of advice.

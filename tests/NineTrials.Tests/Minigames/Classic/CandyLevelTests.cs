@@ -6,6 +6,7 @@ using NineTrials.Platform.Audio;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Physics;
 using NineTrials.Scenes;
+using NineTrials.Scenes.Levels;
 using NineTrials.Shell;
 using NineTrials.Tests.Platform.Services;
 
@@ -187,6 +188,8 @@ public sealed class CandyLevelTests
         Assert.InRange(t.Game.Time.Time - touchedAt, 2.0, 2.0 + 2 * Frame);
         Assert.True(guard.gunEffect!.ActiveSelf, "the muzzle flashed before the shot landed");
         Assert.Equal(1, Plays(t, "Gunshot"));
+        Assert.True(shape.Position.Y > CandyLevel.CandyAt.Y - 0.02f, "the cracked shape lies on its tray");
+        Assert.Empty(t.LogLines(LogLevel.Warning));
 
         t.RunUntil(() => t.Find("LevelFailPanel").ActiveSelf, 120, "the fail panel");
         Assert.InRange(t.Game.Time.Time - touchedAt, 3.5, 3.5 + 2 * Frame);
@@ -273,5 +276,6 @@ public sealed class CandyLevelTests
         Assert.True(t.Find("LevelWinPanel").ActiveSelf, "the bot won");
         Assert.DoesNotContain("Fail", t.LogLines());
         Assert.True(t.Component<candySoilder>().timer > 15f, "won with time to spare");
+        Assert.Empty(t.LogLines(LogLevel.Warning));
     }
 }

@@ -1,6 +1,7 @@
 using NineTrials.Autoplay;
 using NineTrials.Minigames.Classic;
 using NineTrials.Platform.Audio;
+using NineTrials.Platform.Core;
 using NineTrials.Platform.Input;
 using NineTrials.Platform.Physics;
 using NineTrials.Scenes;
@@ -156,5 +157,6 @@ public sealed class DiceLevelTests
         Assert.True(wins + fails >= levels);
         Assert.InRange(wins, levels / 4, levels * 3 / 4);
         Assert.True(fails > 0 && wins > 0);
+        Assert.Empty(t.LogLines(LogLevel.Warning));
     }
 }
