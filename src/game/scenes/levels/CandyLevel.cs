@@ -43,7 +43,7 @@ internal static class CandyLevel
         hud.Hud.MenuPanel!.Transform.Find("Hint")?.Object.SetActive(false);
         Panel(hud.Hud.MenuPanel!, "TitleBack", Palette.Bar, Top, new Vector2(0, -200), new Vector2(1000, 230)).CornerRadius = 40f;
         Label(hud.Hud.MenuPanel!, "Title", "CANDY CARVING", 80f, Top, new Vector2(0, -245), new Vector2(980, 110), Palette.Gold);
-        Label(hud.Hud.MenuPanel!, "Rules", "SCRAPE AWAY THE EDGE. DON'T CRACK THE SHAPE!", 40f, Top, new Vector2(0, -340), new Vector2(980, 80), Palette.Text);
+        Label(hud.Hud.MenuPanel!, "Rules", "SCRAPE AWAY THE EDGE. DON'T CRACK THE SHAPE!", 36f, Top, new Vector2(0, -340), new Vector2(980, 80), Palette.Text);
 
         var music = TableGame.Music(game);
         var ticking = game.CreateObject("Ticking").AddComponent<AudioSource>();
@@ -60,7 +60,7 @@ internal static class CandyLevel
         var shown = BuildShownShapes(game);
         shown.Transform.SetParent(finalCam.Transform);
         var (box, lid) = BuildBox(game);
-        // The lid's sound must outlive the box it lifts off.
+        // On an object of its own: the lid is gone before its sound ends.
         var lidSound = game.CreateObject("LidSound").AddComponent<AudioSource>();
         lidSound.Clip = TableGameSounds.Lid;
 

@@ -26,7 +26,7 @@ internal static class TableGame
 {
     public const float TableTop = 0.86f;
     public static readonly Vector3 PlayerAt = new(0f, 0f, 0.62f);
-    public static readonly Vector3 GuardAt = new(1.15f, 0f, 1.45f);
+    public static readonly Vector3 GuardAt = new(0.95f, 0f, 1.45f);
 
     /// <summary>Where the start view's camera stands and what it looks at.</summary>
     public static readonly Vector3 ViewFrom = new(0f, 2.3f, -3.3f);
