@@ -44,6 +44,8 @@ public sealed class AutoplayDirector : Behaviour
         director.AddBot(new PullBot());
         director.AddBot(new GlassBot());
         director.AddBot(new BossBot());
+        director.AddBot(new CandyBot());
+        director.AddBot(new DiceBot());
         return director;
     }
 

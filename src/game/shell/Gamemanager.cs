@@ -2,7 +2,9 @@ using System.Collections;
 using System.Globalization;
 using NineTrials.Cosmetics;
 using NineTrials.Minigames.Classic;
+using NineTrials.Platform.Audio;
 using NineTrials.Platform.Core;
+using NineTrials.Platform.Physics;
 using NineTrials.Platform.Rendering;
 using NineTrials.Platform.Services.Analytics;
 using NineTrials.Platform.Services.RemoteConfig;
@@ -144,6 +146,63 @@ public sealed class Gamemanager : Behaviour
         yield return CandyTouchDelay;
         okTouchCandy = true;
     }
+
+    // Candy carving. The controller is the first object of a level scene, so in every frame this
+    // touch test runs before the guard counts the pieces left: the frame that breaks the last
+    // piece is also the frame the level is won, and a touch on the shape in any later frame
+    // finds the level decided.
+
+    public const string CandyPieceTag = "extra";
+    public const string CandyShapeTag = "inside";
+
+    private Action? _candyDie;
+
+    protected override void OnFrame()
+    {
+        if (levels == stages.candy && startLevel && okTouchCandy && !gameOver && Game.Input.PointerHeld) RayMethod();
+    }
+
+    /// <summary>
+    /// One touch test: the ray from the live camera through the pointer breaks off the outer
+    /// piece it hits; hitting the shape itself fails the level, and the guard shoots a second
+    /// later. Anything else (a broken piece, the table, nothing) changes nothing.
+    /// </summary>
+    public void RayMethod()
+    {
+        var camera = Game.Cameras.Live;
+        if (camera is null || !Game.Physics.RaycastFromScreen(camera, Game.Input.PointerPosition, out var hit)) return;
+        var touched = hit.Object;
+        if (touched.CompareTag(CandyPieceTag))
+        {
+            Game.Log.Info("throw");
+            touched.Tag = "Untagged";
+            Loosen(touched);
+            touched.Transform.SetParent(null);
+            touched.GetComponent<AudioSource>()?.Play();
+        }
+        else if (touched.CompareTag(CandyShapeTag))
+        {
+            Game.Log.Info("Fail");
+            gameOver = true;
+            touched.Tag = "Untagged";
+            Loosen(touched);
+            Invoke(_candyDie ??= CandyDie, 1f);
+            touched.GetComponent<AudioSource>()?.Play();
+            canvasmanager.Instance.Fail(3.5f);
+        }
+    }
+
+    private static void Loosen(SceneObject obj)
+    {
+        if (obj.GetComponent<Rigidbody>() is not { } body) return;
+        // A scene may keep an unbroken part's body asleep until it breaks.
+        body.Enabled = true;
+        body.IsKinematic = false;
+        body.UseGravity = true;
+    }
+
+    /// <summary>The candy guard shoots the player.</summary>
+    public void CandyDie() => Game.FindComponent<candySoilder>()?.Die();
 
     /// <summary>Shows the skin preview and moves its camera rig to the pose of skin
     /// <paramref name="id"/> over 1 s; an id without a pose only shows the preview.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using NineTrials.Content.Materials;
 using NineTrials.Platform.Content.Meshes;
 using NineTrials.Platform.Core;
+using NineTrials.Platform.Physics;
 using NineTrials.Platform.Rendering;
 
 namespace NineTrials.Content.Candy;
@@ -11,7 +12,10 @@ namespace NineTrials.Content.Candy;
 /// pressed into it: child 0 "Inside" is the shape that must stay whole, child 1 "Pieces" holds
 /// the outer pieces, cut radially in two rings with thin cracks between them. Each piece is
 /// its own object placed at its own centre, so it can get a body and fall away alone; the
-/// scene tags the shape and the pieces for its touch test.
+/// scene tags the shape and the pieces for its touch test. The shape and every piece carry a
+/// mesh collider of one flat face, their outline at the bottom of the candy: the touch test
+/// looks down on the candy, a flat face costs the physics a fraction of the whole solid, and a
+/// loosened part comes to rest on its underside, in sight.
 /// </summary>
 public static class CandyBuilder
 {
@@ -23,7 +27,10 @@ public static class CandyBuilder
     private const float Groove = 0.035f;
     private const float PieceFill = 0.965f;
 
-    public static SceneObject Build(Game game, string name, CandyShape shape, Transform? parent = null, int slices = 12)
+    /// <summary>Pieces per ring (there are two rings) unless a caller asks for another cut.</summary>
+    public const int DefaultSlices = 22;
+
+    public static SceneObject Build(Game game, string name, CandyShape shape, Transform? parent = null, int slices = DefaultSlices)
     {
         slices = Math.Max(3, slices);
         var palette = MaterialPalette.For(game);
@@ -31,11 +38,8 @@ public static class CandyBuilder
 
         var outline = CandyOutlines.Get(shape);
         var inside = game.CreateObject("Inside", root.Transform);
-        Render(inside, MeshCache.Get($"candy|{shape}|inside", b =>
-        {
-            b.AddExtrudedPolygon(outline, Thickness, Radius);
-            return b.ToMesh("CandyInside");
-        }), palette.Candy);
+        Render(inside, InsideMesh(shape), palette.Candy);
+        AddCollider(inside, MeshCache.Get($"candy|{shape}|inside|touch", b => TouchFace(b, outline)));
 
         var pieces = game.CreateObject("Pieces", root.Transform);
         float reach = 0f;
@@ -49,24 +53,68 @@ public static class CandyBuilder
                 // The outer ring is turned half a slice so the cracks do not line up.
                 float offset = ring == 1 ? MathF.PI / slices : 0f;
                 float from = MathF.Tau * k / slices + offset, to = MathF.Tau * (k + 1) / slices + offset;
-                var polygon = ring == 0 ? InnerPiece(outline, from, to, middle) : Sector(middle, Radius, from, to);
+                var polygon = Piece(outline, ring, from, to, middle, ArcSteps);
                 var centre = Centroid(polygon);
-                for (int i = 0; i < polygon.Count; i++) polygon[i] = centre + (polygon[i] - centre) * PieceFill - centre;
+                Shrink(polygon, centre);
+                // The touch face keeps the shape's corners but cuts the arcs to chords: far
+                // fewer triangles for the physics to keep apart from their neighbours.
+                var face = Piece(outline, ring, from, to, middle, 1);
+                Shrink(face, centre);
                 var piece = game.CreateObject($"Piece{count++}", pieces.Transform);
                 piece.Transform.LocalPosition = new Vector3(centre.X, 0f, centre.Y);
-                Render(piece, MeshCache.Get($"candy|{shape}|{slices}|{ring}|{k}", b =>
+                string key = $"candy|{shape}|{slices}|{ring}|{k}";
+                Render(piece, MeshCache.Get(key, b =>
                 {
                     b.AddExtrudedPolygon(polygon, Thickness, Radius);
                     return b.ToMesh("CandyPiece");
                 }), palette.Candy);
+                AddCollider(piece, MeshCache.Get(key + "|touch", b => TouchFace(b, face)));
             }
         }
         return root;
     }
 
+    /// <summary>The shape alone, whole, as the carving leaves it (the win view shows it).</summary>
+    public static SceneObject BuildShape(Game game, string name, CandyShape shape, Transform? parent = null)
+    {
+        var root = game.CreateObject(name, parent);
+        Render(root, InsideMesh(shape), MaterialPalette.For(game).Candy);
+        return root;
+    }
+
+    private static Mesh InsideMesh(CandyShape shape) => MeshCache.Get($"candy|{shape}|inside", b =>
+    {
+        b.AddExtrudedPolygon(CandyOutlines.Get(shape), Thickness, Radius);
+        return b.ToMesh("CandyInside");
+    });
+
+    private static Mesh TouchFace(MeshBuilder b, IReadOnlyList<Vector2> polygon)
+    {
+        var ring = new List<Vector2>(polygon);
+        if (Triangulator.SignedArea(ring) < 0f) ring.Reverse();
+        int first = b.VertexCount;
+        foreach (var p in ring) b.AddVertex(new Vector3(p.X, -Thickness * 0.5f, p.Y), Vector3.UnitY, Vector2.Zero);
+        var triangles = Triangulator.Triangulate(ring);
+        for (int i = 0; i < triangles.Count; i += 3) b.AddTriangle(first + triangles[i], first + triangles[i + 1], first + triangles[i + 2]);
+        return b.ToMesh("CandyTouchFace");
+    }
+
+    private static void AddCollider(SceneObject obj, Mesh face) => obj.AddComponent<MeshCollider>().Mesh = face;
+
+    private const int ArcSteps = 8;
+
+    private static List<Vector2> Piece(Vector2[] outline, int ring, float from, float to, float middle, int arcSteps) =>
+        ring == 0 ? InnerPiece(outline, from, to, middle, arcSteps) : Sector(middle, Radius, from, to, arcSteps);
+
+    // Towards its centroid, opening the cracks; then about the centroid, which the piece's object stands on.
+    private static void Shrink(List<Vector2> polygon, Vector2 centre)
+    {
+        for (int i = 0; i < polygon.Count; i++) polygon[i] = centre + (polygon[i] - centre) * PieceFill - centre;
+    }
+
     // Between the shape (pushed out by the groove) and the middle circle. The shape's own
     // corners inside the slice are kept, so that the piece follows tips and notches exactly.
-    private static List<Vector2> InnerPiece(Vector2[] outline, float from, float to, float middle)
+    private static List<Vector2> InnerPiece(Vector2[] outline, float from, float to, float middle, int steps)
     {
         float span = to - from;
         var corners = new List<(float At, Vector2 Point)>();
@@ -79,7 +127,6 @@ public static class CandyBuilder
         var polygon = new List<Vector2> { Direction(from) * (CandyOutlines.Reach(outline, from) + Groove) };
         foreach (var (_, point) in corners) polygon.Add(point);
         polygon.Add(Direction(to) * (CandyOutlines.Reach(outline, to) + Groove));
-        const int steps = 8;
         for (int i = steps; i >= 0; i--) polygon.Add(Direction(from + span * i / steps) * middle);
         return polygon;
     }
@@ -90,10 +137,9 @@ public static class CandyBuilder
         return angle < 0f ? angle + MathF.Tau : angle;
     }
 
-    private static List<Vector2> Sector(float inner, float outer, float from, float to)
+    private static List<Vector2> Sector(float inner, float outer, float from, float to, int steps)
     {
         var polygon = new List<Vector2>();
-        const int steps = 8;
         for (int i = 0; i <= steps; i++) polygon.Add(Direction(from + (to - from) * i / steps) * inner);
         for (int i = steps; i >= 0; i--) polygon.Add(Direction(from + (to - from) * i / steps) * outer);
         return polygon;

@@ -1,10 +1,12 @@
 namespace NineTrials.Content.Candy;
 
-/// <summary>The shapes pressed into a candy, in the order the levels use them.</summary>
+/// <summary>The shapes pressed into a candy, in the order the levels use them (the easiest first).</summary>
 public enum CandyShape
 {
     Circle,
-    Heart,
+    Triangle,
     Star,
+    Umbrella,
+    Heart,
     Clover,
 }

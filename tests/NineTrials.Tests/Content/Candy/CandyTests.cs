@@ -12,6 +12,8 @@ public sealed class CandyTests
     [InlineData(CandyShape.Heart)]
     [InlineData(CandyShape.Star)]
     [InlineData(CandyShape.Clover)]
+    [InlineData(CandyShape.Triangle)]
+    [InlineData(CandyShape.Umbrella)]
     public void A_candy_is_its_shape_and_a_ring_of_pieces_around_it_that_fill_the_disc(CandyShape shape)
     {
         using var t = TestGame.Create();
