@@ -18,7 +18,7 @@ internal static class GameBuild
         .Add("Pull", PracticeLevel.For(stages.pull, "TUG OF WAR"))
         .Add("Glass", PracticeLevel.For(stages.glass, "GLASS BRIDGE"))
         .Add("Dice", PracticeLevel.For(stages.dice, "DICE DUEL"))
-        .Add("Hunter", PracticeLevel.For(stages.hunter, "KNIFE ARENA"))
+        .Add("Hunter", HunterLevel.Build)
         .Add("Boss", PracticeLevel.For(stages.boss, "BOSS DUEL"))
         .Add("Running", PracticeLevel.For(stages.running, "THE RUNNER"))
         .Add("Fall", PracticeLevel.For(stages.fall, "THE FALL"))
