@@ -21,7 +21,7 @@ public sealed class HunterBot : IStageBot
     private const float SwingLock = 0.8f;
     private const float LiveWeapon = 1.5f;
     private const float StrikeRange = 0.65f;
-    private const float SwingLead = 0.5f;
+    private const float SwingLead = 0.65f;
     private const float CrowdRadius = 4.5f;
     // Inside this the bot stops and lets an opponent come to it.
     private const float Closing = 3.3f;

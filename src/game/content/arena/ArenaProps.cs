@@ -24,13 +24,13 @@ public static class ArenaProps
         var bat = Props.Bat(game, hand);
         bat.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
         bat.Transform.LocalPosition = new Vector3(0f, -0.04f, 0f);
-        Arm(bat, tag, new Vector3(0.2f, 0.95f, 0.2f), new Vector3(0f, 0.45f, 0f));
+        Arm(bat, tag, new Vector3(0.4f, 1f, 0.4f), new Vector3(0f, 0.5f, 0f));
 
         var knife = Props.Knife(game, hand);
         knife.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
         knife.Transform.LocalPosition = new Vector3(0f, -0.04f, 0f);
         // A little bigger than a blade: a stab that grazes still counts.
-        Arm(knife, tag, new Vector3(0.16f, 0.5f, 0.2f), new Vector3(0f, 0.2f, 0f));
+        Arm(knife, tag, new Vector3(0.36f, 0.6f, 0.4f), new Vector3(0f, 0.25f, 0f));
 
         var gun = Props.Gun(game, hand);
         gun.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
