@@ -24,6 +24,9 @@ public sealed class enemies_hunter : Behaviour
     /// <summary>When the weapon's collider comes on after an attack starts.</summary>
     public const float WeaponDelay = 0.2f;
 
+    /// <summary>How long a fallen body stays under physics; then it lies where it came to rest.</summary>
+    public const float FallTime = 3f;
+
     /// <summary>How fast a killed opponent's head starts to fall backwards, m/s.</summary>
     public const float FallSpeed = 2.5f;
 
@@ -90,7 +93,7 @@ public sealed class enemies_hunter : Behaviour
 
     // The scripts of list_target, null for the player's entry.
     private readonly List<enemies_hunter?> _targetScripts = new();
-    private Action? _openWeapon, _endAttack, _run;
+    private Action? _openWeapon, _endAttack, _run, _lieStill;
     private bool _limp;
 
     protected override void OnStart()
@@ -266,6 +269,20 @@ public sealed class enemies_hunter : Behaviour
         FigureRoutines.GatherBodies(Object, rbs);
         if (GetComponent<Rigidbody>() is { } own) rbs.Remove(own);
         FigureRoutines.GoLimp(rbs, Transform, -Transform.Forward * FallSpeed);
+        Invoke(_lieStill ??= LieStill, FallTime);
+    }
+
+    // A crowded arena fills with the fallen: once one has landed its parts leave the physics
+    // and it lies as it fell, costing nothing more.
+    private void LieStill()
+    {
+        var parts = new List<Collider>();
+        Persion_ob.GetComponentsInChildren(parts);
+        foreach (var part in parts) part.Enabled = false;
+        var joints = new List<BallJoint>();
+        Persion_ob.GetComponentsInChildren(joints);
+        foreach (var joint in joints) joint.Enabled = false;
+        foreach (var body in rbs) body.Enabled = false;
     }
 
     protected override void OnContactBegin(Collider other)
