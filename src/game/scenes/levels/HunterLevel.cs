@@ -126,10 +126,10 @@ internal static class HunterLevel
         stick.KeyboardControl = true;
         stick.Radius = 150f;
         stick.HandleRadius = 70f;
-        var attack = Button(controls, "ATTACK", "ATTACK", new Vector2(1f, 0f), new Vector2(-190, 420), new Vector2(300, 300), Palette.Retry, player.TouchHit, 58f);
-        attack.GetComponent<Panel>()!.CornerRadius = 150f;
+        var attack = Button(controls, "ATTACK", "ATTACK", new Vector2(1f, 0f), new Vector2(-170, 350), new Vector2(260, 260), Palette.Retry, player.TouchHit, 52f);
+        attack.GetComponent<Panel>()!.CornerRadius = 130f;
         attack.Shortcut = Key.Space;
-        Label(controls, "StickHint", "DRAG TO MOVE", 40f, Bottom, new Vector2(-120, 230), new Vector2(600, 60), Palette.SoftText);
+        Label(controls, "StickHint", "DRAG TO MOVE", 40f, Bottom, new Vector2(-120, 240), new Vector2(600, 60), Color.FromBytes(120, 84, 60));
         controls.SetActive(false);
         return controls;
     }
