@@ -1,3 +1,4 @@
+using NineTrials.Minigames.Combat;
 using NineTrials.Platform.Services.Ads;
 using NineTrials.Shell;
 
@@ -28,7 +29,10 @@ public sealed class AdProgressionTests
         foreach (bool win in new[] { true, false, true, true, false, true, true })
         {
             a.T.PressButton("START");
-            a.T.PressButton(win ? "WIN" : "LOSE");
+            // The knife arena has no practice controls: its test control wins it, a hit loses it.
+            if (a.Game.Scenes.ActiveIndex == 6 && win) player_hunter.Instance.TestKillAllAI();
+            else if (a.Game.Scenes.ActiveIndex == 6) player_hunter.Instance.SetDead();
+            else a.T.PressButton(win ? "WIN" : "LOSE");
             string leave = win ? "NEXT" : "RETRY";
             a.T.RunUntil(() => a.T.Find(leave).ActiveInHierarchy, 400, $"the {leave} panel");
             LeaveClosingAds(a, leave);

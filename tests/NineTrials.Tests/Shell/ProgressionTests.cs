@@ -1,5 +1,6 @@
 using System.Numerics;
 using NineTrials.Minigames.Classic;
+using NineTrials.Minigames.Combat;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Services.Ads;
 using NineTrials.Scenes;
@@ -29,6 +30,8 @@ public sealed class ProgressionTests
         int loads = t.Game.Scenes.LoadCount;
         t.PressButton("START");
         if (t.Game.Scenes.ActiveIndex == 1) RunOverTheFinish(t);
+        // The knife arena has no WIN control: its test control kills every opponent.
+        else if (t.Game.Scenes.ActiveIndex == 6) player_hunter.Instance.TestKillAllAI();
         else t.PressButton("WIN");
         t.RunUntil(() => t.Find("NEXT").ActiveInHierarchy, 400, "the win panel");
         t.PressButton("NEXT");

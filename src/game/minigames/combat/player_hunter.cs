@@ -55,6 +55,9 @@ public sealed class player_hunter : Behaviour
 
     public AudioClip? clips_gun;
 
+    /// <summary>The sound of a bat or knife attack.</summary>
+    public AudioClip? clip_swing;
+
     public AudioSource? audio;
 
     /// <summary>The attack clip; its length is how long an attack locks the figure.</summary>
@@ -284,6 +287,7 @@ public sealed class player_hunter : Behaviour
             if (audio is not null && clips_gun is not null) audio.PlayOneShot(clips_gun);
             TargetKill.Die();
         }
+        else if (audio is not null && clip_swing is not null) audio.PlayOneShot(clip_swing);
         anim?.SetBool("isRun", false);
         anim?.SetBool("isIdle", false);
         anim?.SetBool(key_animation, true);

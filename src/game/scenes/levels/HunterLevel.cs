@@ -149,6 +149,7 @@ internal static class HunterLevel
         player.HeadTop_End = figure.Part("HeadTop").Object;
         player.audio = voice;
         player.clips_gun = SoundBank.Gunshot;
+        player.clip_swing = ArenaSounds.Swing;
         player.clip_jump = FigureClips.CreateBatSwing();
         player.speed = PlayerSpeed;
         player.round_white = ArenaProps.Ring(game, "RoundWhite", figure.Transform, player.max_target, new Color(1f, 1f, 1f, 0.9f));
