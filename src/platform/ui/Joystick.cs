@@ -15,7 +15,6 @@ public sealed class Joystick : UiControl
 {
     private Vector2 _origin;
     private Vector2 _axes;
-    private bool _keyAxes;
 
     /// <summary>Drag distance for a full axis, in reference units.</summary>
     public float Radius { get; set; } = 160f;
@@ -59,17 +58,16 @@ public sealed class Joystick : UiControl
         float v = Axis(input, Input.Key.Up, Input.Key.W) - Axis(input, Input.Key.Down, Input.Key.S);
         var axes = new Vector2(h, v);
         if (axes.LengthSquared() > 1f) axes = Vector2.Normalize(axes);
-        KeyDriven = axes != Vector2.Zero;
+        bool driven = axes != Vector2.Zero;
         // Letting go of the keys rests the stick; a stick the keys never moved is left alone.
-        if (KeyDriven || _keyAxes) _axes = axes;
-        _keyAxes = KeyDriven;
+        if (driven || KeyDriven) _axes = axes;
+        KeyDriven = driven;
     }
 
     /// <summary>Rests a key-driven stick that is no longer shown.</summary>
     internal void ReleaseKeys()
     {
-        if (!_keyAxes) return;
-        _keyAxes = false;
+        if (!KeyDriven) return;
         KeyDriven = false;
         _axes = Vector2.Zero;
     }

@@ -131,7 +131,7 @@ public sealed class player_hunter : Behaviour
         // The figure's own body carries its contacts; the parts get bodies only when it falls.
         rbs.Clear();
         Object.GetComponentsInChildren(rbs);
-        rbs.Remove(GetComponent<Rigidbody>()!);
+        if (GetComponent<Rigidbody>() is { } own) rbs.Remove(own);
         anim?.SetBool("isRun", false);
         anim?.SetBool("isIdle", true);
         anim?.SetBool("isJumpGoal", false);
