@@ -300,9 +300,13 @@ public sealed class enemies_hunter : Behaviour
         foreach (var body in rbs) body.AddForce(push, ForceMode.Impulse);
     }
 
+    // The run controls the crowd figures share; the arena's own steps never call them (its
+    // opponents move themselves), but a scene may drive an opponent by hand with them.
+
     /// <summary>Sets off <paramref name="delay"/> seconds later.</summary>
     public void StartRun(float delay) => Invoke(_run ??= run, delay);
 
+    /// <summary>Runs at a random agent speed from 2 to 3.1.</summary>
     public void run()
     {
         anim?.SetBool("isRun", true);
@@ -310,6 +314,7 @@ public sealed class enemies_hunter : Behaviour
         if (agent is not null) agent.Speed = moveSpeed;
     }
 
+    /// <summary>Stands still, idle.</summary>
     public void StopRun()
     {
         if (agent is not null) agent.Speed = 0f;
