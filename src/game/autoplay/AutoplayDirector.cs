@@ -46,6 +46,7 @@ public sealed class AutoplayDirector : Behaviour
         director.AddBot(new BossBot());
         director.AddBot(new CandyBot());
         director.AddBot(new DiceBot());
+        director.AddBot(new HunterBot());
         return director;
     }
 

@@ -18,7 +18,7 @@ internal static class GameBuild
         .Add("Pull", PullLevel.Build)
         .Add("Glass", GlassLevel.Build)
         .Add("Dice", DiceLevel.Build)
-        .Add("Hunter", PracticeLevel.For(stages.hunter, "KNIFE ARENA"))
+        .Add("Hunter", HunterLevel.Build)
         .Add("Boss", BossLevel.Build)
         .Add("Running", PracticeLevel.For(stages.running, "THE RUNNER"))
         .Add("Fall", PracticeLevel.For(stages.fall, "THE FALL"))

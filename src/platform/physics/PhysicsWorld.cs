@@ -361,6 +361,9 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
                     shape.Translation = translation;
                     shape.Transformation = orientation;
                 }
+                // A body at rest would keep its shapes' old bounds and skip their contacts: a
+                // weapon swung by a figure standing still must still touch what it sweeps through.
+                body.Jitter.SetActivationState(true);
             }
         }
     }

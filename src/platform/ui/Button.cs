@@ -9,8 +9,9 @@ namespace NineTrials.Platform.Ui;
 /// release elsewhere cancels. While pressed (and over it) the button and its children shrink to
 /// <see cref="PressedScale"/> and take <see cref="PressedTint"/>; a button that is not interactable
 /// takes <see cref="DisabledTint"/>. The Enter key presses the main button (<see cref="IsMain"/>)
-/// that is top-most on screen. A button that <see cref="ClicksOnPress"/> clicks the moment the
-/// press goes down instead, for controls where the instant counts (a timing tap).
+/// that is top-most on screen; a shown button with a <see cref="Shortcut"/> is clicked by its key.
+/// A button that <see cref="ClicksOnPress"/> clicks the moment the press goes down instead, for
+/// controls where the instant counts (a timing tap).
 /// </summary>
 public sealed class Button : UiControl
 {
@@ -21,6 +22,11 @@ public sealed class Button : UiControl
 
     /// <summary>Marks the main button of its panel, the one Enter presses.</summary>
     public bool IsMain { get; set; }
+
+    /// <summary>A key that clicks this button while it is shown and interactable. A shown button
+    /// with the Space key as its shortcut takes Space from the pointer that Space otherwise stands
+    /// in for.</summary>
+    public Input.Key? Shortcut { get; set; }
 
     /// <summary>True while a press of it is held and the pointer is over it.</summary>
     public bool IsPressed { get; private set; }

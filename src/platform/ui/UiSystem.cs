@@ -9,7 +9,8 @@ namespace NineTrials.Platform.Ui;
 /// filled the input and before physics and every hook, it lays out the shown canvases, lets the
 /// Space key stand in for the pointer held at the screen centre, gives a press that goes down on
 /// a control to the top-most one (claiming it, so play input does not see it), follows the press
-/// and clicks on release; Enter clicks the top-most main button. The renderer calls
+/// and clicks on release; Enter clicks the top-most main button, a button's shortcut key clicks
+/// it, and the arrow keys drive the shown joysticks that take keys. The renderer calls
 /// <see cref="Refresh"/> before drawing and walks <see cref="Canvases"/> or
 /// <see cref="Drawables"/> by index.
 /// </summary>
@@ -19,6 +20,7 @@ public sealed class UiSystem : IFrameSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<UiElement> _drawables = new();
     private readonly List<UiControl> _controls = new();
+    private readonly List<Joystick> _keyedSticks = new();
     private UiControl? _held;
     private int _pass;
 
@@ -100,8 +102,9 @@ public sealed class UiSystem : IFrameSystem
     void IFrameSystem.Update(float dt)
     {
         var input = _game.Input;
-        ApplyKeyboardPointer(input);
+        // The layout does not depend on the pointer, so the shown shortcuts can decide what Space does.
         Refresh();
+        if (!ShortcutShown(Key.Space)) ApplyKeyboardPointer(input);
 
         if (_held is not null && !StillPressable(_held))
         {
@@ -133,6 +136,41 @@ public sealed class UiSystem : IFrameSystem
         }
 
         if (input.WasKeyPressed(Key.Enter)) PressMainButton();
+        PressShortcuts(input);
+        DriveSticksByKeys(input);
+    }
+
+    private bool ShortcutShown(Key key)
+    {
+        for (int i = 0; i < _controls.Count; i++)
+        {
+            if (_controls[i] is Button { Interactable: true } button && button.Shortcut == key && button.IsAlive) return true;
+        }
+        return false;
+    }
+
+    private void PressShortcuts(GameInput input)
+    {
+        for (int i = _controls.Count - 1; i >= 0; i--)
+        {
+            if (_controls[i] is Button { Interactable: true, Shortcut: { } key } button && button.IsAlive && input.WasKeyPressed(key)) Click(button);
+        }
+    }
+
+    private void DriveSticksByKeys(GameInput input)
+    {
+        // A stick the keys drove that is no longer shown rests, as a hidden stick reads 0.
+        for (int i = 0; i < _keyedSticks.Count; i++)
+        {
+            if (_keyedSticks[i].LayoutPass != _pass) _keyedSticks[i].ReleaseKeys();
+        }
+        _keyedSticks.Clear();
+        for (int i = 0; i < _controls.Count; i++)
+        {
+            if (_controls[i] is not Joystick { KeyboardControl: true, IsHeld: false } stick || !stick.IsAlive) continue;
+            stick.ReadKeys(input);
+            if (stick.KeyDriven) _keyedSticks.Add(stick);
+        }
     }
 
     // Space is the pointer held at the centre of the screen, unless a real pointer is down. The

@@ -24,7 +24,7 @@ public static class GuardBuilder
         });
         if (withGun)
         {
-            var gun = Props.Gun(game, figure.Part("HandR"));
+            var gun = HandProps.Gun(game, figure.Part("HandR"));
             gun.Transform.LocalPosition = new Vector3(0f, -0.04f, 0f);
         }
         return figure;

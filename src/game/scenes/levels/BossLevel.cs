@@ -307,7 +307,7 @@ internal static class BossLevel
         {
             figure.Skin(i).AddComponent<Animator>().Controller = animation;
             // The bat hangs from the right hand, its barrel down and a little forward.
-            var bat = Props.Bat(game, figure.Part(i, "HandR"));
+            var bat = HandProps.Bat(game, figure.Part(i, "HandR"));
             bat.Transform.LocalPosition = new Vector3(0f, -0.06f, 0.02f);
             bat.Transform.LocalEulerAngles = new Vector3(150f, 0f, 0f);
             bat.Transform.LocalScale = new Vector3(1.5f);

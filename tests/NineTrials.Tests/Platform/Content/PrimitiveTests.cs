@@ -62,8 +62,8 @@ public sealed class PrimitiveTests
             GuardBuilder.Build(g, "Guard");
             BossBuilder.Build(g, "Boss");
             DollBuilder.Build(g, "Doll").Gaze.SetActive(true);
-            Props.Bat(g);
-            Props.Knife(g);
+            HandProps.Bat(g);
+            HandProps.Knife(g);
             foreach (var shape in Enum.GetValues<CandyShape>()) CandyBuilder.Build(g, "Candy", shape);
         });
         var meshes = new HashSet<Mesh>();

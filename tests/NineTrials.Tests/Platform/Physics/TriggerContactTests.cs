@@ -139,6 +139,39 @@ public class TriggerContactTests
     }
 
     [Fact]
+    public void A_trigger_swung_on_a_child_of_a_resting_body_touches_a_resting_body_in_its_way()
+    {
+        using var game = TestGame.Create();
+        Transform? arm = null;
+        game.LoadScene(g =>
+        {
+            var swinger = g.CreateObject("Swinger");
+            swinger.AddComponent<Rigidbody>().IsKinematic = true;
+            swinger.AddComponent<CapsuleCollider>();
+            arm = g.CreateObject("Arm", swinger.Transform).Transform;
+            var blade = arm.Object.AddComponent<BoxCollider>();
+            blade.IsTrigger = true;
+            blade.Size = new Vector3(0.2f, 0.2f, 1.4f);
+            blade.Center = new Vector3(0f, 0f, 1.2f);
+            var post = g.CreateObject("Post");
+            post.Transform.Position = new Vector3(1.5f, 0f, 0f);
+            post.AddComponent<Rigidbody>().IsKinematic = true;
+            post.AddComponent<CapsuleCollider>();
+            post.AddComponent<ContactRecorder>();
+        });
+        // Long enough for both to come to rest.
+        game.RunSeconds(3);
+        var touched = game.Find("Post").GetComponent<ContactRecorder>()!.Touched;
+        Assert.Empty(touched);
+        for (int f = 1; f <= 30; f++)
+        {
+            arm!.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f * f / 30f);
+            game.Step();
+        }
+        Assert.Equal(new[] { "Arm" }, touched);
+    }
+
+    [Fact]
     public void A_hook_may_destroy_the_other_object_and_the_other_hears_nothing_more()
     {
         using var game = TestGame.Create();

@@ -292,4 +292,27 @@ public sealed class ButtonTests
         t.Tap(OnButton);
         Assert.Equal(1, s.Clicks);
     }
+
+    [Fact]
+    public void A_shortcut_key_clicks_a_shown_button_and_space_as_a_shortcut_is_no_longer_a_play_press()
+    {
+        using var t = TestGame.Create();
+        var s = Load(t);
+        s.Button.Shortcut = Key.Space;
+        t.Host.SetKey(Key.Space, true);
+        t.Step(3);
+        t.Host.SetKey(Key.Space, false);
+        t.Step();
+        Assert.Equal(1, s.Clicks);
+        Assert.Equal(0, s.Play.Downs);
+
+        s.Button.Object.SetActive(false);
+        t.Host.SetKey(Key.Space, true);
+        t.Step();
+        t.Host.SetKey(Key.Space, false);
+        t.Step();
+        Assert.Equal(1, s.Clicks);
+        // With no shortcut shown, Space is the pointer at the screen centre again.
+        Assert.Equal(1, s.Play.Downs);
+    }
 }

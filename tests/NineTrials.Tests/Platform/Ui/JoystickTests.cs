@@ -1,12 +1,13 @@
 using System.Numerics;
 using NineTrials.Platform.Core;
+using NineTrials.Platform.Input;
 using NineTrials.Platform.Ui;
 
 namespace NineTrials.Tests.Platform.Ui;
 
 public sealed class JoystickTests
 {
-    private static (Joystick Stick, PlayInputRecorder Play) Load(TestGame t)
+    private static (Joystick Stick, PlayInputRecorder Play) Load(TestGame t, bool keys = false)
     {
         Joystick? stick = null;
         PlayInputRecorder? play = null;
@@ -18,6 +19,7 @@ public sealed class JoystickTests
             var area = g.CreateObject("Movement", canvas.Transform);
             area.AddComponent<UiRect>().AnchorMax = new Vector2(1f, 0.5f);
             stick = area.AddComponent<Joystick>();
+            stick.KeyboardControl = keys;
         });
         t.Step();
         return (stick!, play!);
@@ -89,5 +91,49 @@ public sealed class JoystickTests
         t.Step();
         Assert.Equal(Vector2.Zero, stick.Axes);
         Assert.Same(stick, t.Game.Ui.FindJoystick("Movement"));
+    }
+
+    [Theory]
+    [InlineData(new[] { Key.Right }, 1f, 0f)]
+    [InlineData(new[] { Key.A }, -1f, 0f)]
+    [InlineData(new[] { Key.W, Key.D }, 0.7071f, 0.7071f)]
+    [InlineData(new[] { Key.Down, Key.Left }, -0.7071f, -0.7071f)]
+    [InlineData(new[] { Key.Up, Key.S }, 0f, 0f)]
+    public void The_arrow_keys_and_wasd_drive_a_stick_that_takes_keys(Key[] keys, float horizontal, float vertical)
+    {
+        using var t = TestGame.Create();
+        var (stick, _) = Load(t, keys: true);
+        foreach (var key in keys) t.Host.SetKey(key, true);
+        t.Step();
+        Assert.Equal(horizontal, stick.Horizontal, 3);
+        Assert.Equal(vertical, stick.Vertical, 3);
+
+        foreach (var key in keys) t.Host.SetKey(key, false);
+        t.Step();
+        Assert.Equal(Vector2.Zero, stick.Axes);
+    }
+
+    [Fact]
+    public void A_finger_wins_over_the_keys_and_a_hidden_or_keyless_stick_ignores_them()
+    {
+        using var t = TestGame.Create();
+        var (stick, _) = Load(t, keys: true);
+        t.Host.SetKey(Key.Right, true);
+        t.PointerDown(new Vector2(150f, 700f));
+        t.Host.PointerPosition = new Vector2(150f, 740f);
+        t.Step();
+        Assert.Equal(new Vector2(0f, -0.5f), stick.Axes);
+        t.PointerUp();
+        t.Step();
+        Assert.Equal(1f, stick.Horizontal, 3);
+
+        stick.Object.SetActive(false);
+        t.Step();
+        Assert.Equal(Vector2.Zero, stick.Axes);
+
+        stick.Object.SetActive(true);
+        stick.KeyboardControl = false;
+        t.Step();
+        Assert.Equal(Vector2.Zero, stick.Axes);
     }
 }

@@ -10,7 +10,7 @@ namespace NineTrials.Content.Figures;
 /// Hand-held props, each one object with one mesh, its grip at the object's origin so that it
 /// can be parented straight onto a figure's "HandL" or "HandR".
 /// </summary>
-public static class Props
+public static class HandProps
 {
     /// <summary>A rifle pointing along +Z, with a "Muzzle" anchor at the barrel's tip for shot
     /// effects. Slots: 0 dark metal, 1 wood.</summary>
