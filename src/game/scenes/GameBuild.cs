@@ -20,7 +20,7 @@ internal static class GameBuild
         .Add("Dice", PracticeLevel.For(stages.dice, "DICE DUEL"))
         .Add("Hunter", PracticeLevel.For(stages.hunter, "KNIFE ARENA"))
         .Add("Boss", PracticeLevel.For(stages.boss, "BOSS DUEL"))
-        .Add("Running", PracticeLevel.For(stages.running, "THE RUNNER"))
+        .Add("Running", RunningLevel.Build)
         .Add("Fall", PracticeLevel.For(stages.fall, "THE FALL"))
         .Add("Menu", MenuScene.Build)
         .Add("Game", GameScene.Build)
