@@ -244,6 +244,11 @@ internal static class RunningLevel
         var record = obstacle.AddComponent<OderIdEnemy>();
         record.is_random_pos = inLane;
         record.is_boxing = bySide;
+        // Obstacles come alive when they drop onto the road.
+        var thud = obstacle.AddComponent<AudioSource>();
+        thud.Clip = RunnerSounds.Drop;
+        thud.Volume = 0.7f;
+        thud.PlayOnStart = true;
         return obstacle;
     }
 
