@@ -165,4 +165,25 @@ public static class RunnerProps
         }
         return b.ToMesh("Chevron");
     });
+
+    /// <summary>An arrow pointing down, its tip at the origin (the marker over the runner).</summary>
+    public static Mesh MarkerArrow => MeshCache.Get("runner|marker", static b =>
+    {
+        b.Place(0, new Vector3(0f, 0.2f, 0f), Vector3.One, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI));
+        b.AddCone(0.22f, 0.4f, 16);
+        return b.ToMesh("MarkerArrow");
+    });
+
+    /// <summary>A flat ring lying on the ground (the tutorial hand's mark).</summary>
+    public static Mesh Ring => MeshCache.Get("runner|ring", static b =>
+    {
+        const int segments = 24;
+        for (int i = 0; i < segments; i++)
+        {
+            float angle = i * MathF.Tau / segments;
+            b.Place(0, new Vector3(MathF.Cos(angle) * 0.3f, 0.02f, MathF.Sin(angle) * 0.3f), Vector3.One, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -angle));
+            b.AddBox(new Vector3(0.07f, 0.03f, 0.085f));
+        }
+        return b.ToMesh("Ring");
+    });
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using NineTrials.Content.Animation;
 using NineTrials.Content.Figures;
 using NineTrials.Content.Materials;
+using NineTrials.Content.Pictures;
 using NineTrials.Content.Runner;
 using NineTrials.Content.Sounds;
 using NineTrials.Minigames.Classic;
@@ -67,7 +68,7 @@ internal static class RunningLevel
         builder.Parent_Road = game.CreateObject("Road");
         builder.Parent_Obstacles = game.CreateObject("Obstacles");
         builder.Parent_Pickups = game.CreateObject("Pickups");
-        builder.Parent_FinishLine = BuildFinishLine(game, palette);
+        builder.Parent_FinishLine = BuildFinishLine(game, palette, templates.Transform);
         builder.Parent_Car = runner.Car;
         builder.pre_road = BuildRoadTemplate(game, templates.Transform);
         builder.StartUI = start;
@@ -80,19 +81,13 @@ internal static class RunningLevel
         builder.ob_check_enemy = BuildPlacer(game, templates.Transform, builder.Parent_Road, palette);
 
         BuildBackdrop(game);
-        var camera = SceneKit.Camera(game, "Main Camera", new Vector3(0f, 5f, -7f), new Vector3(24f, 0f, 0f), 60f);
-        camera.FarClip = 180f;
-        var follow = camera.Object.AddComponent<FollowCamera>();
-        follow.target = runner.Object.Transform;
-        follow.offset = new Vector3(0f, 4.6f, -6.2f);
-        follow.lookAhead = new Vector3(0f, 0f, 6f);
-        follow.followSideways = true;
-        follow.stiffness = 4f;
+        BuildCameraRig(game, runner.Object.Transform);
+        BuildEffects(game);
 
         LevelSound.KeepSettings(game, music);
     }
 
-    private readonly record struct Runner(SceneObject Object, SceneObject Car);
+    private readonly record struct Runner(SceneObject Object, SceneObject Car, PlayerMovement Movement);
 
     // The runner object is turned by the path follower so that its up axis lies along the road's
     // sideways normal; its model is turned back upright, and a model's local y is its sideways
@@ -113,9 +108,24 @@ internal static class RunningLevel
         capsule.Center = new Vector3(0f, 0.85f, 0f);
         capsule.Radius = 0.28f;
         capsule.Height = 1.5f;
-        var car = game.CreateObject("Parent_Car", model.Transform);
+        var lean = game.CreateObject("Lean", model.Transform);
+        var car = game.CreateObject("Parent_Car", lean.Transform);
         collisions.bloodParticles = Blood(game, model.Transform);
-        return new Runner(player, car);
+
+        var movement = player.AddComponent<PlayerMovement>();
+        movement.playerModel = model.Transform;
+        movement.body = lean.Transform;
+        movement.limitX = 1.2f;
+        movement.sidewaySpeed = 8f;
+        player.AddComponent<KeySteering>().movement = movement;
+
+        var marker = game.CreateObject("Marker", model.Transform);
+        marker.Transform.LocalPosition = new Vector3(0f, 2.35f, 0f);
+        var arrow = SceneKit.Prop(game, RunnerMarkerController.Part, RunnerProps.MarkerArrow, MaterialPalette.For(game).Safe, Vector3.Zero, marker.Transform);
+        arrow.Transform.LocalScale = new Vector3(0.8f);
+        marker.AddComponent<Animator>().Controller = RunnerMarkerController.Create();
+        marker.AddComponent<PlayerAnimations>();
+        return new Runner(player, car, movement);
     }
 
     private static SceneObject BuildStartPanel(Game game, LevelHud hud, Gamemanager controller, SceneObject runner)
@@ -133,6 +143,7 @@ internal static class RunningLevel
             chevron.Transform.LocalScale = new Vector3(1.4f);
         }
 
+        Tutorial(game, menu, arrow);
         var start = menu.AddComponent<StartGame>();
         start.Arrow = arrow;
         start.Player = runner;
@@ -148,7 +159,75 @@ internal static class RunningLevel
         return menu;
     }
 
-    private static SceneObject BuildFinishLine(Game game, MaterialPalette palette)
+    // The rig follows the runner along the road and turns with it; the camera under it keeps its
+    // distance and looks a little ahead of the runner (back at it once the camera swings round
+    // for a win).
+    private static void BuildCameraRig(Game game, Transform runner)
+    {
+        var rig = game.CreateObject("CameraRig");
+        var follow = rig.AddComponent<SmoothFollow>();
+        follow.target = runner;
+        var holder = rig.AddComponent<CameraHolder>();
+        holder.player = runner;
+        var focus = game.CreateObject("CameraFocus", rig.Transform);
+        focus.Transform.LocalPosition = new Vector3(0f, 0.9f, 4.5f);
+        var controller = new Vector3(0f, 4.2f, -5.6f);
+        var camera = SceneKit.Camera(game, "Main Camera", controller, new Vector3(24f, 0f, 0f), 60f, rig.Transform);
+        camera.FarClip = 180f;
+        var distance = camera.Object.AddComponent<CameraController>();
+        distance.minPosition = controller;
+        distance.maxPosition = new Vector3(0f, 12f, -15f);
+        distance.winPosition = new Vector3(0f, 2.2f, 7.5f);
+        camera.Object.AddComponent<LookAt>().target = focus.Transform;
+    }
+
+    // Dust where an obstacle lands (effect 0 of the particle manager).
+    private static void BuildEffects(Game game)
+    {
+        var manager = game.CreateObject("ParticleManager").AddComponent<ParticleManager>();
+        var dust = game.CreateObject("Dust", manager.Transform);
+        dust.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        var emitter = dust.AddComponent<ParticleEmitter>();
+        emitter.Loop = false;
+        emitter.Rate = 0f;
+        emitter.Burst = 18;
+        emitter.MaxParticles = 24;
+        emitter.Duration = 0.05f;
+        emitter.Lifetime = 0.6f;
+        emitter.StartSpeed = 1.6f;
+        emitter.Spread = 85f;
+        emitter.StartSize = 0.28f;
+        emitter.EndSize = 0.5f;
+        emitter.StartColor = Color.FromBytes(235, 230, 220, 200);
+        emitter.EndColor = Color.FromBytes(235, 230, 220, 0);
+        emitter.Drag = 2f;
+    }
+
+    // Before the start: a finger that slides across the screen, and a hand that circles on the
+    // road in front of the runner (it goes with the start hint).
+    private static void Tutorial(Game game, SceneObject menu, SceneObject hint)
+    {
+        var ends = new Platform.Ui.UiRect[2];
+        for (int i = 0; i < 2; i++)
+        {
+            var end = game.CreateObject($"FingerEnd{i}", menu.Transform);
+            ends[i] = end.AddComponent<Platform.Ui.UiRect>().Place(Bottom, new Vector2(i == 0 ? -240f : 240f, 700f), new Vector2(10f, 10f));
+        }
+        var finger = game.CreateObject("TutorialFinger", menu.Transform);
+        finger.AddComponent<Platform.Ui.UiRect>().Place(Bottom, new Vector2(0f, 700f), new Vector2(150f, 150f));
+        finger.AddComponent<Platform.Ui.Image>().Picture = RunnerPictures.Finger;
+        var slide = finger.AddComponent<FingerAnimation>();
+        slide.destinations = ends;
+        slide.speed = 700f;
+
+        var circle = game.CreateObject("TutorialHand", hint.Transform);
+        circle.Transform.Position = new Vector3(0f, 0.05f, 1.2f);
+        var orbit = game.CreateObject("Orbit", circle.Transform);
+        SceneKit.Prop(game, "Ring", RunnerProps.Ring, MaterialPalette.For(game).White, Vector3.Zero, orbit.Transform);
+        orbit.AddComponent<tutorial_moveAround>();
+    }
+
+    private static SceneObject BuildFinishLine(Game game, MaterialPalette palette, Transform templates)
     {
         var finish = game.CreateObject("FinishLine");
         finish.Tag = player_lvl1.FinishTag;
@@ -170,6 +249,7 @@ internal static class RunningLevel
         text.FaceCamera = false;
         var jingle = finish.AddComponent<AudioSource>();
         jingle.Clip = SoundBank.Finish;
+        finish.AddComponent<FinishCelebration>().confetti = Confetti(game, templates);
         finish.SetActive(false);
         return finish;
     }
@@ -249,6 +329,7 @@ internal static class RunningLevel
         thud.Clip = RunnerSounds.Drop;
         thud.Volume = 0.7f;
         thud.PlayOnStart = true;
+        obstacle.AddComponent<LandingDust>();
         return obstacle;
     }
 
@@ -292,6 +373,17 @@ internal static class RunningLevel
         look.Materials = new[] { palette.Metal, palette.Danger };
         var sphere = blade.AddComponent<SphereCollider>();
         sphere.Radius = 0.45f;
+        var trap = saw.AddComponent<SawTrap>();
+        trap.sawObject = blade.Transform;
+        trap.edges = new[] { saw.Transform.GetChild(1), saw.Transform.GetChild(2) };
+        trap.rotationSpeed = 540f;
+        trap.delayTime = 0.35f;
+        trap.movementSpeed = 0.9f;
+        var whirr = blade.AddComponent<AudioSource>();
+        whirr.Clip = RunnerSounds.Saw;
+        whirr.Loop = true;
+        whirr.Volume = 0.25f;
+        whirr.PlayOnStart = true;
         return saw;
     }
 
@@ -313,6 +405,12 @@ internal static class RunningLevel
         var pacing = FigureControllers.CreateStandard();
         pacing.DefaultState = pacing.FindState(FigureClips.Run);
         guard.Skin(0).AddComponent<Animator>().Controller = pacing;
+        var trap = walker.AddComponent<SawTrap>();
+        trap.sawObject = pacer.Transform;
+        trap.edges = new[] { walker.Transform.GetChild(0), walker.Transform.GetChild(1) };
+        trap.is_saw = false;
+        trap.delayTime = 0.25f;
+        trap.movementSpeed = 0.6f;
         return walker;
     }
 
@@ -345,9 +443,14 @@ internal static class RunningLevel
         for (int i = 0; i < IslandLooks.Length; i++)
         {
             var (grass, rock, crown) = IslandLooks[i];
-            var island = SceneKit.Prop(game, $"Island{i}", RunnerProps.Island(i), palette.Solid(grass), Vector3.Zero, templates);
-            island.Materials = new[] { palette.Solid(grass), palette.Solid(rock), trunk, palette.Solid(crown) };
-            check.list_ob_land.Add(island.Object);
+            var island = game.CreateObject($"Island{i}", templates);
+            var ground = SceneKit.Prop(game, "Ground", RunnerProps.Island(i), palette.Solid(grass), Vector3.Zero, island.Transform);
+            ground.Materials = new[] { palette.Solid(grass), palette.Solid(rock), trunk, palette.Solid(crown) };
+            var tint = island.AddComponent<random_color_land>();
+            tint.list_color.Add(grass);
+            tint.list_color.Add(Color.Lerp(grass, Color.FromBytes(255, 236, 150), 0.35f));
+            tint.list_color.Add(Color.Lerp(grass, Color.FromBytes(60, 150, 110), 0.35f));
+            check.list_ob_land.Add(island);
         }
         var cloud = palette.Solid(Color.FromBytes(255, 255, 255));
         for (int i = 0; i < 12; i++) check.list_ob_cloud.Add(SceneKit.Prop(game, $"Cloud{i}", RunnerProps.Cloud(i % 6), cloud, Vector3.Zero, templates).Object);
@@ -360,6 +463,32 @@ internal static class RunningLevel
     {
         var palette = MaterialPalette.For(game);
         SceneKit.Prop(game, "CloudSea", Primitives.Plane(400f, 400f), palette.Solid(Color.FromBytes(226, 236, 248)), new Vector3(0f, -14f, 60f));
+    }
+
+    private static SceneObject Confetti(Game game, Transform templates)
+    {
+        var pop = game.CreateObject("Confetti", templates);
+        pop.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        var emitter = pop.AddComponent<ParticleEmitter>();
+        emitter.PlayOnStart = true;
+        emitter.Loop = false;
+        emitter.Rate = 0f;
+        emitter.Burst = 90;
+        emitter.MaxParticles = 90;
+        emitter.Duration = 0.1f;
+        emitter.Lifetime = 1.8f;
+        emitter.StartSpeed = 7f;
+        emitter.Spread = 55f;
+        emitter.StartSize = 0.2f;
+        emitter.EndSize = 0.1f;
+        emitter.StartColor = Color.FromBytes(255, 210, 60);
+        emitter.EndColor = Color.FromBytes(255, 80, 160, 0);
+        emitter.Gravity = new Vector3(0f, -6f, 0f);
+        var jingle = pop.AddComponent<AudioSource>();
+        jingle.Clip = SoundBank.WinJingle;
+        jingle.PlayOnStart = true;
+        pop.AddComponent<DummyKill>();
+        return pop;
     }
 
     private static SceneObject Blood(Game game, Transform model)
