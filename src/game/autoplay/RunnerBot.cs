@@ -25,6 +25,7 @@ public sealed class RunnerBot : IStageBot
     private readonly List<(float From, float To)> _blocked = new();
     private Control_level? _level;
     private bool _pressed;
+    private float _lastTarget;
     private float _jitter = 0.25f;
 
     public bool IsPlaying(Game game)
@@ -46,6 +47,7 @@ public sealed class RunnerBot : IStageBot
             _level = Control_level.Instance;
             _seen.Clear();
             _pressed = false;
+            _lastTarget = 0f;
         }
         var input = game.Input;
         var centre = new Vector2(input.ScreenWidth * 0.5f, input.ScreenHeight * 0.62f);
@@ -82,7 +84,7 @@ public sealed class RunnerBot : IStageBot
             if (!obstacle.IsAlive || !obstacle.ActiveInHierarchy) continue;
             _colliders.Clear();
             obstacle.GetComponentsInChildren(_colliders);
-            foreach (var collider in _colliders) Block(game, road, collider, along, speed, reach);
+            foreach (var collider in _colliders) Block(game, road, obstacle.Transform, collider, along, speed, reach);
         }
 
         float limit = movement.limitX;
@@ -90,18 +92,20 @@ public sealed class RunnerBot : IStageBot
         for (float c = -limit; c <= limit + 1e-4f; c += Step)
         {
             float clearance = Clearance(c);
-            float cost = MathF.Abs(c - here) + (clearance < 0f ? 100f - clearance * 10f : 0f);
+            // Sticking to the place chosen last keeps the runner from dithering between two equal ways round.
+            float cost = MathF.Abs(c - here) + 0.5f * MathF.Abs(c - _lastTarget) + (clearance < 0f ? 100f - clearance * 10f : 0f);
             if (cost < bestCost)
             {
                 bestCost = cost;
                 best = c;
             }
         }
+        _lastTarget = best;
         return best;
     }
 
     // Adds the stretch across the road that this collider covers while the runner passes it.
-    private void Block(Game game, VertexPath road, Collider collider, float runnerAlong, float speed, float reach)
+    private void Block(Game game, VertexPath road, Transform obstacle, Collider collider, float runnerAlong, float speed, float reach)
     {
         var (centre, halfWidth, halfDepth) = Extent(collider);
         float at = road.GetClosestDistanceAlongPath(centre);
@@ -111,12 +115,14 @@ public sealed class RunnerBot : IStageBot
         var normal = road.GetNormalAtDistance(at, EndOfPath.Stop);
         float lateral = Vector3.Dot(centre - point, normal);
 
-        // A moving part is seen moving: carry it on at the speed it was seen going.
+        // A part that moves across its obstacle (a saw, a walker) is seen moving: carry it on at
+        // the speed it was seen going. The whole obstacle dropping onto the road is no such move.
         float velocity = 0f;
         var t = collider.Transform;
+        float across = Vector3.Dot(centre - obstacle.Position, normal);
         double now = game.Time.Time;
-        if (_seen.TryGetValue(t, out var last) && now > last.Time) velocity = (lateral - last.Lateral) / (float)(now - last.Time);
-        _seen[t] = (lateral, now);
+        if (_seen.TryGetValue(t, out var last) && now > last.Time) velocity = (across - last.Lateral) / (float)(now - last.Time);
+        _seen[t] = (across, now);
 
         float enter = MathF.Max(0f, (ahead - halfDepth - reach) / speed);
         float leave = MathF.Max(0f, (ahead + halfDepth + reach) / speed);
