@@ -12,8 +12,8 @@ namespace NineTrials.Runner;
 /// </summary>
 public abstract class HubSubscriber : Behaviour
 {
-    private static readonly WaitUntil HubExists = new(static () => GameEvents.IsPresent(GameEvents.instance));
     private DisposableBag _subscriptions;
+    private WaitUntil? _hubExists;
 
     protected override void OnEnabled() => StartSequence(SubscribeWhenReady());
 
@@ -30,7 +30,8 @@ public abstract class HubSubscriber : Behaviour
 
     private IEnumerator SubscribeWhenReady()
     {
-        yield return HubExists;
+        // A hub left over from another game (a finished test's) does not count.
+        yield return _hubExists ??= new WaitUntil(() => GameEvents.instance is { IsAlive: true } hub && hub.Game == Game);
         Subscribe(GameEvents.instance!, ref _subscriptions);
     }
 }
