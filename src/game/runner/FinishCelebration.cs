@@ -16,7 +16,7 @@ public sealed class FinishCelebration : Behaviour
     {
         if (_done || other.GetComponentInParent<PlayerCollisions>() is null) return;
         _done = true;
-        if (confetti is not null) Game.Instantiate(confetti, Transform.Position + new System.Numerics.Vector3(0f, 2.4f, 0f), System.Numerics.Quaternion.Identity);
+        if (confetti is not null) Game.Instantiate(confetti, Transform.Position + new System.Numerics.Vector3(0f, 3.6f, 0f), System.Numerics.Quaternion.Identity);
         GetComponent<AudioSource>()?.Play();
     }
 }

@@ -139,10 +139,11 @@ public static class RunnerProps
     {
         for (int side = -1; side <= 1; side += 2)
         {
-            b.Place(0, new Vector3(side * 1.75f, 1.4f, 0f));
-            b.AddCylinder(0.1f, 2.8f, 10);
+            b.Place(0, new Vector3(side * 1.75f, 2.2f, 0f));
+            b.AddCylinder(0.1f, 4.4f, 10);
         }
-        b.Place(1, new Vector3(0f, 2.7f, 0f));
+        // High enough that the camera, low behind the runner, sees the celebration under it.
+        b.Place(1, new Vector3(0f, 4.2f, 0f));
         b.AddBox(new Vector3(3.6f, 0.55f, 0.08f));
         return b.ToMesh("FinishGate");
     });
