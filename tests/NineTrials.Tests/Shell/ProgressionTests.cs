@@ -2,6 +2,7 @@ using System.Numerics;
 using NineTrials.Minigames.Classic;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Services.Ads;
+using NineTrials.Runner;
 using NineTrials.Scenes;
 using NineTrials.Scenes.Levels;
 using NineTrials.Shell;
@@ -27,8 +28,11 @@ public sealed class ProgressionTests
     private static void WinAndLeave(TestGame t)
     {
         int loads = t.Game.Scenes.LoadCount;
+        bool runner = t.Game.Scenes.ActiveIndex == 8;
+        if (runner) t.RunUntil(() => Control_level.Instance.StartUI.ActiveSelf, 120, "the runner's road");
         t.PressButton("START");
         if (t.Game.Scenes.ActiveIndex == 1) RunOverTheFinish(t);
+        else if (runner) RunTheLastStretch(t);
         else t.PressButton("WIN");
         t.RunUntil(() => t.Find("NEXT").ActiveInHierarchy, 400, "the win panel");
         t.PressButton("NEXT");
@@ -42,6 +46,14 @@ public sealed class ProgressionTests
         player_lvl1.Instance.Transform.Position = new Vector3(0f, 0f, GreenLevel.FinishZ - 1f);
         t.Hold(t.ScreenCentre, 0.5);
         t.PointerUp();
+    }
+
+    // The runner has no WIN control either: the road is cleared and the run picks up just before the finish.
+    private static void RunTheLastStretch(TestGame t)
+    {
+        foreach (var obstacle in Control_level.Instance.managerEnemy) t.Game.Destroy(obstacle);
+        var follower = Control_level.Instance.Player.GetComponent<PathFollower>()!;
+        follower.distanceTravelled = follower.pathCreator!.VertexPath.Length - 6f;
     }
 
     private static (int Scene, int Tracking, int Count, int Show, int Cash) State(TestGame t) => (
