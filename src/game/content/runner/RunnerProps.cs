@@ -161,7 +161,7 @@ public static class RunnerProps
     {
         for (int side = -1; side <= 1; side += 2)
         {
-            b.Place(0, new Vector3(side * 0.22f, 0.03f, 0f), Vector3.One, Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * MathF.PI / 4f));
+            b.Place(0, new Vector3(side * 0.22f, 0.03f, 0f), Vector3.One, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -side * MathF.PI / 4f));
             b.AddBox(new Vector3(0.14f, 0.04f, 0.62f));
         }
         return b.ToMesh("Chevron");

@@ -136,10 +136,11 @@ internal static class RunningLevel
         Label(menu, "Title", "SKY ROAD RUN", 80f, Centre, new Vector2(0, 235), new Vector2(980, 110), Palette.Gold);
         Label(menu, "Rules", "SLIDE TO DODGE. REACH THE FINISH!", 44f, Centre, new Vector2(0, 140), new Vector2(980, 80), Palette.Text);
 
-        var arrow = game.CreateObject("Arrow");
+        // The hint rides with the runner's model, so it stands on the road ahead wherever the road climbs.
+        var arrow = game.CreateObject("Arrow", runner.Transform.Find("PlayerModel"));
         for (int i = 0; i < 3; i++)
         {
-            var chevron = SceneKit.Prop(game, $"Chevron{i}", RunnerProps.Chevron, MaterialPalette.For(game).Gold, new Vector3(0f, 0f, 2.2f + i * 0.8f), arrow.Transform);
+            var chevron = SceneKit.Prop(game, $"Chevron{i}", RunnerProps.Chevron, MaterialPalette.For(game).Gold, new Vector3(0f, 0.05f, 3.6f + i * 0.8f), arrow.Transform);
             chevron.Transform.LocalScale = new Vector3(1.4f);
         }
 
@@ -221,7 +222,7 @@ internal static class RunningLevel
         slide.speed = 700f;
 
         var circle = game.CreateObject("TutorialHand", hint.Transform);
-        circle.Transform.Position = new Vector3(0f, 0.05f, 1.2f);
+        circle.Transform.LocalPosition = new Vector3(0f, 0.05f, 2.2f);
         var orbit = game.CreateObject("Orbit", circle.Transform);
         SceneKit.Prop(game, "Ring", RunnerProps.Ring, MaterialPalette.For(game).White, Vector3.Zero, orbit.Transform);
         orbit.AddComponent<tutorial_moveAround>();
