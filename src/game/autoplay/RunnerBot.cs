@@ -17,7 +17,7 @@ namespace NineTrials.Autoplay;
 public sealed class RunnerBot : IStageBot
 {
     private const float LookAhead = 8f;
-    private const float Margin = 0.12f;
+    private const float Margin = 0.15f;
     private const float Step = 0.05f;
 
     private readonly List<Collider> _colliders = new();
@@ -107,12 +107,15 @@ public sealed class RunnerBot : IStageBot
     // Adds the stretch across the road that this collider covers while the runner passes it.
     private void Block(Game game, VertexPath road, Transform obstacle, Collider collider, float runnerAlong, float speed, float reach)
     {
-        var (centre, halfWidth, halfDepth) = Extent(collider);
+        var centre = Centre(collider);
         float at = road.GetClosestDistanceAlongPath(centre);
         float ahead = at - runnerAlong;
-        if (ahead < -halfDepth - 0.5f || ahead > LookAhead) return;
+        if (ahead < -1.5f || ahead > LookAhead) return;
         var point = road.GetPointAtDistance(at, EndOfPath.Stop);
         var normal = road.GetNormalAtDistance(at, EndOfPath.Stop);
+        var tangent = road.GetDirectionAtDistance(at, EndOfPath.Stop);
+        float halfWidth = HalfExtent(collider, normal);
+        float halfDepth = HalfExtent(collider, tangent);
         float lateral = Vector3.Dot(centre - point, normal);
 
         // A part that moves across its obstacle (a saw, a walker) is seen moving: carry it on at
@@ -152,31 +155,30 @@ public sealed class RunnerBot : IStageBot
         return x;
     }
 
-    private static (Vector3 Centre, float HalfWidth, float HalfDepth) Extent(Collider collider)
+    private static Vector3 Centre(Collider collider) => collider switch
+    {
+        BoxCollider box => collider.Transform.TransformPoint(box.Center),
+        SphereCollider sphere => collider.Transform.TransformPoint(sphere.Center),
+        CapsuleCollider capsule => collider.Transform.TransformPoint(capsule.Center),
+        _ => collider.Transform.Position,
+    };
+
+    // How far the collider reaches from its centre along a direction (across or along the road).
+    private static float HalfExtent(Collider collider, Vector3 direction)
     {
         var t = collider.Transform;
         var scale = t.LossyScale;
         switch (collider)
         {
             case BoxCollider box:
-            {
                 var half = box.Size * scale * 0.5f;
-                // Turned boxes (an arm from the far side) keep their extent across the road.
-                var right = Vector3.Abs(t.Right) * half.X + Vector3.Abs(t.Up) * half.Y + Vector3.Abs(t.Forward) * half.Z;
-                return (t.TransformPoint(box.Center), right.X, right.Z);
-            }
+                return MathF.Abs(Vector3.Dot(t.Right, direction)) * half.X + MathF.Abs(Vector3.Dot(t.Up, direction)) * half.Y + MathF.Abs(Vector3.Dot(t.Forward, direction)) * half.Z;
             case SphereCollider sphere:
-            {
-                float r = sphere.Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
-                return (t.TransformPoint(sphere.Center), r, r);
-            }
+                return sphere.Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
             case CapsuleCollider capsule:
-            {
-                float r = capsule.Radius * MathF.Max(scale.X, scale.Z);
-                return (t.TransformPoint(capsule.Center), r, r);
-            }
+                return capsule.Radius * MathF.Max(scale.X, scale.Z);
             default:
-                return (t.Position, 0.5f, 0.5f);
+                return 0.5f;
         }
     }
 }
