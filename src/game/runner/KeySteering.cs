@@ -23,10 +23,8 @@ public sealed class KeySteering : Behaviour
     {
         var input = Game.Input;
         int direction = (Held(input, Key.Right, Key.D) ? 1 : 0) - (Held(input, Key.Left, Key.A) ? 1 : 0);
-        if (input.RawPointerHeld && !_holding)
-        {
-            return;
-        }
+        // A real finger (or the mouse) steers on its own.
+        if (input.RawPointerHeld && !_holding) return;
         int width = input.ScreenWidth;
         var at = new Vector2(_x, input.ScreenHeight * 0.75f);
         if (direction == 0)
