@@ -47,6 +47,7 @@ public sealed class AutoplayDirector : Behaviour
         director.AddBot(new CandyBot());
         director.AddBot(new DiceBot());
         director.AddBot(new HunterBot());
+        director.AddBot(new RunnerBot());
         return director;
     }
 

@@ -20,7 +20,7 @@ internal static class GameBuild
         .Add("Dice", DiceLevel.Build)
         .Add("Hunter", HunterLevel.Build)
         .Add("Boss", BossLevel.Build)
-        .Add("Running", PracticeLevel.For(stages.running, "THE RUNNER"))
+        .Add("Running", RunningLevel.Build)
         .Add("Fall", PracticeLevel.For(stages.fall, "THE FALL"))
         .Add("Menu", MenuScene.Build)
         .Add("Game", GameScene.Build)

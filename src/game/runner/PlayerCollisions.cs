@@ -1,0 +1,59 @@
+using System.Collections;
+using System.Numerics;
+using NineTrials.Minigames.Classic;
+using NineTrials.Platform.Core;
+using NineTrials.Platform.Physics;
+using NineTrials.Platform.Tweening;
+using NineTrials.Shell;
+
+namespace NineTrials.Runner;
+
+/// <summary>
+/// The runner's trigger: a hazard ("Obstacle", "Thorn", "Saw") loses the level, the finish line
+/// wins it through the player figure. Every contact counts, also after the level is decided.
+/// </summary>
+public sealed class PlayerCollisions : Behaviour
+{
+    public const string ObstacleTag = "Obstacle";
+    public const string ThornTag = "Thorn";
+    public const string SawTag = "Saw";
+
+    private static readonly Vector3 FinishTurn = new(0f, 180f, 0f);
+
+    public static PlayerCollisions Instants = null!;
+
+    /// <summary>Blood effect, shown when a hazard is hit; inactive at first.</summary>
+    public SceneObject? bloodParticles;
+
+    public static bool IsHazard(string tag) => tag is ObstacleTag or ThornTag or SawTag;
+
+    protected override void OnCreated()
+    {
+        Instants = this;
+        bloodParticles?.SetActive(false);
+    }
+
+    protected override void OnContactBegin(Collider other)
+    {
+        string tag = other.Object.Tag;
+        if (IsHazard(tag))
+        {
+            GameEvents.Write(GameEvents.instance!.gameLost, true);
+            bloodParticles?.SetActive(true);
+            player_lvl1.Instance.SetDead();
+            StartSequence(FailNextFrame());
+        }
+        if (tag == player_lvl1.FinishTag)
+        {
+            var figure = player_lvl1.Instance;
+            figure.Transform.TweenLocalRotate(FinishTurn, 0.5f);
+            figure.setAnimationWin();
+        }
+    }
+
+    private static IEnumerator FailNextFrame()
+    {
+        yield return Wait.Frame;
+        canvasmanager.Instance.Fail(2f);
+    }
+}
