@@ -41,6 +41,7 @@ public sealed class AutoplayDirector : Behaviour
         var director = game.CreateObject("Autoplay").AddComponent<AutoplayDirector>();
         director.LevelBudget = levelBudget;
         director.AddBot(new GreenLightBot());
+        director.AddBot(new FallBot());
         return director;
     }
 

@@ -21,7 +21,7 @@ internal static class GameBuild
         .Add("Hunter", PracticeLevel.For(stages.hunter, "KNIFE ARENA"))
         .Add("Boss", PracticeLevel.For(stages.boss, "BOSS DUEL"))
         .Add("Running", PracticeLevel.For(stages.running, "THE RUNNER"))
-        .Add("Fall", PracticeLevel.For(stages.fall, "THE FALL"))
+        .Add("Fall", FallLevel.Build)
         .Add("Menu", MenuScene.Build)
         .Add("Game", GameScene.Build)
         .Add("Shop", ShopScene.Build)

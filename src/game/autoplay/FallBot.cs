@@ -1,0 +1,219 @@
+using System.Numerics;
+using NineTrials.Platform.Core;
+using NineTrials.Platform.Input;
+using NineTrials.Platform.Physics;
+using NineTrials.Runner;
+using NineTrials.Shell;
+
+namespace NineTrials.Autoplay;
+
+/// <summary>
+/// Plays the fall as a watchful player: it looks at the figure and at every obstacle, kill
+/// zone and the finish on the course, judges from how they have been moving where they will
+/// be over the next second, and each frame either lets the figure fall (when the way down is
+/// clear) or brakes (when falling would run into something and hanging here would not). It
+/// brakes inside the finish band to win. It never reads an obstacle's rhythm, only its motion.
+/// </summary>
+public sealed class FallBot : IStageBot
+{
+    private const float Horizon = 1.1f;
+    private const float Step = 0.05f;
+    private const float Gravity = 9.81f;
+    private const float HoverSink = 0.45f;
+    private const float StickLinger = 0.15f;
+    private const float Margin = 0.3f;
+
+    private readonly List<Hazard> _hazards = new();
+    private readonly List<BoxCollider> _boxes = new();
+    private SceneObject? _course;
+    private PlayerControl? _player;
+    private Vector3 _lastPosition;
+    private double _lastTime = -1;
+    private float _velocity;
+    private bool _pressedForRelease;
+
+    private sealed class Hazard
+    {
+        public BoxCollider Box = null!;
+        public bool Kill;
+        public bool Finish;
+        public Vector2 Centre, Velocity, Accel;
+        public float Angle, Spin;
+        public Vector2 Pivot;
+        public bool Seen;
+    }
+
+    public bool IsPlaying(Game game)
+    {
+        var controller = Gamemanager.Instance;
+        var manager = GameManager.instance;
+        return controller is { IsAlive: true, levels: stages.fall, startLevel: true } &&
+               manager is { IsAlive: true, GameEnd: false, GameEndWin: false } && manager.Course is not null;
+    }
+
+    public void Drive(Game game, PointerOverride pointer)
+    {
+        var manager = GameManager.instance!;
+        if (_course != manager.Course) Survey(game, manager.Course!);
+        if (_player is null) return;
+        pointer.Position = new Vector2(game.Input.ScreenWidth * 0.5f, game.Input.ScreenHeight * 0.62f);
+
+        float dt = (float)(game.Time.Time - _lastTime);
+        var at = _player.Transform.Position;
+        if (_lastTime >= 0 && dt > 1e-5f) _velocity = (at.Y - _lastPosition.Y) / dt;
+        _lastPosition = at;
+        _lastTime = game.Time.Time;
+        Watch(dt);
+
+        bool braked = _player.LeftStick is { IsShown: true };
+        bool brake = WantsBrake(at.Y, braked);
+
+        if (brake)
+        {
+            pointer.Held = true;
+            _pressedForRelease = false;
+            return;
+        }
+        if (!braked)
+        {
+            pointer.Held = false;
+            return;
+        }
+        // Braked but the pointer is up (the start): press, and let go on the next frame.
+        if (!pointer.Held && !_pressedForRelease)
+        {
+            pointer.Held = true;
+            _pressedForRelease = true;
+            return;
+        }
+        pointer.Held = false;
+        _pressedForRelease = false;
+    }
+
+    private bool WantsBrake(float feet, bool braked)
+    {
+        if (InFinish(feet + StickHeight)) return true;
+        float fall = FirstHit(feet, braking: false, braked);
+        if (float.IsPositiveInfinity(fall)) return false;
+        float hold = FirstHit(feet, braking: true, braked);
+        return hold > fall;
+    }
+
+    private const float StickHeight = 1.4f;
+    private const float StickReach = 1.85f;
+    private const float BodyHalfWidth = 0.4f;
+    private const float BodyHeight = 1.8f;
+
+    // The earliest time within the horizon at which the figure would touch something deadly,
+    // falling freely from now or braking from now; infinity when nothing is in the way.
+    private float FirstHit(float feet, bool braking, bool brakedNow)
+    {
+        float v = _velocity;
+        for (float t = 0f; t <= Horizon; t += Step)
+        {
+            float y = braking
+                ? feet + v * 0.02f * (1f - MathF.Pow(0.5f, t / 0.02f)) - HoverSink * t
+                : feet + v * t - 0.5f * Gravity * t * t;
+            bool sticks = braking || (brakedNow && t < StickLinger);
+            for (int i = 0; i < _hazards.Count; i++)
+            {
+                var h = _hazards[i];
+                if (h.Finish || !h.Seen) continue;
+                if (h.Kill && !sticks) continue;
+                if (!h.Kill && Touches(h, t, -BodyHalfWidth, BodyHalfWidth, y, y + BodyHeight)) return t;
+                if (sticks && Touches(h, t, -StickReach, StickReach, y + StickHeight - 0.2f, y + StickHeight + 0.2f)) return t;
+            }
+        }
+        return float.PositiveInfinity;
+    }
+
+    private bool InFinish(float stickY)
+    {
+        for (int i = 0; i < _hazards.Count; i++)
+        {
+            var h = _hazards[i];
+            if (!h.Finish || !h.Box.IsAlive) continue;
+            var size = h.Box.Size * 0.5f;
+            if (stickY < h.Centre.Y + size.Y - 0.3f && stickY > h.Centre.Y - size.Y) return true;
+        }
+        return false;
+    }
+
+    // Where the hazard's box will be after t seconds, tested against an upright rectangle
+    // (separating axes in the plane the camera sees).
+    private static bool Touches(Hazard h, float t, float minX, float maxX, float minY, float maxY)
+    {
+        if (!h.Box.IsAlive) return false;
+        float angle = h.Angle + h.Spin * t;
+        var offset = h.Centre - h.Pivot;
+        float turn = h.Spin * t;
+        float c = MathF.Cos(turn), s = MathF.Sin(turn);
+        var centre = h.Pivot + new Vector2(offset.X * c - offset.Y * s, offset.X * s + offset.Y * c)
+                     + h.Velocity * t + 0.5f * h.Accel * t * t;
+        var half = new Vector2(h.Box.Size.X * 0.5f + Margin, h.Box.Size.Y * 0.5f + Margin);
+        var ax = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        var ay = new Vector2(-ax.Y, ax.X);
+        var rectCentre = new Vector2((minX + maxX) * 0.5f, (minY + maxY) * 0.5f);
+        var rectHalf = new Vector2((maxX - minX) * 0.5f, (maxY - minY) * 0.5f);
+        var d = centre - rectCentre;
+        // World axes.
+        float ex = MathF.Abs(ax.X) * half.X + MathF.Abs(ay.X) * half.Y;
+        if (MathF.Abs(d.X) > ex + rectHalf.X) return false;
+        float ey = MathF.Abs(ax.Y) * half.X + MathF.Abs(ay.Y) * half.Y;
+        if (MathF.Abs(d.Y) > ey + rectHalf.Y) return false;
+        // The box's own axes.
+        float rx = MathF.Abs(ax.X) * rectHalf.X + MathF.Abs(ax.Y) * rectHalf.Y;
+        if (MathF.Abs(Vector2.Dot(d, ax)) > half.X + rx) return false;
+        float ry = MathF.Abs(ay.X) * rectHalf.X + MathF.Abs(ay.Y) * rectHalf.Y;
+        return MathF.Abs(Vector2.Dot(d, ay)) <= half.Y + ry;
+    }
+
+    // Updates what the bot has seen of each hazard: where it is and how it moves.
+    private void Watch(float dt)
+    {
+        for (int i = 0; i < _hazards.Count; i++)
+        {
+            var h = _hazards[i];
+            if (!h.Box.IsAlive) continue;
+            var t = h.Box.Transform;
+            var world = t.TransformPoint(h.Box.Center);
+            var centre = new Vector2(world.X, world.Y);
+            var right = t.Right;
+            float angle = MathF.Atan2(right.Y, right.X);
+            var pivot = new Vector2(t.Position.X, t.Position.Y);
+            if (h.Seen && dt > 1e-5f)
+            {
+                float turn = angle - h.Angle;
+                if (turn > MathF.PI) turn -= MathF.Tau;
+                if (turn < -MathF.PI) turn += MathF.Tau;
+                h.Spin = turn / dt;
+                // The pivot's own motion (a slide); a spin moves the centre about the pivot.
+                var velocity = (pivot - h.Pivot) / dt;
+                h.Accel = (velocity - h.Velocity) / dt;
+                h.Velocity = velocity;
+            }
+            h.Centre = centre;
+            h.Angle = angle;
+            h.Pivot = pivot;
+            h.Seen = true;
+        }
+    }
+
+    private void Survey(Game game, SceneObject course)
+    {
+        _course = course;
+        _hazards.Clear();
+        _player = game.FindComponent<PlayerControl>();
+        _lastTime = -1;
+        _boxes.Clear();
+        course.GetComponentsInChildren(_boxes);
+        foreach (var box in _boxes)
+        {
+            var o = box.Object;
+            bool kill = o.GetComponent<KillZone>() is not null;
+            bool finish = o.GetComponent<Checker>() is not null;
+            if (!kill && !finish && o.GetComponent<ObstacleControl>() is null) continue;
+            _hazards.Add(new Hazard { Box = box, Kill = kill, Finish = finish });
+        }
+    }
+}
