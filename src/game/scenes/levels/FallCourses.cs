@@ -216,7 +216,7 @@ internal static class FallCourses
             finish.AddComponent<Checker>();
             SceneKit.Prop(_game, "FinishStripe", Primitives.Box(HalfWidth * 2f, 0.5f, 0.2f), _props.Finish, new Vector3(0f, bandTop, -1.5f), t);
             var sign = _game.CreateObject("FinishSign", t);
-            sign.Transform.LocalPosition = new Vector3(0f, bandTop - 1.1f, -1.4f);
+            sign.Transform.LocalPosition = new Vector3(0f, bandTop + 0.9f, -1.4f);
             sign.Transform.Rotation = Quaternion.Identity;
             var label = sign.AddComponent<WorldLabel>();
             label.Text = "FINISH";

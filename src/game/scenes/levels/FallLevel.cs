@@ -59,9 +59,9 @@ internal static class FallLevel
             hud.Hud.MenuPanel?.SetActive(false);
         };
         hud.Hud.MenuPanel!.Transform.Find("Hint")?.Object.SetActive(false);
-        Panel(hud.Hud.MenuPanel!, "TitleBack", Palette.Bar, Centre, new Vector2(0, 190), new Vector2(1000, 230)).CornerRadius = 40f;
-        Label(hud.Hud.MenuPanel!, "Title", "THE FALL", 84f, Centre, new Vector2(0, 235), new Vector2(980, 110), Palette.Gold);
-        Label(hud.Hud.MenuPanel!, "Rules", "HOLD TO BRAKE. LET GO TO DROP!", 46f, Centre, new Vector2(0, 140), new Vector2(980, 80), Palette.Text);
+        Panel(hud.Hud.MenuPanel!, "TitleBack", Palette.Bar, Centre, new Vector2(0, -60), new Vector2(1000, 230)).CornerRadius = 40f;
+        Label(hud.Hud.MenuPanel!, "Title", "THE FALL", 84f, Centre, new Vector2(0, -15), new Vector2(980, 110), Palette.Gold);
+        Label(hud.Hud.MenuPanel!, "Rules", "HOLD TO BRAKE. LET GO TO DROP!", 46f, Centre, new Vector2(0, -110), new Vector2(980, 80), Palette.Text);
 
         var manager = game.CreateObject("GameManager").AddComponent<GameManager>();
         manager.Level = courses;
