@@ -383,6 +383,24 @@ public sealed class FallLevelTests
     }
 
     [Theory]
+    [InlineData(0, 1, false, true)]
+    [InlineData(0, 0, false, false)]
+    [InlineData(1, 1, true, true)]
+    public void The_level_keeps_the_sound_and_music_switches(int mute, int music, bool soundsMuted, bool gameMusic)
+    {
+        using var t = TestGame.Create(build: GameBuild.Create());
+        Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
+        t.Game.Store.SetInt(StoreKeys.MutePreference, mute);
+        t.Game.Store.SetInt(StoreKeys.MusicPreference, music);
+        t.LoadScene(FallScene);
+        t.Step();
+        Assert.Equal(gameMusic, Plays(t, "GameMusic") > 0);
+        Assert.Equal(soundsMuted, SoundManager.Instance!.audioSource!.Mute);
+        foreach (var name in new[] { "Player", "GameOverFeedBack", "PickupAudio", "Blast" })
+            Assert.Equal(soundsMuted, t.Find(name).GetComponent<AudioSource>()!.Mute);
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
