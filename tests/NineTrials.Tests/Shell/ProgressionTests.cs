@@ -29,8 +29,10 @@ public sealed class ProgressionTests
         int loads = t.Game.Scenes.LoadCount;
         t.PressButton("START");
         if (t.Game.Scenes.ActiveIndex == 1) RunOverTheFinish(t);
+        else if (t.Game.Scenes.ActiveIndex == 9) BrakeInTheFinish(t);
         else t.PressButton("WIN");
-        t.RunUntil(() => t.Find("NEXT").ActiveInHierarchy, 400, "the win panel");
+        // The fall shows a win panel of its own, with its own NEXT.
+        t.RunUntil(() => t.Game.Objects.Any(o => o.IsAlive && o.Name == "NEXT" && o.ActiveInHierarchy), 400, "the win panel");
         t.PressButton("NEXT");
         t.RunUntil(() => t.Game.Scenes.LoadCount > loads, 120, "the next level to load");
         t.Step();
@@ -42,6 +44,13 @@ public sealed class ProgressionTests
         player_lvl1.Instance.Transform.Position = new Vector3(0f, 0f, GreenLevel.FinishZ - 1f);
         t.Hold(t.ScreenCentre, 0.5);
         t.PointerUp();
+    }
+
+    // The fall has no WIN control either: the braked figure, sticks out, is put in the finish band.
+    private static void BrakeInTheFinish(TestGame t)
+    {
+        t.Game.FindComponent<NineTrials.Runner.PlayerControl>()!.Transform.Position = new Vector3(0f, FallCourses.FinishTop - 2f, 0f);
+        t.Step(2);
     }
 
     private static (int Scene, int Tracking, int Count, int Show, int Cash) State(TestGame t) => (
