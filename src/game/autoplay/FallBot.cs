@@ -23,6 +23,17 @@ public sealed class FallBot : IStageBot
     private const float StickLinger = 0.15f;
     private const float Margin = 0.3f;
 
+    // Faster than this, the way below comes into sight too late to react: a practised player
+    // taps the brake.
+    private const float SafeSpeed = 10f;
+
+    // Frames a hazard must be watched before its motion is known.
+    private const int LearnFrames = 3;
+
+    // How far below and above the figure the screen shows the course.
+    private const float SightBelow = 7f;
+    private const float SightAbove = 5f;
+
     private readonly List<Hazard> _hazards = new();
     private readonly List<BoxCollider> _boxes = new();
     private SceneObject? _course;
@@ -41,6 +52,7 @@ public sealed class FallBot : IStageBot
         public float Angle, Spin;
         public Vector2 Pivot;
         public bool Seen;
+        public int FramesSeen;
     }
 
     public bool IsPlaying(Game game)
@@ -63,7 +75,7 @@ public sealed class FallBot : IStageBot
         if (_lastTime >= 0 && dt > 1e-5f) _velocity = (at.Y - _lastPosition.Y) / dt;
         _lastPosition = at;
         _lastTime = game.Time.Time;
-        Watch(dt);
+        Watch(dt, at.Y);
 
         bool braked = _player.LeftStick is { IsShown: true };
         bool brake = WantsBrake(at.Y, braked);
@@ -94,8 +106,8 @@ public sealed class FallBot : IStageBot
     {
         if (InFinish(feet + StickHeight)) return true;
         float fall = FirstHit(feet, braking: false, braked);
-        if (float.IsPositiveInfinity(fall)) return false;
         float hold = FirstHit(feet, braking: true, braked);
+        if (float.IsPositiveInfinity(fall)) return -_velocity > SafeSpeed && float.IsPositiveInfinity(hold);
         return hold > fall;
     }
 
@@ -144,6 +156,12 @@ public sealed class FallBot : IStageBot
     private static bool Touches(Hazard h, float t, float minX, float maxX, float minY, float maxY)
     {
         if (!h.Box.IsAlive) return false;
+        if (h.FramesSeen < LearnFrames)
+        {
+            // Just come into sight, its motion not yet known: it may be anywhere across its height.
+            float reach = MathF.Max(h.Box.Size.X, h.Box.Size.Y) * 0.5f + Margin;
+            return h.Centre.Y - reach < maxY && h.Centre.Y + reach > minY;
+        }
         float angle = h.Angle + h.Spin * t;
         var offset = h.Centre - h.Pivot;
         float turn = h.Spin * t;
@@ -168,8 +186,10 @@ public sealed class FallBot : IStageBot
         return MathF.Abs(Vector2.Dot(d, ay)) <= half.Y + ry;
     }
 
-    // Updates what the bot has seen of each hazard: where it is and how it moves.
-    private void Watch(float dt)
+    // Updates what the bot sees of each hazard on the screen: where it is and how it moves.
+    // One that is out of sight is forgotten; its motion is learnt again from the frames after
+    // it comes into view.
+    private void Watch(float dt, float feet)
     {
         for (int i = 0; i < _hazards.Count; i++)
         {
@@ -177,11 +197,22 @@ public sealed class FallBot : IStageBot
             if (!h.Box.IsAlive) continue;
             var t = h.Box.Transform;
             var world = t.TransformPoint(h.Box.Center);
+            if (world.Y < feet - SightBelow || world.Y > feet + SightAbove)
+            {
+                h.Seen = false;
+                h.FramesSeen = 0;
+                continue;
+            }
             var centre = new Vector2(world.X, world.Y);
             var right = t.Right;
             float angle = MathF.Atan2(right.Y, right.X);
             var pivot = new Vector2(t.Position.X, t.Position.Y);
-            if (h.Seen && dt > 1e-5f)
+            if (h.FramesSeen == 0)
+            {
+                h.Velocity = h.Accel = Vector2.Zero;
+                h.Spin = 0f;
+            }
+            else if (dt > 1e-5f)
             {
                 float turn = angle - h.Angle;
                 if (turn > MathF.PI) turn -= MathF.Tau;
@@ -189,13 +220,14 @@ public sealed class FallBot : IStageBot
                 h.Spin = turn / dt;
                 // The pivot's own motion (a slide); a spin moves the centre about the pivot.
                 var velocity = (pivot - h.Pivot) / dt;
-                h.Accel = (velocity - h.Velocity) / dt;
+                h.Accel = h.FramesSeen >= 2 ? (velocity - h.Velocity) / dt : Vector2.Zero;
                 h.Velocity = velocity;
             }
             h.Centre = centre;
             h.Angle = angle;
             h.Pivot = pivot;
             h.Seen = true;
+            h.FramesSeen++;
         }
     }
 

@@ -30,6 +30,8 @@ public sealed class FallenFigure : Behaviour
         int skin = Array.IndexOf(Player.Players, Player.SelectedPlayer);
         FigureRoutines.ShowCharacter(Body.Skins.Object, Math.Max(skin, 0));
         CopyPose(Player.SelectedPlayer?.Transform, Body.Skin(Math.Max(skin, 0)).Transform);
+        int hair = -1;
+        FigureRoutines.ShowWornHair(Game, Body.Hair, ref hair);
         FigureRoutines.GatherBodies(Object, rbs);
         var fall = Player.rb?.Velocity ?? Vector3.Zero;
         FigureRoutines.GoLimp(rbs, Transform, Blow);
