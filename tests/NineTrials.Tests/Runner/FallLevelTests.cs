@@ -119,6 +119,22 @@ public sealed class FallLevelTests
     }
 
     [Fact]
+    public void A_course_is_its_seven_blocks_each_starting_where_the_last_ones_first_child_marks()
+    {
+        using var t = Level(4);
+        var course = Manager.Course!.Transform;
+        Assert.Equal(7, course.ChildCount);
+        Assert.Equal("StartBlock", course.GetChild(0).Object.Name);
+        Assert.Equal("EndBlock", course.GetChild(6).Object.Name);
+        for (int i = 1; i < course.ChildCount; i++)
+        {
+            var mark = course.GetChild(i - 1).GetChild(0).Position;
+            Assert.True(Vector3.Distance(mark, course.GetChild(i).Position) < 1e-4f, $"block {i} is not at the mark of block {i - 1}");
+        }
+        Assert.Equal(FallCourses.PadTop - 0.5f, t.Game.Objects.First(o => o.Name == "Ground" && o.ActiveInHierarchy && o.CompareTag(GroundChecker.GroundTag)).Transform.Position.Y, 3);
+    }
+
+    [Fact]
     public void Six_wins_in_a_row_store_the_courses_one_to_five_then_zero_and_each_start_plays_the_stored_one()
     {
         using var t = Level(0);
