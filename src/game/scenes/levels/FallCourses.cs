@@ -318,6 +318,14 @@ internal static class FallCourses
                 SceneKit.Prop(_game, "Glow", Primitives.Box(width, height, 2f), _props.KillGlow, Vector3.Zero, zone.Transform);
                 SceneKit.Prop(_game, "Edge", Primitives.Box(0.12f, height, 2.1f), _props.Danger, new Vector3(-side * width * 0.5f, 0f, 0f), zone.Transform);
             }
+            // On the back wall, so a player learns what the red passage asks.
+            var hint = _game.CreateObject("NarrowHint", block);
+            hint.Transform.LocalPosition = new Vector3(0f, top - 0.6f, -1.55f);
+            var label = hint.AddComponent<WorldLabel>();
+            label.Text = "LET GO!";
+            label.Height = 0.42f;
+            label.Color = Color.FromBytes(255, 120, 130);
+            label.FaceCamera = false;
         }
 
         private void Coin(Transform block, Vector3 at)
