@@ -23,6 +23,12 @@ public sealed class FallBot : IStageBot
     private const float StickLinger = 0.15f;
     private const float Margin = 0.3f;
 
+    // The figure as the bot judges it: its body, and the sticks at hand height while braking.
+    private const float StickHeight = 1.4f;
+    private const float StickReach = 1.85f;
+    private const float BodyHalfWidth = 0.4f;
+    private const float BodyHeight = 1.8f;
+
     // Faster than this, the way below comes into sight too late to react: a practised player
     // taps the brake.
     private const float SafeSpeed = 10f;
@@ -111,11 +117,6 @@ public sealed class FallBot : IStageBot
         return hold > fall;
     }
 
-    private const float StickHeight = 1.4f;
-    private const float StickReach = 1.85f;
-    private const float BodyHalfWidth = 0.4f;
-    private const float BodyHeight = 1.8f;
-
     // The earliest time within the horizon at which the figure would touch something deadly,
     // falling freely from now or braking from now; infinity when nothing is in the way.
     private float FirstHit(float feet, bool braking, bool brakedNow)
@@ -144,7 +145,7 @@ public sealed class FallBot : IStageBot
         for (int i = 0; i < _hazards.Count; i++)
         {
             var h = _hazards[i];
-            if (!h.Finish || !h.Box.IsAlive) continue;
+            if (!h.Finish || !h.Seen || !h.Box.IsAlive) continue;
             var size = h.Box.Size * 0.5f;
             if (stickY < h.Centre.Y + size.Y - 0.3f && stickY > h.Centre.Y - size.Y) return true;
         }
