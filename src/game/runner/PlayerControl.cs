@@ -66,6 +66,8 @@ public sealed class PlayerControl : Behaviour
     {
         if (Players.Length == 0) return;
         int index = FigureSkins.WornIndex(Game, Players.Length);
+        // Figures that are the skins of one built figure go through the shared routine, which
+        // also moves the hair onto the shown head.
         var holder = Players[index].Transform.Parent;
         if (holder is not null && holder.ChildCount == Players.Length) FigureRoutines.ShowCharacter(holder.Object, index);
         else for (int i = 0; i < Players.Length; i++) Players[i].SetActive(i == index);
