@@ -46,6 +46,7 @@ public sealed class FallBot : IStageBot
     private PlayerControl? _player;
     private Vector3 _lastPosition;
     private double _lastTime = -1;
+    private double _lastFrame = -1;
     private float _velocity;
     private bool _pressedForRelease;
 
@@ -76,11 +77,19 @@ public sealed class FallBot : IStageBot
         if (_player is null) return;
         pointer.Position = new Vector2(game.Input.ScreenWidth * 0.5f, game.Input.ScreenHeight * 0.62f);
 
-        float dt = (float)(game.Time.Time - _lastTime);
+        double now = game.Time.Time;
+        float dt = _lastFrame >= 0 ? (float)(now - _lastFrame) : 0f;
+        _lastFrame = now;
         var at = _player.Transform.Position;
-        if (_lastTime >= 0 && dt > 1e-5f) _velocity = (at.Y - _lastPosition.Y) / dt;
-        _lastPosition = at;
-        _lastTime = game.Time.Time;
+        // The figure moves on physics steps, which some frames have none of: its speed is
+        // judged between the frames where it moved.
+        if (_lastTime < 0 || at.Y != _lastPosition.Y)
+        {
+            float moved = (float)(now - _lastTime);
+            if (_lastTime >= 0 && moved > 1e-5f) _velocity = (at.Y - _lastPosition.Y) / moved;
+            _lastPosition = at;
+            _lastTime = now;
+        }
         Watch(dt, at.Y);
 
         bool braked = _player.LeftStick is { IsShown: true };
@@ -237,7 +246,7 @@ public sealed class FallBot : IStageBot
         _course = course;
         _hazards.Clear();
         _player = game.FindComponent<PlayerControl>();
-        _lastTime = -1;
+        _lastTime = _lastFrame = -1;
         _boxes.Clear();
         course.GetComponentsInChildren(_boxes);
         foreach (var box in _boxes)

@@ -320,10 +320,10 @@ internal static class FallCourses
             }
             // On the back wall, so a player learns what the red passage asks.
             var hint = _game.CreateObject("NarrowHint", block);
-            hint.Transform.LocalPosition = new Vector3(0f, top - 0.6f, -1.55f);
+            hint.Transform.LocalPosition = new Vector3(0f, top + 0.7f, -1.55f);
             var label = hint.AddComponent<WorldLabel>();
             label.Text = "LET GO!";
-            label.Height = 0.42f;
+            label.Height = 0.5f;
             label.Color = Color.FromBytes(255, 120, 130);
             label.FaceCamera = false;
         }
