@@ -48,6 +48,7 @@ public sealed class AutoplayDirector : Behaviour
         director.AddBot(new DiceBot());
         director.AddBot(new HunterBot());
         director.AddBot(new RunnerBot());
+        director.AddBot(new FallBot());
         return director;
     }
 

@@ -21,7 +21,7 @@ internal static class GameBuild
         .Add("Hunter", HunterLevel.Build)
         .Add("Boss", BossLevel.Build)
         .Add("Running", RunningLevel.Build)
-        .Add("Fall", PracticeLevel.For(stages.fall, "THE FALL"))
+        .Add("Fall", FallLevel.Build)
         .Add("Menu", MenuScene.Build)
         .Add("Game", GameScene.Build)
         .Add("Shop", ShopScene.Build)

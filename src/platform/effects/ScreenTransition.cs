@@ -1,64 +1,86 @@
 using System.Numerics;
 using NineTrials.Platform.Core;
-using NineTrials.Platform.Tweening;
 
 namespace NineTrials.Platform.Effects;
 
 /// <summary>
 /// Shows and hides its object with a short scale effect: <see cref="Show"/> activates it and
-/// grows it from nothing to its own scale; <see cref="Hide"/> shrinks it away and then
-/// deactivates it. Either may be called while the other runs; the last call wins.
+/// grows <see cref="Target"/> from nothing to its own scale; <see cref="Hide"/> shrinks it away
+/// and then deactivates the object. Either may be called while the other runs; the last call
+/// wins. It runs in its own frame hook and allocates nothing, so it may be used on every tap.
+/// Point <see cref="Target"/> at a visual child when the object carries a collider: the
+/// collider then keeps its size (a collider whose object scales is rebuilt).
 /// </summary>
-public sealed class ScreenTransition : Component
+public sealed class ScreenTransition : Behaviour
 {
     private Vector3? _shownScale;
-    private Tween? _running;
+    private float _progress;
 
     /// <summary>Seconds of the scale-in and of the scale-out.</summary>
     public float Duration { get; set; } = 0.25f;
 
+    /// <summary>The transform that grows and shrinks; null means the object's own.</summary>
+    public Transform? Target { get; set; }
+
     /// <summary>Shown, or on its way in.</summary>
     public bool IsShown { get; private set; }
 
+    /// <summary>True while the scale-in or the scale-out runs.</summary>
+    public bool IsMoving { get; private set; }
+
     public void Show()
     {
-        var t = Transform;
-        var shown = CaptureScale();
-        _running?.Stop();
-        IsShown = true;
+        CaptureScale();
         if (!Object.ActiveSelf)
         {
-            t.LocalScale = Vector3.Zero;
+            _progress = 0f;
+            Scaled.LocalScale = Vector3.Zero;
             Object.SetActive(true);
         }
-        _running = t.TweenScale(shown, Duration).SetEase(Ease.OutSine);
+        IsShown = true;
+        IsMoving = _progress < 1f;
     }
 
     public void Hide()
     {
-        var t = Transform;
-        var shown = CaptureScale();
-        _running?.Stop();
+        CaptureScale();
         IsShown = false;
-        if (!Object.ActiveSelf) return;
-        _running = t.TweenScale(Vector3.Zero, Duration).SetEase(Ease.OutQuad).OnComplete(() =>
+        if (!Object.ActiveSelf)
         {
-            if (IsShown || !IsAlive) return;
-            Object.SetActive(false);
-            Transform.LocalScale = shown;
-        });
+            _progress = 0f;
+            return;
+        }
+        IsMoving = true;
     }
 
-    // The object's own scale, taken the first time, is the one a show grows back to.
-    private Vector3 CaptureScale()
+    protected internal override void OnFrame()
     {
-        _shownScale ??= Transform.LocalScale == Vector3.Zero ? Vector3.One : Transform.LocalScale;
-        return _shownScale.Value;
+        if (!IsMoving) return;
+        float step = Duration > 0f ? Game.Time.DeltaTime / Duration : 1f;
+        _progress = Math.Clamp(_progress + (IsShown ? step : -step), 0f, 1f);
+        var shown = _shownScale!.Value;
+        if (IsShown)
+        {
+            // Out-sine: quick at first, settling into place.
+            Scaled.LocalScale = shown * MathF.Sin(_progress * MathF.PI * 0.5f);
+            if (_progress >= 1f) IsMoving = false;
+            return;
+        }
+        Scaled.LocalScale = shown * (_progress * _progress);
+        if (_progress > 0f) return;
+        IsMoving = false;
+        Object.SetActive(false);
+        Scaled.LocalScale = shown;
     }
 
-    internal override void ResetForClone(SceneObject owner)
+    private Transform Scaled => Target ?? Transform;
+
+    // The target's own scale, taken the first time, is the one a show grows back to. An object
+    // that starts shown counts as fully in.
+    private void CaptureScale()
     {
-        base.ResetForClone(owner);
-        _running = null;
+        if (_shownScale is not null) return;
+        _shownScale = Scaled.LocalScale == Vector3.Zero ? Vector3.One : Scaled.LocalScale;
+        _progress = Object.ActiveSelf ? 1f : 0f;
     }
 }

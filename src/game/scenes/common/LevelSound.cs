@@ -9,9 +9,10 @@ internal static class LevelSound
 {
     /// <summary>
     /// Muted silences every sound of the level's objects (not the sound service, which keeps
-    /// its own switch); music off silences <paramref name="music"/>.
+    /// its own switch); music off silences <paramref name="music"/>, for a level that plays its
+    /// own music rather than the sound service's.
     /// </summary>
-    public static void KeepSettings(Game game, AudioSource music)
+    public static void KeepSettings(Game game, AudioSource? music = null)
     {
         bool muted = game.Store.GetInt(StoreKeys.MutePreference, StoreKeys.MutePreferenceDefault) == SoundManager.MUTED;
         bool musicOff = game.Store.GetInt(StoreKeys.MusicPreference, StoreKeys.MusicPreferenceDefault) == SoundManager.MUSIC_OFF;
@@ -22,6 +23,6 @@ internal static class LevelSound
             obj.GetComponentsInChildren(sources, includeInactive: true);
             foreach (var source in sources) source.Mute = muted;
         }
-        music.Mute = muted || musicOff;
+        if (music is not null) music.Mute = muted || musicOff;
     }
 }
