@@ -13,7 +13,8 @@ namespace NineTrials.Content.Pictures;
 /// </summary>
 public static class HairIcons
 {
-    public const int Size = 128;
+    // The row's items are 100 reference units across, so this is about one pixel per unit.
+    public const int Size = 96;
 
     private static readonly Color Face = Color.FromBytes(244, 214, 184);
     private static readonly Color FaceRim = Color.FromBytes(176, 128, 96);

@@ -18,7 +18,10 @@ internal sealed class ShopPanel
 {
     public static readonly Color EquipColor = Color.FromBytes(64, 132, 240);
 
-    public static readonly Color WarningColor = Color.FromBytes(214, 40, 56);
+    private static readonly Color WarningColor = Color.FromBytes(214, 40, 56);
+
+    // Darker than the bar colour: the header sits over the pale sky of the preview.
+    private static readonly Color HeaderColor = new(0.05f, 0.06f, 0.12f, 0.8f);
 
     private ShopPanel(SceneObject root, SceneObject buy, SceneObject get, SceneObject equip, Label price, ShopHeader header, CashShortNotice cashShort)
     {
@@ -47,8 +50,8 @@ internal sealed class ShopPanel
     {
         var root = Group(parent, name);
         // Level with BACK at the other side: the preview figure's head, which rises highest in the
-        // last skin's pose, stays clear of both. A dark plate keeps it readable over a pale sky.
-        var plate = Panel(root, "ShopHeader", Palette.Bar, TopRight, new Vector2(-40, -220), new Vector2(360, 110));
+        // last skin's pose, stays clear of both.
+        var plate = Panel(root, "ShopHeader", HeaderColor, TopRight, new Vector2(-40, -220), new Vector2(360, 110));
         plate.CornerRadius = 36f;
         var header = root.AddComponent<ShopHeader>();
         header.Kind = Label(plate.Object, "ItemKind", ShopHeader.SkinKind, 32f, Top, new Vector2(0, -8), new Vector2(340, 38), Palette.SoftText);
