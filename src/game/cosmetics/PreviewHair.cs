@@ -19,14 +19,7 @@ public sealed class PreviewHair : Behaviour
     {
         var controller = Gamemanager.Instance;
         if (controller is null || !controller.IsAlive) return;
-        var pieces = controller.list_hair;
-        int shown = -1;
-        for (int i = 0; i < pieces.Count; i++)
-        {
-            if (!pieces[i].ActiveSelf) continue;
-            shown = i;
-            break;
-        }
+        int shown = ShownHair.Of(controller);
         if (shown == _shown) return;
         _shown = shown;
         foreach (var figure in Figures) figure.ShowHair(shown);

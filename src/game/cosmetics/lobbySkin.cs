@@ -42,6 +42,12 @@ public sealed class lobbySkin : Behaviour
     public SceneObject? btn_Buy_hair, btn_Get_hair, btn_Equip;
     public Label? lb_price;
 
+    /// <summary>Names the skin the buttons describe.</summary>
+    public ShopHeader? Header;
+
+    /// <summary>Shown when BUY fails for want of cash.</summary>
+    public CashShortNotice? CashShort;
+
     public int cur_select = -1;
     public int save_cur_charactor;
     public List<int> list_my_skin = new();
@@ -69,6 +75,7 @@ public sealed class lobbySkin : Behaviour
     public void CheckUnlockItem()
     {
         ShopButtons.Show(btn_Buy_hair, btn_Get_hair, btn_Equip, lb_price, list_my_skin, cur_select, save_cur_charactor, price_skin_hair);
+        Header?.ShowSkin(cur_select);
         showSkinObject(cur_select);
     }
 
@@ -86,6 +93,7 @@ public sealed class lobbySkin : Behaviour
         if (cash < price)
         {
             LogEventBuyItemStatus("Buy_Item", cur_select, "Fail");
+            CashShort?.Show();
             return;
         }
         LogEventBuyItemStatus("Buy_Item", cur_select, "Success");

@@ -43,6 +43,12 @@ public sealed class canvasmanager : Behaviour
     public Label? txt_content_msg;
     public List<int> price_skin_hair = SkinPrices.NewList();
 
+    /// <summary>Names the item the shop's buttons describe.</summary>
+    public ShopHeader? Header;
+
+    /// <summary>Shown when BUY fails for want of cash.</summary>
+    public CashShortNotice? CashShort;
+
     // True while the shop's buttons describe the hair piece last touched rather than the skin.
     private bool _hairShown;
     // The hair piece a rewarded ad was asked for; -1 when it was asked for a skin.
@@ -162,9 +168,16 @@ public sealed class canvasmanager : Behaviour
     /// <summary>Shows the buttons that fit the selected skin and moves the preview to it.</summary>
     public void CheckUnlockItem()
     {
+        ShowSkinButtons();
+        Gamemanager.Instance.showSkinObject(cur_select);
+    }
+
+    // The buttons, the header and so the "equipped" badge describe the selected skin.
+    private void ShowSkinButtons()
+    {
         _hairShown = false;
         ShopButtons.Show(btn_Buy_hair, btn_Get_hair, btn_Equip, lb_price, list_my_skin, cur_select, save_cur_charactor, price_skin_hair);
-        Gamemanager.Instance.showSkinObject(cur_select);
+        Header?.ShowSkin(cur_select);
     }
 
     /// <summary>1 steps to the next skin, anything else to the previous one; both go round.</summary>
@@ -188,6 +201,7 @@ public sealed class canvasmanager : Behaviour
         if (cash < price)
         {
             controller.LogEventBuyItemStatus("Buy_Item", cur_select, "Fail");
+            CashShort?.Show();
             return;
         }
         controller.LogEventBuyItemStatus("Buy_Item", cur_select, "Success");
@@ -268,33 +282,28 @@ public sealed class canvasmanager : Behaviour
     }
 
     /// <summary>A hair item of the preview row: tries piece <paramref name="item"/> on (-1: none) and
-    /// shows the buttons that fit it.</summary>
+    /// shows the buttons that fit it: buy and get for a piece not owned, equip for one owned but
+    /// not worn. A piece already worn leaves nothing to do, so the buttons go back to the skin on
+    /// display: the "equipped" badge then shows only when what the preview shows is all worn.</summary>
     public void onTouchChoseHair(int item)
     {
         var controller = Gamemanager.Instance;
-        _hairShown = true;
         cur_skin_chose = item;
         controller.ShowHairIndex(item);
         int worn = Game.Store.GetInt(StoreKeys.CurrentHair, StoreKeys.CurrentHairDefault);
-        if (item < 0)
+        bool owned = item < 0 || controller.list_my_hair.Contains(item);
+        bool wearing = item < 0 ? worn < 0 : worn == item;
+        if (owned && wearing)
         {
-            btn_Buy_hair?.SetActive(false);
-            btn_Get_hair?.SetActive(false);
-            btn_Equip?.SetActive(worn >= 0);
+            ShowSkinButtons();
+            return;
         }
-        else if (!controller.list_my_hair.Contains(item))
-        {
-            btn_Buy_hair?.SetActive(true);
-            btn_Get_hair?.SetActive(true);
-            btn_Equip?.SetActive(false);
-            lb_price?.SetText(price_skin_hair[item]);
-        }
-        else
-        {
-            btn_Buy_hair?.SetActive(false);
-            btn_Get_hair?.SetActive(false);
-            btn_Equip?.SetActive(worn != item);
-        }
+        _hairShown = true;
+        Header?.ShowHair(item);
+        btn_Buy_hair?.SetActive(!owned);
+        btn_Get_hair?.SetActive(!owned);
+        btn_Equip?.SetActive(owned);
+        if (!owned) lb_price?.SetText(price_skin_hair[item]);
     }
 
     private void BuyHair(int item)
@@ -303,6 +312,7 @@ public sealed class canvasmanager : Behaviour
         if (cash < price)
         {
             Game.Log.Info($"hair piece {item} costs {price}; {cash} cash is not enough");
+            CashShort?.Show();
             return;
         }
         using (Game.Store.Batch())

@@ -1,6 +1,7 @@
 using NineTrials.Cosmetics;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Services.Ads;
+using NineTrials.Platform.Ui;
 using NineTrials.Scenes;
 using NineTrials.Shell;
 using NineTrials.Tests.Platform.Services;
@@ -25,9 +26,9 @@ internal sealed class ShopUnderTest : IDisposable
     public TestGame T { get; }
     public bool IsLobby { get; }
 
-    /// <summary>A game whose store holds the given cash, owned list and worn skin, in the shop's
-    /// scene with the shop not yet open.</summary>
-    public static ShopUnderTest Enter(string shop, int cash = 0, string? owned = null, int? worn = null)
+    /// <summary>A game whose store holds the given cash, owned list and worn skin (and owned and
+    /// worn hair), in the shop's scene with the shop not yet open.</summary>
+    public static ShopUnderTest Enter(string shop, int cash = 0, string? owned = null, int? worn = null, string? ownedHair = null, int? wornHair = null)
     {
         var t = TestGame.Create(build: PracticeBuild.Create());
         // The shops without ads: the lobby's loading screen lifts after its 30 s and the tests
@@ -36,6 +37,8 @@ internal sealed class ShopUnderTest : IDisposable
         if (cash != 0) t.Game.Store.SetInt(StoreKeys.Cash, cash);
         if (owned is not null) t.Game.Store.SetString(StoreKeys.ListCharacter, owned);
         if (worn is { } w) t.Game.Store.SetInt(StoreKeys.CurrentCharacter, w);
+        if (ownedHair is not null) t.Game.Store.SetString(StoreKeys.MyHair, ownedHair);
+        if (wornHair is { } h) t.Game.Store.SetInt(StoreKeys.CurrentHair, h);
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
         bool lobby = shop == Lobby;
         if (lobby)
@@ -53,9 +56,9 @@ internal sealed class ShopUnderTest : IDisposable
     }
 
     /// <summary>As <see cref="Enter"/>, then SKINS pressed.</summary>
-    public static ShopUnderTest Open(string shop, int cash = 0, string? owned = null, int? worn = null)
+    public static ShopUnderTest Open(string shop, int cash = 0, string? owned = null, int? worn = null, string? ownedHair = null, int? wornHair = null)
     {
-        var s = Enter(shop, cash, owned, worn);
+        var s = Enter(shop, cash, owned, worn, ownedHair, wornHair);
         s.T.PressButton("SKINS");
         return s;
     }
@@ -73,6 +76,11 @@ internal sealed class ShopUnderTest : IDisposable
     public (bool Buy, bool Get, bool Equip) Buttons => (Shown("BUY"), Shown("GET"), Shown("EQUIP"));
 
     public bool Shown(string name) => T.Find(name).ActiveInHierarchy;
+
+    public Label LabelOf(string name) => T.Find(name).GetComponent<Label>()!;
+
+    /// <summary>The header's kind and item name, as "SKIN CORAL".</summary>
+    public string Header => $"{LabelOf("ItemKind").Text} {LabelOf("ItemName").Text}";
 
     /// <summary>What the ad manager does when a rewarded ad of this shop's code pays out.</summary>
     public void CompleteReward(bool completed)

@@ -96,4 +96,87 @@ public sealed class SkinPreviewTests
         Assert.DoesNotContain(controller.list_hair, piece => piece.ActiveSelf);
         Assert.Equal(-1, s.T.Game.Store.GetInt(StoreKeys.CurrentHair, -1));
     }
+
+    // Each case: owned and worn hair in the store, whether the arrows step on to skin 1 (not
+    // owned, 2000) first, the hair item touched; then the buttons (buy, get, equip), the header
+    // and the price that shows with BUY.
+    public static TheoryData<string, int, bool, int, (bool, bool, bool), string, string?> HairTouches => new()
+    {
+        { "", -1, false, -1, (false, false, false), "SKIN MEADOW", null },
+        // Nothing to do for "no hair", so the buttons stay on the skin shown, which is not owned.
+        { "", -1, true, -1, (true, true, false), "SKIN CORAL", "2000" },
+        { "", -1, true, 5, (true, true, false), "HAIR CREST", "3000" },
+        { "5", 5, false, 5, (false, false, false), "SKIN MEADOW", null },
+        { "5", 5, false, -1, (false, false, true), "HAIR NONE", null },
+        { "5", -1, true, 5, (false, false, true), "HAIR CREST", null },
+        { "5", 5, true, 5, (true, true, false), "SKIN CORAL", "2000" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HairTouches))]
+    public void The_buttons_the_header_and_the_equipped_badge_describe_one_item(string ownedHair, int wornHair, bool toSkin1, int touched, (bool, bool, bool) buttons, string header, string? price)
+    {
+        using var s = Open(Level, ownedHair: ownedHair, wornHair: wornHair);
+        if (toSkin1) s.T.PressButton("SkinNext");
+        s.T.PressButton($"Hair{touched}");
+        s.T.Step();
+        Assert.Equal(buttons, s.Buttons);
+        Assert.Equal(header, s.Header);
+        Assert.Equal(buttons == (false, false, false), s.Shown("WornBadge"));
+        if (price is not null) Assert.Equal(price, s.LabelOf("lb_price").Text);
+    }
+
+    [Fact]
+    public void Buy_after_no_hair_is_touched_on_a_skin_not_owned_buys_that_skin()
+    {
+        using var s = Open(Level, cash: 2000);
+        s.T.PressButton("SkinNext");
+        s.T.PressButton("Hair-1");
+        int before = s.Events().Count;
+        s.T.PressButton("BUY");
+        Assert.Equal(new[] { "Buy_Item item=1", "Buy_Item item=1 status=Success" }, s.Events().Skip(before));
+        Assert.Equal("0,1", s.T.Game.Store.GetString(StoreKeys.ListCharacter, "0"));
+        Assert.Equal("", s.T.Game.Store.GetString(StoreKeys.MyHair, ""));
+        Assert.Equal((false, false, true), s.Buttons);
+        Assert.Equal("SKIN CORAL", s.Header);
+    }
+
+    [Fact]
+    public void Every_hair_item_shows_its_own_picture_and_a_ring_marks_the_piece_on_the_figure()
+    {
+        using var s = Open(Level, ownedHair: "4", wornHair: 4);
+        var pictures = new List<uint[]>();
+        for (int hair = -1; hair < HairPieces.Count; hair++)
+        {
+            Assert.Equal("", s.T.Find($"Hair{hair} caption").GetComponent<NineTrials.Platform.Ui.Label>()!.Text);
+            var picture = s.T.Find($"Hair{hair} picture").GetComponent<NineTrials.Platform.Ui.Image>()!.Picture!;
+            Assert.Contains(picture.Pixels, p => p != 0);
+            Assert.DoesNotContain(pictures, seen => seen.AsSpan().SequenceEqual(picture.Pixels));
+            pictures.Add(picture.Pixels);
+        }
+
+        s.T.Step();
+        Assert.Equal(new[] { 4 }, Ringed(s));
+        s.T.PressButton("Hair1");
+        s.T.Step();
+        Assert.Equal(new[] { 1 }, Ringed(s));
+        s.T.PressButton("Hair-1");
+        s.T.Step();
+        Assert.Equal(new[] { -1 }, Ringed(s));
+        // Closed and opened again: the piece tried on came off, the worn one is back on.
+        s.T.PressButton("BACK");
+        s.T.PressButton("SKINS");
+        s.T.Step();
+        Assert.Equal(new[] { 4 }, Ringed(s));
+    }
+
+    private static int[] Ringed(ShopUnderTest s)
+    {
+        var ringed = new List<int>();
+        for (int hair = -1; hair < HairPieces.Count; hair++)
+        {
+            if (s.Shown($"Hair{hair} ring")) ringed.Add(hair);
+        }
+        return ringed.ToArray();
+    }
 }

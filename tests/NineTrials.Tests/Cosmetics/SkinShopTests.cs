@@ -22,6 +22,7 @@ public sealed class SkinShopTests
         Assert.Equal((false, false, false), s.Buttons);
         s.T.RunSeconds(1.05);
         Assert.True(s.Shown("WornBadge"));
+        Assert.Equal("SKIN MEADOW", s.Header);
         AssertPose(Poses[0], s.Rig);
     }
 

@@ -27,6 +27,13 @@ public static class HairPieces
 
     public static int Count => Pieces.Length;
 
+    /// <summary>Piece <paramref name="index"/>'s name and its two colours, for the shop's pictures of it.</summary>
+    public static (string Name, Color Main, Color Trim) Look(int index)
+    {
+        var piece = Pieces[index];
+        return (piece.Name, piece.Main, piece.Trim);
+    }
+
     /// <summary>Builds a hair set under <paramref name="parent"/>: a "Hair" holder whose child
     /// i is piece i ("Hair0_Bowl", ...), every piece hidden.</summary>
     public static SceneObject Build(Game game, Transform? parent = null)

@@ -1,7 +1,7 @@
 using NineTrials.Content.Pictures;
-using System.Globalization;
 using System.Numerics;
 using NineTrials.Content.Figures;
+using NineTrials.Cosmetics;
 using NineTrials.Platform.Content.Textures;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Ui;
@@ -82,17 +82,35 @@ internal sealed class LevelHud
         hud.btn_Get_hair = shop.Get;
         hud.btn_Equip = shop.Equip;
         hud.lb_price = shop.Price;
+        hud.Header = shop.Header;
+        hud.CashShort = shop.CashShort;
 
+        // Each item is a picture of its piece; a ring marks the piece the figure has on.
         var row = Group(shop.Root, "HairRow");
         int items = HairPieces.Count + 1;
         const float pitch = 112f;
+        var rings = new SceneObject[items];
         for (int i = 0; i < items; i++)
         {
             int hair = i - 1;
             float x = (i - (items - 1) * 0.5f) * pitch;
-            var item = Button(row, $"Hair{hair}", hair < 0 ? "NO" : (hair + 1).ToString(CultureInfo.InvariantCulture), Bottom, new Vector2(x, 520), new Vector2(100, 100), Palette.Bar, () => hud.onTouchChoseHair(hair), hair < 0 ? 40f : 52f);
+            var item = Button(row, $"Hair{hair}", "", Bottom, new Vector2(x, 520), new Vector2(100, 100), Palette.Bar, () => hud.onTouchChoseHair(hair));
             item.GetComponent<Panel>()!.CornerRadius = 50f;
+            Picture(item.Object, $"Hair{hair} picture", HairIcons.For(hair), Color.White, 4f);
+            rings[i] = Picture(item.Object, $"Hair{hair} ring", HairIcons.Ring, Palette.Gold, 0f);
+            rings[i].SetActive(false);
         }
+        row.AddComponent<HairRowMarks>().Rings = rings;
+    }
+
+    private static SceneObject Picture(SceneObject parent, string name, Platform.Rendering.Picture picture, Color tint, float inset)
+    {
+        var obj = parent.Game.CreateObject(name, parent.Transform);
+        obj.AddComponent<UiRect>().Stretch(inset, inset, inset, inset);
+        var image = obj.AddComponent<Image>();
+        image.Picture = picture;
+        image.Tint = tint;
+        return obj;
     }
 
     private static SceneObject ResultPanel(Canvas canvas, string name, string title, Color dim, string button, Color buttonColor, Action onClick, out SceneObject? glow, canvasmanager? reward)

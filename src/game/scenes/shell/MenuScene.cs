@@ -94,6 +94,8 @@ internal static class MenuScene
         skin.btn_Get_hair = shop.Get;
         skin.btn_Equip = shop.Equip;
         skin.lb_price = shop.Price;
+        skin.Header = shop.Header;
+        skin.CashShort = shop.CashShort;
         Button(buttons, "SKINS", "SKINS", Bottom, new Vector2(-250, 250), new Vector2(480, 130), ShopPanel.EquipColor, () =>
         {
             shop.Root.SetActive(true);
