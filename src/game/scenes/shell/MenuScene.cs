@@ -55,8 +55,11 @@ internal static class MenuScene
         var menu = game.CreateObject("MenuManager").AddComponent<MenuManager>();
         var canvas = Canvas(game, "MenuCanvas");
         var buttons = Group(canvas.Object, "Button");
-        Label(buttons, "Title", "NINE TRIALS", 150f, Top, new Vector2(0, -300), new Vector2(1040, 200), Palette.Gold);
-        menu.CurrentLevelText = Label(buttons, "CurrentLevelText", "LEVEL 1", 80f, Top, new Vector2(0, -450), new Vector2(800, 110));
+        Label(buttons, "Title", "NINE TRIALS", 132f, Top, new Vector2(0, -255), new Vector2(1040, 160), Palette.Gold);
+        // On a dark plate: white on the pale stage and sky is hard to read. Above the figure's head.
+        var levelPlate = Panel(buttons, "LevelPlate", Palette.Bar, Top, new Vector2(0, -400), new Vector2(400, 96));
+        levelPlate.CornerRadius = 50f;
+        menu.CurrentLevelText = Label(levelPlate.Object, "CurrentLevelText", "LEVEL 1", 68f, Centre, Vector2.Zero, new Vector2(400, 96));
 
         var loader = game.CreateObject("LevelLoader").AddComponent<levelloader>();
         // PLAY and the row below it clear the banner strip that shows at the bottom once the
@@ -73,7 +76,7 @@ internal static class MenuScene
         toggles.SoundOff = Icons.SpeakerOff;
         toggles.SoundIcon = IconButton(buttons, "SoundToggle", Icons.SpeakerOn, new Vector2(110, -110), toggles.ToggleSound);
         toggles.MusicIcon = IconButton(buttons, "MusicToggle", Icons.MusicNote, new Vector2(270, -110), toggles.ToggleMusic);
-        Button(buttons, "PRIVACY", "PRIVACY", TopRight, new Vector2(-160, -110), new Vector2(260, 100), Palette.Neutral, () => game.Scenes.Load("ConsentScene"), 44f)
+        Button(buttons, "PRIVACY", "PRIVACY", TopLeft, new Vector2(430, -125), new Vector2(240, 100), Palette.Neutral, () => game.Scenes.Load("ConsentScene"), 40f)
             .GetComponent<Panel>()!.CornerRadius = 50f;
 
         BuildLoadingScreen(game, loader);
@@ -102,9 +105,12 @@ internal static class MenuScene
             skin.OpenSkin();
         }, 56f).GetComponent<Panel>()!.CornerRadius = 65f;
 
-        var coin = Panel(canvas.Object, "CashCoin", Color.White, Top, new Vector2(-120, -110), new Vector2(72, 72));
+        // The cash in a pill of its own at the top right, the coin left of the digits.
+        var pill = Panel(canvas.Object, "CashPill", Palette.Bar, TopRight, new Vector2(-40, -125), new Vector2(300, 100));
+        pill.CornerRadius = 50f;
+        var coin = Panel(pill.Object, "CashCoin", Color.White, new Vector2(0f, 0.5f), new Vector2(18, 0), new Vector2(72, 72));
         coin.Picture = Icons.Coin;
-        skin.lb_cash = Label(canvas.Object, "lb_cash", "0", 68f, Top, new Vector2(40, -110), new Vector2(200, 100), Palette.Gold);
+        skin.lb_cash = Label(pill.Object, "lb_cash", "0", 60f, new Vector2(0f, 0.5f), new Vector2(104, 0), new Vector2(180, 90), Palette.Gold);
         skin.lb_cash.HorizontalAlignment = HorizontalAlignment.Left;
     }
 
