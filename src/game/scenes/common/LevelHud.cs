@@ -43,7 +43,7 @@ internal sealed class LevelHud
         var hud = canvas.Object.AddComponent<canvasmanager>();
 
         var play = Group(canvas.Object, "GameplayPanel");
-        Panel(play, "TopBar", Palette.Bar, Top, new Vector2(0, -20), new Vector2(1040, 150)).CornerRadius = 40f;
+        Panel(play, "TopBar", Palette.TopBar, Top, new Vector2(0, -20), new Vector2(1040, 150)).CornerRadius = 40f;
         hud.levelText = Label(play, "LevelText", "LEVEL 1", 76f, Top, new Vector2(-200, -40), new Vector2(560, 110));
         hud.levelText.HorizontalAlignment = HorizontalAlignment.Left;
         var coin = game.CreateObject("CoinIcon", play.Transform);
@@ -55,18 +55,19 @@ internal sealed class LevelHud
         hud.gameplayPanel = play;
 
         var menu = Group(canvas.Object, "MenuPanel");
-        var start = Button(menu, "START", "START", Bottom, new Vector2(0, 320), new Vector2(640, 190), Palette.Play, null, 96f);
+        var start = Button(menu, "START", "START", Bottom, new Vector2(0, 320), new Vector2(600, 190), Palette.Play, null, 96f);
         start.IsMain = true;
         start.GetComponent<Panel>()!.CornerRadius = 95f;
         Label(menu, "Hint", "EACH TRIAL HAS ITS OWN RULES", 44f, Bottom, new Vector2(0, 200), new Vector2(1000, 60), Palette.SoftText);
         hud.MenuPanel = menu;
 
-        hud.levelWinPanel = ResultPanel(canvas, "LevelWinPanel", "TRIAL CLEARED!", Palette.Dim, "NEXT", Palette.Next, hud.NextLevel, out var glow, hud);
-        hud.glowWin = glow;
-        hud.levelFailPanel = ResultPanel(canvas, "LevelFailPanel", "ELIMINATED", Palette.FailDim, "RETRY", Palette.Retry, hud.RetryLevel, out _, null);
+        hud.levelWinPanel = WinPanel(canvas, hud);
+        hud.levelFailPanel = FailPanel(canvas, hud);
 
-        var skins = Button(menu, "SKINS", "SKINS", Bottom, new Vector2(0, 520), new Vector2(420, 130), ShopPanel.EquipColor, hud.OpenSkin, 64f);
-        skins.GetComponent<Panel>()!.CornerRadius = 65f;
+        // Beside START in the bottom row: clear of the player's figure, which levels stand in the
+        // middle of the view, and of the titles and gauges they put under the top bar.
+        var skins = Button(menu, "SKINS", "SKINS", BottomRight, new Vector2(-30, 330), new Vector2(180, 170), ShopPanel.EquipColor, hud.OpenSkin, 44f);
+        skins.GetComponent<Panel>()!.CornerRadius = 48f;
         BuildSkinPanel(canvas, hud);
         SkinPreview.Build(game, controller);
         WinView.Build(game, controller);
@@ -113,30 +114,63 @@ internal sealed class LevelHud
         return obj;
     }
 
-    private static SceneObject ResultPanel(Canvas canvas, string name, string title, Color dim, string button, Color buttonColor, Action onClick, out SceneObject? glow, canvasmanager? reward)
+    // The room above each title stays free for the win view's or the fail view's figure; the
+    // medium rectangle takes the bottom of the screen, below the panel's button.
+    private static SceneObject WinPanel(Canvas canvas, canvasmanager hud)
+    {
+        var panel = ResultBase(canvas, "LevelWinPanel", Palette.Dim);
+        // A soft halo that comes up behind the title a moment after the panel.
+        var halo = Panel(panel, "GlowWin", Color.White, Centre, new Vector2(0, 420), new Vector2(1180, 520));
+        halo.Picture = Textures.RadialGlow(128, Palette.Glow with { A = 0.85f });
+        hud.glowWin = halo.Object;
+        hud.glowWin.SetActive(false);
+        Label(panel, "LevelWinPanel title", "TRIAL CLEARED!", 116f, Centre, new Vector2(0, 420), new Vector2(1040, 180), Palette.Text);
+        // What the level pays, and the cash it is added to when NEXT is pressed.
+        CashRow(panel, "Reward", "REWARD", new Vector2(0, 250), 84f, Palette.Gold).Text = $"+{canvasmanager.LevelReward}";
+        hud.cashText2 = CashRow(panel, "CashText2", "YOUR CASH", new Vector2(0, 140), 60f, Palette.Text);
+        ResultButton(panel, "NEXT", Palette.Next, hud.NextLevel);
+        return panel;
+    }
+
+    private static SceneObject FailPanel(Canvas canvas, canvasmanager hud)
+    {
+        var panel = ResultBase(canvas, "LevelFailPanel", Palette.FailDim);
+        Label(panel, "LevelFailPanel title", "ELIMINATED", 120f, Centre, new Vector2(0, 420), new Vector2(1040, 180), Palette.Text);
+        var level = Label(panel, "FailLevel", "LEVEL 1", 68f, Centre, new Vector2(0, 280), new Vector2(800, 100), Palette.Gold);
+        var copy = panel.AddComponent<CopyTextOnShow>();
+        copy.Source = hud.levelText!;
+        copy.Target = level;
+        Label(panel, "FailHint", "TRY THIS TRIAL AGAIN", 48f, Centre, new Vector2(0, 170), new Vector2(900, 80), Palette.SoftText);
+        ResultButton(panel, "RETRY", Palette.Retry, hud.RetryLevel);
+        return panel;
+    }
+
+    private static SceneObject ResultBase(Canvas canvas, string name, Color dim)
     {
         var panel = Group(canvas.Object, name);
-        var rect = panel;
-        Backdrop(rect, name + " dim", dim);
-        glow = null;
-        if (reward is not null)
-        {
-            var halo = Panel(rect, "GlowWin", Palette.Glow, Centre, new Vector2(0, 420), new Vector2(980, 300));
-            halo.CornerRadius = 150f;
-            glow = halo.Object;
-            glow.SetActive(false);
-        }
-        Label(rect, name + " title", title, 120f, Centre, new Vector2(0, 420), new Vector2(1040, 180), Palette.Text);
-        if (reward is not null)
-        {
-            Label(rect, "Reward", $"+{canvasmanager.LevelReward}", 88f, Centre, new Vector2(-90, 200), new Vector2(360, 120), Palette.Gold);
-            reward.cashText2 = Label(rect, "CashText2", "0", 60f, Centre, new Vector2(170, 200), new Vector2(300, 100), Palette.SoftText);
-        }
-        // Above the medium rectangle that the result panels show at the bottom of the screen.
-        var b = Button(rect, button, button, Centre, new Vector2(0, -20), new Vector2(600, 170), buttonColor, onClick, 96f);
-        b.IsMain = true;
-        b.GetComponent<Panel>()!.CornerRadius = 85f;
+        Backdrop(panel, name + " dim", dim);
         panel.SetActive(false);
         return panel;
+    }
+
+    // A caption, a coin and an amount on one line, centred; returns the amount's label.
+    private static Label CashRow(SceneObject panel, string name, string caption, Vector2 at, float size, Color color)
+    {
+        var row = Group(panel, name + "Row");
+        row.GetComponent<UiRect>()!.Place(Centre, at, new Vector2(900, size * 1.3f));
+        var captionLabel = Label(row, name + "Caption", caption, size * 0.55f, new Vector2(0.5f, 0.5f), new Vector2(-60 - 170, 0), new Vector2(340, size), Palette.SoftText);
+        captionLabel.HorizontalAlignment = HorizontalAlignment.Right;
+        var coin = Panel(row, name + "Coin", Color.White, new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(size * 0.8f, size * 0.8f));
+        coin.Picture = Icons.Coin;
+        var amount = Label(row, name, "0", size, new Vector2(0.5f, 0.5f), new Vector2(60 + size * 1.5f, 0), new Vector2(size * 3f, size * 1.2f), color);
+        amount.HorizontalAlignment = HorizontalAlignment.Left;
+        return amount;
+    }
+
+    private static void ResultButton(SceneObject panel, string name, Color color, Action onClick)
+    {
+        var b = Button(panel, name, name, Centre, new Vector2(0, -20), new Vector2(600, 170), color, onClick, 96f);
+        b.IsMain = true;
+        b.GetComponent<Panel>()!.CornerRadius = 85f;
     }
 }

@@ -15,6 +15,7 @@ internal static class UiBuilder
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Vector2 TopLeft = new(0f, 1f);
     public static readonly Vector2 TopRight = new(1f, 1f);
+    public static readonly Vector2 BottomRight = new(1f, 0f);
 
     public static Canvas Canvas(Game game, string name, int sortOrder = 0)
     {

@@ -71,6 +71,23 @@ public static class Textures
         });
     }
 
+    /// <summary>A soft round glow: <paramref name="color"/> at the centre fading smoothly to
+    /// transparent at the edge, for halos behind titles and pickups (stretch it to an ellipse).</summary>
+    public static Picture RadialGlow(int size, Color color) =>
+        PictureCache.Get($"glow|{size}|{Picture.Pack(color):X8}", () =>
+        {
+            var picture = new Picture("Glow", size, size);
+            float half = size * 0.5f;
+            for (int y = 0; y < size; y++)
+                for (int x = 0; x < size; x++)
+                {
+                    float dx = (x + 0.5f - half) / half, dy = (y + 0.5f - half) / half;
+                    float k = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                    picture.SetPixel(x, y, color with { A = color.A * k * k * (3f - 2f * k) });
+                }
+            return picture;
+        });
+
     private static Color Sample((float At, Color Color)[] stops, float t)
     {
         if (t <= stops[0].At) return stops[0].Color;
