@@ -17,6 +17,13 @@ public sealed class FigureBody : Component
     /// <summary>Radius of the capsule made for a figure that has no collider of its own.</summary>
     public const float CapsuleRadius = 0.3f;
 
+    /// <summary>Angular drag of a limp part, enough to let a fallen figure come to rest and sleep.</summary>
+    public const float LimpAngularDrag = 5f;
+
+    /// <summary>Speed under which a fallen figure may come to rest: a settling limb that still
+    /// twitches at the joints reads as lying still.</summary>
+    public const float LimpSleepThreshold = 0.8f;
+
     private readonly List<BodyPart> _parts = new();
     private readonly List<Rigidbody> _partBodies = new();
     private readonly List<Collider> _ownColliders = new();
@@ -116,6 +123,10 @@ public sealed class FigureBody : Component
                 AddCollider(part);
             }
             body.Mass = figureMass * part.MassShare;
+            // A limb lying on the ground would otherwise roll about its own length for ever
+            // (the joints leave that twist free) and keep the whole body awake.
+            body.AngularDrag = LimpAngularDrag;
+            body.SleepThreshold = LimpSleepThreshold;
             body.IsKinematic = false;
             body.Velocity = Vector3.Zero;
             body.AngularVelocity = Vector3.Zero;

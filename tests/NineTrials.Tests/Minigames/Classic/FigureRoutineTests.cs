@@ -141,6 +141,9 @@ public sealed class FigureRoutineTests
         Assert.Equal(PartCount - 1, joints.Count);
         t.RunSeconds(2.5);
         Assert.InRange(figure.Part("Head").Position.Y, -0.1f, 0.6f);
+        // A fallen figure comes to rest: limbs left rolling would keep it awake for good.
+        t.RunSeconds(6);
+        Assert.All(bodies, b => Assert.True(b.IsSleeping, $"{b.Name} still moves at {b.AngularVelocity.Length():F2} rad/s"));
         var fallen = bodies.ToList();
 
         FigureRoutines.SetKinematic(bodies, true);
