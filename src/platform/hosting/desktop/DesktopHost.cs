@@ -47,6 +47,9 @@ public sealed class DesktopHost : IHost
         if (!HasDisplay()) throw new DisplayNotFoundException();
         _thread = Environment.CurrentManagedThreadId;
 
+        // The font's glyphs are rasterised while the window opens: both take a good part of a
+        // launch, and the glyphs need no graphics context until they are uploaded.
+        var glyphs = Task.Run(GameFont.Rasterise);
         X11Display.KeepGraphicsLibraryLoaded();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
@@ -58,7 +61,7 @@ public sealed class DesktopHost : IHost
 
         _frame = Raylib.LoadRenderTexture(_options.FrameWidth, _options.FrameHeight);
         Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
-        _font = new GameFont();
+        _font = new GameFont(glyphs.GetAwaiter().GetResult());
         _scene = new SceneRenderer(_font, _gpu);
         _ui = new UiRenderer(_font, _gpu);
         _overlay = new FrameTimesOverlay(_font);
