@@ -28,7 +28,8 @@ internal static class RenderBench
     public const string CrowdScene = "Crowd300";
     private const int CrowdFigures = 300;
     private const int WarmupFrames = 180;
-    private const int MeasuredFrames = 300;
+    private const int Rounds = 3;
+    private const int RoundFrames = 120;
 
     /// <summary>Child: reports engine fps, bare fps, triangles, engine bytes a frame.</summary>
     public static void RunChild(string scene)
@@ -45,13 +46,24 @@ internal static class RenderBench
             using var host = new DesktopHost();
             game.Time.TargetFrameRate = 0;
             for (int i = 0; i < WarmupFrames; i++) Frame(game, host);
-            long allocated = GC.GetAllocatedBytesForCurrentThread();
-            long start = Stopwatch.GetTimestamp();
-            for (int i = 0; i < MeasuredFrames; i++) Frame(game, host);
-            double engine = MeasuredFrames / Stopwatch.GetElapsedTime(start).TotalSeconds;
-            long bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / MeasuredFrames;
-            double bare = MeasureBare(game, out long triangles);
-            ChildRun.Report(engine, bare, triangles, bytes, host.DrawsDirect ? 1 : 0);
+            using var bare = new BareLoop(game);
+            for (int i = 0; i < WarmupFrames; i++) bare.Frame();
+            // Engine and bare loop take turns, and each keeps its best round: the machine may be
+            // busy with other work, which only ever slows a round down.
+            double engine = 0, bareFps = 0;
+            long bytes = long.MaxValue;
+            for (int round = 0; round < Rounds; round++)
+            {
+                long allocated = GC.GetAllocatedBytesForCurrentThread();
+                long start = Stopwatch.GetTimestamp();
+                for (int i = 0; i < RoundFrames; i++) Frame(game, host);
+                engine = Math.Max(engine, RoundFrames / Stopwatch.GetElapsedTime(start).TotalSeconds);
+                bytes = Math.Min(bytes, (GC.GetAllocatedBytesForCurrentThread() - allocated) / RoundFrames);
+                start = Stopwatch.GetTimestamp();
+                for (int i = 0; i < RoundFrames; i++) bare.Frame();
+                bareFps = Math.Max(bareFps, RoundFrames / Stopwatch.GetElapsedTime(start).TotalSeconds);
+            }
+            ChildRun.Report(engine, bareFps, bare.Triangles, bytes, host.DrawsDirect ? 1 : 0);
         }
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
@@ -64,55 +76,67 @@ internal static class RenderBench
         host.EndFrame(game);
     }
 
-    private static unsafe double MeasureBare(Game game, out long triangles)
+    /// <summary>The same frame drawn with plain raylib calls, from the scene as it stands now.</summary>
+    private sealed unsafe class BareLoop : IDisposable
     {
-        using var gpu = new GpuCache();
-        using var shader = new LitShader();
-        using var font = new GameFont();
-        var ui = new UiRenderer(font, gpu);
-        var material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Single;
-        var draws = new List<(Raylib_cs.Mesh Mesh, Raylib_cs.Color Color, Matrix4x4 Transform)>();
-        triangles = 0;
-        foreach (var r in VisibleParts(game))
-        {
-            var uploaded = gpu.Get(r.Mesh!);
-            for (int p = 0; p < uploaded.PartCount; p++)
-            {
-                if (uploaded.Part(p).VertexCount == 0) continue;
-                var m = r.Materials[Math.Min(p, r.Materials.Length - 1)];
-                draws.Add((uploaded.Part(p), m.Color.ToRaylib(), Matrix4x4.Transpose(r.Transform.WorldMatrix)));
-                triangles += uploaded.Part(p).TriangleCount;
-            }
-        }
-        var live = game.Cameras.Live;
-        var camera = live is null
-            ? new Camera3D(new Vector3(0f, 5f, -10f), Vector3.Zero, Vector3.UnitY, 50f, CameraProjection.Perspective)
-            : new Camera3D(live.Transform.Position, live.Transform.Position + live.Transform.Forward, Vector3.UnitY, live.FieldOfView, CameraProjection.Perspective);
-        shader.SetFrame(game.Render, camera.Position);
-        shader.SetTextureScale(shader.Single, 1f);
+        private readonly Game _game;
+        private readonly GpuCache _gpu = new();
+        private readonly LitShader _shader = new();
+        private readonly GameFont _font = new();
+        private readonly UiRenderer _ui;
+        private readonly List<(Raylib_cs.Mesh Mesh, Raylib_cs.Color Color, Matrix4x4 Transform)> _draws = new();
+        private readonly Camera3D _camera;
+        private Raylib_cs.Material _material;
 
-        void Frame()
+        public BareLoop(Game game)
         {
+            _game = game;
+            _ui = new UiRenderer(_font, _gpu);
+            _material = Raylib.LoadMaterialDefault();
+            _material.Shader = _shader.Single;
+            foreach (var r in VisibleParts(game))
+            {
+                var uploaded = _gpu.Get(r.Mesh!);
+                for (int p = 0; p < uploaded.PartCount; p++)
+                {
+                    if (uploaded.Part(p).VertexCount == 0) continue;
+                    var m = r.Materials[Math.Min(p, r.Materials.Length - 1)];
+                    _draws.Add((uploaded.Part(p), m.Color.ToRaylib(), Matrix4x4.Transpose(r.Transform.WorldMatrix)));
+                    Triangles += uploaded.Part(p).TriangleCount;
+                }
+            }
+            var live = game.Cameras.Live;
+            _camera = live is null
+                ? new Camera3D(new Vector3(0f, 5f, -10f), Vector3.Zero, Vector3.UnitY, 50f, CameraProjection.Perspective)
+                : new Camera3D(live.Transform.Position, live.Transform.Position + live.Transform.Forward, Vector3.UnitY, live.FieldOfView, CameraProjection.Perspective);
+        }
+
+        public long Triangles { get; }
+
+        public void Frame()
+        {
+            _shader.SetFrame(_game.Render, _camera.Position);
+            _shader.SetTextureScale(_shader.Single, 1f);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(107, 158, 224, 255));
-            Raylib.BeginMode3D(camera);
-            foreach (var (mesh, color, transform) in draws)
+            Raylib.BeginMode3D(_camera);
+            foreach (var (mesh, color, transform) in _draws)
             {
-                material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-                Raylib.DrawMesh(mesh, material, transform);
+                _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+                Raylib.DrawMesh(mesh, _material, transform);
             }
             Raylib.EndMode3D();
-            ui.Draw(game);
+            _ui.Draw(_game);
             Raylib.EndDrawing();
         }
 
-        for (int i = 0; i < WarmupFrames; i++) Frame();
-        long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < MeasuredFrames; i++) Frame();
-        double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
-        Raylib.MemFree(material.Maps);
-        return MeasuredFrames / seconds;
+        public void Dispose()
+        {
+            Raylib.MemFree(_material.Maps);
+            _font.Dispose();
+            _shader.Dispose();
+            _gpu.Dispose();
+        }
     }
 
     private static List<MeshRenderer> VisibleParts(Game game)
