@@ -74,7 +74,7 @@ internal static class BenchTable
 
     private static string LevelFigure(double[] r) =>
         $"cold (first {LevelBench.ColdSeconds:F0} s) {r[0]:F3} ms, p99 {r[1]:F2} ms; " +
-        (r[5] > 0 ? $"warm {r[2]:F3} ms, p99 {r[3]:F3} ms, {r[4]:F1} B/frame ({r[5]:F0} frames)" : "warm: none, the level was left sooner");
+        (r[5] > 0 ? $"warm {r[2]:F3} ms, p99 {r[3]:F3} ms, {r[4]:F1} B/frame, {r[6]:F0} of {r[5]:F0} frames allocate" : "warm: none, the level was left sooner");
 
     // The game as it ships: published from the repository the benchmark was built in.
     private static string? PublishGame()

@@ -20,7 +20,8 @@ internal static class LevelBench
     private const double MaxSeconds = 60;
 
     /// <summary>Child: plays scene <paramref name="scene"/> (a build name) and reports
-    /// cold mean, cold p99, warm mean, warm p99, warm bytes a frame, warm frames.</summary>
+    /// cold mean, cold p99, warm mean, warm p99, warm bytes a frame, warm frames, warm frames
+    /// that allocated anything.</summary>
     public static void RunChild(string scene, int runners = -1)
     {
         var build = GameBuild.Create();
@@ -36,6 +37,7 @@ internal static class LevelBench
         string dir = Path.Combine(Path.GetTempPath(), "nine-trials-bench", Guid.NewGuid().ToString("N"));
         var cold = new FrameStats();
         var warm = new FrameStats();
+        int allocatingFrames = 0;
         using (var game = new Game(new GameOptions { DataDir = dir, Seed = 1, Build = build, EchoLogToStderr = false, WriteLogFile = false }))
         {
             var host = new HeadlessHost();
@@ -58,10 +60,12 @@ internal static class LevelBench
                     loads = game.Scenes.LoadCount;
                     continue;
                 }
-                (game.Time.Time - began < ColdSeconds ? cold : warm).Add(ms, allocated);
+                bool isWarm = game.Time.Time - began >= ColdSeconds;
+                (isWarm ? warm : cold).Add(ms, allocated);
+                if (isWarm && allocated > 0) allocatingFrames++;
             }
         }
         try { Directory.Delete(dir, true); } catch (IOException) { }
-        ChildRun.Report(cold.Mean, cold.P99, warm.Mean, warm.P99, warm.BytesPerFrame, warm.Count);
+        ChildRun.Report(cold.Mean, cold.P99, warm.Mean, warm.P99, warm.BytesPerFrame, warm.Count, allocatingFrames);
     }
 }
