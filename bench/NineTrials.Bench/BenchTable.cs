@@ -55,12 +55,18 @@ internal static class BenchTable
                 var game = Path.Combine(AppContext.BaseDirectory, "NineTrials");
                 Row("first frame after launch (as built)", $"{StartupBench.FirstFrame(game):F2} s", "<= 0.6 s");
                 Row("ten-level chain headless (as built)", $"{StartupBench.ChainMultiple(game):F1}x real time", ">= 60x");
-                var published = PublishGame();
-                if (published is not null)
+                string publishDir = Path.Combine(Path.GetTempPath(), "nine-trials-bench", Guid.NewGuid().ToString("N"));
+                var published = PublishGame(publishDir);
+                if (published is null)
+                {
+                    Row("published game", "skipped: dotnet publish failed");
+                }
+                else
                 {
                     Row("first frame after launch (published)", $"{StartupBench.FirstFrame(published):F2} s", "<= 0.6 s");
                     Row("ten-level chain headless (published)", $"{StartupBench.ChainMultiple(published):F1}x real time", ">= 60x");
                 }
+                try { Directory.Delete(publishDir, true); } catch (IOException) { }
             }
         }
 
@@ -77,12 +83,11 @@ internal static class BenchTable
         (r[5] > 0 ? $"warm {r[2]:F3} ms, p99 {r[3]:F3} ms, {r[4]:F1} B/frame, {r[6]:F0} of {r[5]:F0} frames allocate" : "warm: none, the level was left sooner");
 
     // The game as it ships: published from the repository the benchmark was built in.
-    private static string? PublishGame()
+    private static string? PublishGame(string output)
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "NineTrials.sln"))) dir = dir.Parent;
         if (dir is null) return null;
-        string output = Path.Combine(Path.GetTempPath(), "nine-trials-bench", "published");
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { "publish", Path.Combine(dir.FullName, "src", "game"), "-c", "Release", "-o", output }) info.ArgumentList.Add(a);
         using var p = Process.Start(info)!;
