@@ -50,7 +50,7 @@ internal static class BenchTable
                 {
                     var r = ChildRun.Bench("--render-scene", scene);
                     string goal = scene is "Menu" or "Green" ? ">= 120 fps, <= 1.15x bare" : "";
-                    Row($"window {scene} 540x960", r is null ? "failed" : $"{r[0]:F0} fps, bare raylib {r[1]:F0} fps, bare/engine {r[1] / r[0]:F2}, {r[2] / 1000:F0}k triangles, {r[3]:F0} B/frame{(r[4] > 0 ? "" : ", letterboxed")}", goal);
+                    Row($"window {scene} 540x960", r is null ? "failed" : $"{r[0]:F0} fps, bare raylib {r[1]:F0} fps, engine frame {r[1] / r[0]:F2}x the bare one, {r[2] / 1000:F0}k triangles, {r[3]:F0} B/frame{(r[4] > 0 ? "" : ", letterboxed")}", goal);
                 }
                 var game = Path.Combine(AppContext.BaseDirectory, "NineTrials");
                 Row("first frame after launch (as built)", $"{StartupBench.FirstFrame(game):F2} s", "<= 0.6 s");

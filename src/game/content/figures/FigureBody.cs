@@ -34,8 +34,9 @@ public sealed class FigureBody : Component
     /// <summary>True while the part bodies, not the capsule, are in the world.</summary>
     public bool IsLimp { get; private set; }
 
-    /// <summary>The figure body on <paramref name="root"/>, made (with its capsule, unless the
-    /// object already has a body and a collider) the first time it is asked for.</summary>
+    /// <summary>The figure body on <paramref name="root"/>, made the first time it is asked for,
+    /// with a kinematic body and a capsule unless the object already has a body or a solid
+    /// collider of its own.</summary>
     public static FigureBody Of(SceneObject root)
     {
         if (root.GetComponent<FigureBody>() is { } existing) return existing;
@@ -46,7 +47,7 @@ public sealed class FigureBody : Component
             capsule = root.AddComponent<Rigidbody>();
             capsule.IsKinematic = true;
         }
-        if (root.GetComponent<Collider>() is null)
+        if (!HasSolidCollider(root))
         {
             var shape = root.AddComponent<CapsuleCollider>();
             shape.Center = new Vector3(0f, FigureBuilder.Height * 0.5f, 0f);
@@ -55,6 +56,17 @@ public sealed class FigureBody : Component
         }
         figure.Capsule = capsule;
         return figure;
+    }
+
+    // A trigger on the root (a zone a level watches) is no body to touch.
+    private static bool HasSolidCollider(SceneObject root)
+    {
+        var components = root.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { IsTrigger: false }) return true;
+        }
+        return false;
     }
 
     /// <summary>Puts the bodies now in the world into <paramref name="bodies"/>: the capsule, or

@@ -10,8 +10,9 @@ namespace NineTrials.Minigames.Classic;
 /// <summary>
 /// The figure routines every classic mini-game shares: show the worn (or a random) character of a
 /// figure's character container, pick up the HUD's one-shot notice that the worn character may
-/// have changed, show the worn hair piece, and switch a figure's body between animated
-/// (kinematic parts) and limp (parts that fall under physics, held together at the joints).
+/// have changed, show the worn hair piece, and switch a figure's body between animated (one
+/// kinematic capsule that follows it) and limp (parts that fall under physics, held together at
+/// the joints).
 /// </summary>
 public static class FigureRoutines
 {

@@ -161,6 +161,28 @@ public sealed class FigureRoutineTests
         Assert.Equal(PartCount + 1, all.Count);
     }
 
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, false)]
+    public void A_standing_figure_gets_a_capsule_unless_its_root_has_a_solid_collider(bool trigger, bool solid, bool capsuleMade)
+    {
+        using var t = TestGame.Create();
+        Figure? figure = null;
+        t.LoadScene(g =>
+        {
+            figure = FigureBuilder.Build(g, "F");
+            if (trigger) figure.Object.AddComponent<SphereCollider>().IsTrigger = true;
+            if (solid) figure.Object.AddComponent<BoxCollider>();
+        });
+        var bodies = new List<Rigidbody>();
+        FigureRoutines.GatherBodies(figure!.Object, bodies);
+        var capsule = Assert.Single(bodies);
+        Assert.Same(figure.Object, capsule.Object);
+        Assert.True(capsule.IsKinematic);
+        Assert.Equal(capsuleMade, figure.GetComponent<CapsuleCollider>() is not null);
+    }
+
     [Fact]
     public void In_the_level_only_the_shown_skin_of_the_player_gets_bodies()
     {
