@@ -1,6 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace NineTrials.Platform.Core;
 
 /// <summary>
@@ -15,26 +12,4 @@ internal enum BehaviourHooks
     Frame = 1,
     PhysicsStep = 2,
     Contact = 4,
-}
-
-internal static class BehaviourHookTable
-{
-    private static readonly ConcurrentDictionary<Type, BehaviourHooks> ByType = new();
-
-    public static BehaviourHooks Of(Behaviour behaviour) => ByType.GetOrAdd(behaviour.GetType(), Find);
-
-    private static BehaviourHooks Find(Type type)
-    {
-        var hooks = BehaviourHooks.None;
-        if (Overrides(type, nameof(Behaviour.OnFrame))) hooks |= BehaviourHooks.Frame;
-        if (Overrides(type, nameof(Behaviour.OnPhysicsStep))) hooks |= BehaviourHooks.PhysicsStep;
-        if (Overrides(type, nameof(Behaviour.OnContactBegin))) hooks |= BehaviourHooks.Contact;
-        return hooks;
-    }
-
-    private static bool Overrides(Type type, string hook)
-    {
-        var method = type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
-        return method is not null && method.DeclaringType != typeof(Behaviour);
-    }
 }
