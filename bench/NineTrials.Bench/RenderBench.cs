@@ -46,6 +46,12 @@ internal static class RenderBench
             using var host = new DesktopHost();
             game.Time.TargetFrameRate = 0;
             for (int i = 0; i < WarmupFrames; i++) Frame(game, host);
+            if (scene == "Menu" && levelloader.Instants is { IsAlive: true } loader)
+            {
+                // The lobby itself, as a player sees it once the launch's loading card is gone.
+                loader.hideLoading();
+                for (int i = 0; i < WarmupFrames; i++) Frame(game, host);
+            }
             using var bare = new BareLoop(game);
             for (int i = 0; i < WarmupFrames; i++) bare.Frame();
             // Engine and bare loop take turns, and each keeps its best round: the machine may be
