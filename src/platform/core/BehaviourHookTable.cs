@@ -13,15 +13,18 @@ internal static class BehaviourHookTable
     private static BehaviourHooks Find(Type type)
     {
         var hooks = BehaviourHooks.None;
-        if (Overrides(type, nameof(Behaviour.OnFrame))) hooks |= BehaviourHooks.Frame;
-        if (Overrides(type, nameof(Behaviour.OnPhysicsStep))) hooks |= BehaviourHooks.PhysicsStep;
-        if (Overrides(type, nameof(Behaviour.OnContactBegin))) hooks |= BehaviourHooks.Contact;
+        if (Overrides(type, nameof(Behaviour.OnFrame), Type.EmptyTypes)) hooks |= BehaviourHooks.Frame;
+        if (Overrides(type, nameof(Behaviour.OnPhysicsStep), Type.EmptyTypes)) hooks |= BehaviourHooks.PhysicsStep;
+        if (Overrides(type, nameof(Behaviour.OnContactBegin), ContactParameters)) hooks |= BehaviourHooks.Contact;
         return hooks;
     }
 
-    private static bool Overrides(Type type, string hook)
+    private static readonly Type[] ContactParameters = { typeof(Physics.Collider) };
+
+    // By signature, so a script's own method of the same name (an overload) is no ambiguity.
+    private static bool Overrides(Type type, string hook, Type[] parameters)
     {
-        var method = type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+        var method = type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, parameters, null);
         return method is not null && method.DeclaringType != typeof(Behaviour);
     }
 }

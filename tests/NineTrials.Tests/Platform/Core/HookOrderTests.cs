@@ -32,6 +32,9 @@ public sealed class HookOrderTests
     {
         public List<string> Events = null!;
         protected internal override void OnStart() => Events.Add($"{Name}:start");
+
+        // A method of its own that shares a hook's name is not a hook.
+        public void OnFrame(int times) => Events.Add($"{Name}:frame x{times}");
     }
 
     private static Recorder Add(Game g, string id, List<string> events, Transform? parent = null)
