@@ -65,7 +65,7 @@ internal static class CoreBench
         protected internal override void OnDestroyed() => _subscription?.Dispose();
     }
 
-    public static void Run(TextWriter output)
+    public static FrameStats Run()
     {
         string dir = Path.Combine(Path.GetTempPath(), "nine-trials-bench", Guid.NewGuid().ToString("N"));
         using var game = new Game(new GameOptions
@@ -89,9 +89,8 @@ internal static class CoreBench
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             if (i >= WarmupFrames) stats.Add(ms, allocated);
         }
-        output.WriteLine($"core: {game.Graph.BehaviourCount} behaviours, {game.Tweens.ActiveCount} tweens, {game.Scheduler.RunningCount} sequences, {game.Frames.RegisteredCount} observers");
-        stats.Print(output, "core frame update");
         try { Directory.Delete(dir, true); } catch (IOException) { }
+        return stats;
     }
 
     private static void Build(Game game)

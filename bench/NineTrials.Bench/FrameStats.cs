@@ -1,10 +1,12 @@
 namespace NineTrials.Bench;
 
-/// <summary>Collects per-frame timings and prints mean, 99th percentile and bytes per frame.</summary>
+/// <summary>Collects per-frame timings and allocations; reports mean, 99th percentile and bytes per frame.</summary>
 internal sealed class FrameStats
 {
     private readonly List<double> _milliseconds = new();
     private long _bytes;
+
+    public int Count => _milliseconds.Count;
 
     public void Add(double milliseconds, long allocatedBytes)
     {
@@ -12,12 +14,17 @@ internal sealed class FrameStats
         _bytes += allocatedBytes;
     }
 
-    public void Print(TextWriter output, string what)
+    public double Mean => _milliseconds.Count == 0 ? 0 : _milliseconds.Average();
+
+    public double P99
     {
-        var sorted = _milliseconds.OrderBy(x => x).ToArray();
-        double mean = sorted.Average();
-        double p99 = sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)];
-        double bytes = _bytes / (double)sorted.Length;
-        output.WriteLine($"{what}: {sorted.Length} frames, mean {mean:F3} ms, p99 {p99:F3} ms, allocated {bytes:F1} bytes/frame");
+        get
+        {
+            if (_milliseconds.Count == 0) return 0;
+            var sorted = _milliseconds.OrderBy(x => x).ToArray();
+            return sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)];
+        }
     }
+
+    public double BytesPerFrame => _milliseconds.Count == 0 ? 0 : _bytes / (double)_milliseconds.Count;
 }

@@ -3,56 +3,69 @@ using NineTrials.Autoplay;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Hosting.Headless;
 using NineTrials.Scenes;
+using NineTrials.Scenes.Levels;
 using NineTrials.Shell;
 
 namespace NineTrials.Bench;
 
 /// <summary>
-/// The game itself, headless, played by the bots from the splash through every level: update
-/// time and allocation per frame for each scene, and simulated seconds per wall second.
+/// One level, headless, in a fresh process, played by the bots from its first frame: update
+/// time and allocation per frame, the first ten seconds of game time (cold: the code is still
+/// being compiled, the physics and pools grow) apart from the rest (warm). A retry plays on;
+/// the run ends when another scene loads or after a minute of game time.
 /// </summary>
 internal static class LevelBench
 {
-    private const int Levels = 10;
-    // The first frames of a scene build it and warm the JIT; they are load cost, not steady state.
-    private const int SettleFrames = 30;
-    private const long MaxFrames = 60 * 60 * 20;
+    public const double ColdSeconds = 10;
+    private const double MaxSeconds = 60;
 
-    public static void Run(TextWriter output)
+    /// <summary>Child: plays scene <paramref name="scene"/> (a build name) and reports
+    /// cold mean, cold p99, warm mean, warm p99, warm bytes a frame, warm frames, warm frames
+    /// that allocated anything.</summary>
+    public static void RunChild(string scene, int runners = -1)
     {
-        string dir = Path.Combine(Path.GetTempPath(), "nine-trials-bench", Guid.NewGuid().ToString("N"));
         var build = GameBuild.Create();
-        using var game = new Game(new GameOptions { DataDir = dir, Seed = 1, Build = build, EchoLogToStderr = false, WriteLogFile = false });
-        var host = new HeadlessHost();
-        Bootstrap.Install(game);
-        AutoplayDirector.Install(game, Levels);
-        game.Scenes.LoadNow(build.Get(0)!);
-
-        var stats = new Dictionary<string, FrameStats>();
-        string scene = game.Scenes.ActiveName;
-        int loads = game.Scenes.LoadCount, sinceLoad = 0;
-        var wall = Stopwatch.StartNew();
-        while (!game.QuitRequested && game.Time.FrameCount < MaxFrames)
+        if (runners >= 0)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            long start = Stopwatch.GetTimestamp();
-            game.Loop.RunFrame(host.BeginFrame(game));
-            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (game.Scenes.LoadCount != loads)
-            {
-                loads = game.Scenes.LoadCount;
-                scene = game.Scenes.ActiveName;
-                sinceLoad = 0;
-                continue;
-            }
-            if (++sinceLoad <= SettleFrames) continue;
-            if (!stats.TryGetValue(scene, out var s)) stats[scene] = s = new FrameStats();
-            s.Add(ms, allocated);
+            // The same build with a bigger crowd in the red-light level.
+            var crowd = new BuildList();
+            foreach (var e in build.Entries) crowd.Add(e.Name, e.Name == "Green" ? g => GreenLevel.Build(g, runners) : e.Build);
+            build = crowd;
         }
-        double simulated = game.Time.Time;
-        output.WriteLine($"levels: {Levels} levels from the splash in {game.Time.FrameCount} frames, {simulated / wall.Elapsed.TotalSeconds:F0} simulated seconds per wall second{(game.QuitRequested ? "" : " (did not finish)")}");
-        foreach (var (name, s) in stats) s.Print(output, $"  {name}");
+        var entry = build.Resolve(scene);
+        if (entry is null) throw new ArgumentException($"no scene '{scene}' in the build");
+        string dir = Path.Combine(Path.GetTempPath(), "nine-trials-bench", Guid.NewGuid().ToString("N"));
+        var cold = new FrameStats();
+        var warm = new FrameStats();
+        int allocatingFrames = 0;
+        using (var game = new Game(new GameOptions { DataDir = dir, Seed = 1, Build = build, EchoLogToStderr = false, WriteLogFile = false }))
+        {
+            var host = new HeadlessHost();
+            Bootstrap.Install(game);
+            AutoplayDirector.Install(game, 0);
+            game.Scenes.LoadNow(entry);
+            int loads = game.Scenes.LoadCount;
+            double began = game.Time.Time;
+            // A retry reloads the level and play goes on; leaving for another scene ends the run.
+            while (!game.QuitRequested && game.Scenes.ActiveName == entry.Name && game.Time.Time - began < MaxSeconds)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                long start = Stopwatch.GetTimestamp();
+                game.Loop.RunFrame(host.BeginFrame(game));
+                double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                // A frame that loads a scene is load time, not play.
+                if (game.Scenes.LoadCount != loads)
+                {
+                    loads = game.Scenes.LoadCount;
+                    continue;
+                }
+                bool isWarm = game.Time.Time - began >= ColdSeconds;
+                (isWarm ? warm : cold).Add(ms, allocated);
+                if (isWarm && allocated > 0) allocatingFrames++;
+            }
+        }
         try { Directory.Delete(dir, true); } catch (IOException) { }
+        ChildRun.Report(cold.Mean, cold.P99, warm.Mean, warm.P99, warm.BytesPerFrame, warm.Count, allocatingFrames);
     }
 }

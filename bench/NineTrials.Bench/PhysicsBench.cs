@@ -1,93 +1,95 @@
 using System.Diagnostics;
 using System.Numerics;
+using NineTrials.Content.Figures;
+using NineTrials.Minigames.Classic;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Physics;
 
 namespace NineTrials.Bench;
 
 /// <summary>
-/// The physics world under load: 200 dynamic bodies falling onto a floor and tumbling in a pen,
-/// and 50 trigger zones on objects moved every step. Prints the mean time of one physics step
-/// and the bytes allocated per step, both after a warm-up.
+/// The physics world with the bodies the levels really have: a red-light crowd of 31 figures
+/// running over a floor (one kinematic capsule each), then with six of them shot and falling
+/// limp (eleven jointed part bodies each) over the three seconds they take to come to rest.
+/// Reports the mean time and allocation of one physics step in each phase.
 /// </summary>
-public static class PhysicsBench
+internal static class PhysicsBench
 {
-    private const int Bodies = 200;
-    private const int Triggers = 50;
-    // Long enough for the pile to settle: the physics grows its contact pools while bodies first land.
-    private const int WarmUpSteps = 2000;
-    private const int MeasuredSteps = 1000;
+    private const int Figures = 31;
+    private const int Falling = 6;
+    private const int WarmUpSteps = 200;
+    private const int RunningSteps = 1000;
+    private const int FallingSteps = 150;
+    private const float Dt = 0.02f;
 
-    public static void Run(TextWriter output)
+    public readonly record struct Result(int RunningBodies, double RunningMs, double RunningBytes, int FallingBodies, double FallingMs, double FallingBytes);
+
+    public static Result Run()
     {
         string dir = Path.Combine(Path.GetTempPath(), "nine-trials-bench", Guid.NewGuid().ToString("N"));
-        var build = new BuildList().Add("physics", BuildScene);
+        var figures = new List<Figure>();
+        var build = new BuildList().Add("physics", g => BuildScene(g, figures));
+        Result result;
         using (var game = new Game(new GameOptions { DataDir = dir, Build = build, EchoLogToStderr = false, WriteLogFile = false }))
         {
             game.Scenes.LoadNow(build.Get(0)!);
-            var movers = new List<Transform>();
-            foreach (var o in game.Objects)
+            var bodies = new List<Rigidbody>[figures.Count];
+            for (int i = 0; i < figures.Count; i++)
             {
-                if (o.Name == "Zone") movers.Add(o.Transform);
+                bodies[i] = new List<Rigidbody>();
+                FigureRoutines.GatherBodies(figures[i].Object, bodies[i]);
+                FigureRoutines.SetKinematic(bodies[i], true);
             }
+            for (int i = 0; i < WarmUpSteps; i++) Step(game, figures, 0);
+            var (runningMs, runningBytes) = Measure(game, figures, 0, RunningSteps);
+            int runningBodies = game.Physics.BodyCount;
 
-            const float dt = 0.02f;
-            double time = 0;
-            for (int i = 0; i < WarmUpSteps; i++) Step(game, movers, ref time, dt);
-
-            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            long start = Stopwatch.GetTimestamp();
-            for (int i = 0; i < MeasuredSteps; i++) Step(game, movers, ref time, dt);
-            long ticks = Stopwatch.GetTimestamp() - start;
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-
-            double msPerStep = ticks * 1000.0 / Stopwatch.Frequency / MeasuredSteps;
-            output.WriteLine($"physics: {Bodies} dynamic bodies, {Triggers} moving triggers, {game.Physics.BodyCount} bodies in the world");
-            output.WriteLine($"physics: {msPerStep:F3} ms per step (mean of {MeasuredSteps} after {WarmUpSteps} warm-up steps)");
-            output.WriteLine($"physics: {allocated / (double)MeasuredSteps:F1} bytes allocated per step");
+            for (int i = 0; i < Falling; i++)
+            {
+                var f = figures[i * 5];
+                FigureRoutines.GoLimp(bodies[i * 5], f.Transform, -f.Transform.Forward * enemies.FallSpeed);
+            }
+            var (fallingMs, fallingBytes) = Measure(game, figures, Falling, FallingSteps);
+            result = new Result(runningBodies, runningMs, runningBytes, game.Physics.BodyCount, fallingMs, fallingBytes);
         }
         try { Directory.Delete(dir, recursive: true); }
         catch (IOException) { }
+        return result;
     }
 
-    // Moves each zone along its own circle, as scripts and tweens would, then steps the world.
-    private static void Step(Game game, List<Transform> movers, ref double time, float dt)
+    private static (double Ms, double Bytes) Measure(Game game, List<Figure> figures, int fallen, int steps)
     {
-        time += dt;
-        for (int i = 0; i < movers.Count; i++)
-        {
-            float phase = i * 0.7f + (float)time;
-            movers[i].Position = new Vector3(MathF.Cos(phase) * (4 + i % 5), 0.8f, MathF.Sin(phase) * (4 + i % 5));
-        }
-        game.Physics.Step(dt);
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < steps; i++) Step(game, figures, fallen);
+        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds / steps;
+        return (ms, (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)steps);
     }
 
-    private static void BuildScene(Game g)
+    // Runners jog up and down the track; the fallen stay where they fell.
+    private static void Step(Game game, List<Figure> figures, int fallen)
     {
-        var floor = g.CreateObject("Floor");
-        floor.Transform.Position = new Vector3(0, -0.5f, 0);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(40, 1, 40);
-        foreach (var (x, z, sx, sz) in new[] { (-10f, 0f, 1f, 20f), (10f, 0f, 1f, 20f), (0f, -10f, 20f, 1f), (0f, 10f, 20f, 1f) })
+        for (int i = 0; i < figures.Count; i++)
         {
-            var wall = g.CreateObject("Wall");
-            wall.Transform.Position = new Vector3(x, 2, z);
-            wall.AddComponent<BoxCollider>().Size = new Vector3(sx, 4, sz);
+            if (fallen > 0 && i % 5 == 0 && i / 5 < fallen) continue;
+            var t = figures[i].Transform;
+            var p = t.Position;
+            float z = p.Z + 2.5f * Dt;
+            t.Position = new Vector3(p.X, 0f, z > 30f ? 0f : z);
         }
-        for (int i = 0; i < Bodies; i++)
+        game.Physics.Step(Dt);
+    }
+
+    private static void BuildScene(Game g, List<Figure> figures)
+    {
+        var floor = g.CreateObject("Floor").AddComponent<BoxCollider>();
+        floor.Size = new Vector3(40f, 1f, 80f);
+        floor.Center = new Vector3(0f, -0.5f, 0f);
+        for (int i = 0; i < Figures; i++)
         {
-            var body = g.CreateObject("Body");
-            body.Transform.Position = new Vector3(i % 10 * 1.5f - 7f, 1 + i / 100 * 1.5f + i % 3 * 0.2f, i / 10 % 10 * 1.5f - 7f);
-            if (i % 2 == 0) body.AddComponent<BoxCollider>().Size = new Vector3(0.8f);
-            else body.AddComponent<SphereCollider>().Radius = 0.45f;
-            body.AddComponent<Rigidbody>().SleepThreshold = 0f;
-        }
-        for (int i = 0; i < Triggers; i++)
-        {
-            var zone = g.CreateObject("Zone");
-            zone.Transform.Position = new Vector3(0, 0.8f, 0);
-            var box = zone.AddComponent<BoxCollider>();
-            box.Size = new Vector3(1.5f);
-            box.IsTrigger = true;
+            var figure = FigureBuilder.Build(g, $"Runner{i}", null, new FigureOptions { Random = g.Random });
+            figure.Transform.Position = new Vector3((i % 8 - 3.5f) * 1.2f, 0f, i / 8 * 1.5f);
+            figures.Add(figure);
         }
     }
 }

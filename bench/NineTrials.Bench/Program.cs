@@ -1,12 +1,23 @@
+using System.Globalization;
 using NineTrials.Bench;
 
-// Benchmarks of the game: figures are printed, not asserted. "--render" runs the window benchmark
-// instead (it needs a display: use xvfb-run on a machine without one).
-if (args.Contains("--render"))
+// The game's benchmark: one command, one table. Each level runs in a fresh process; the window
+// rows need a display (an Xvfb server is started when there is none). The child modes below are
+// how the table's rows are measured, one process each.
+CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+switch (args.Length > 0 ? args[0] : "")
 {
-    RenderBench.Run(Console.Out);
-    return;
+    case "--level":
+        LevelBench.RunChild(args[1]);
+        return;
+    case "--crowd":
+        LevelBench.RunChild("Green", int.Parse(args[1], CultureInfo.InvariantCulture));
+        return;
+    case "--render-scene":
+        RenderBench.RunChild(args[1]);
+        return;
+    default:
+        BenchTable.Run(Console.Out);
+        return;
 }
-CoreBench.Run(Console.Out);
-PhysicsBench.Run(Console.Out);
-LevelBench.Run(Console.Out);

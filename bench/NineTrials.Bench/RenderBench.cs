@@ -1,11 +1,14 @@
 using System.Diagnostics;
 using System.Numerics;
+using NineTrials.Autoplay;
 using NineTrials.Content.Figures;
 using NineTrials.Platform.Content.Meshes;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Hosting.Desktop;
+using NineTrials.Platform.Hosting.Headless;
 using NineTrials.Platform.Rendering;
-using NineTrials.Platform.Ui;
+using NineTrials.Scenes;
+using NineTrials.Shell;
 using Raylib_cs;
 using Color = NineTrials.Platform.Core.Color;
 using Material = NineTrials.Platform.Rendering.Material;
@@ -13,105 +16,133 @@ using Material = NineTrials.Platform.Rendering.Material;
 namespace NineTrials.Bench;
 
 /// <summary>
-/// Frames per second of the window host drawing 300 of the content kit's figures on a field,
-/// against a bare raylib loop that draws the same uploaded meshes at the same poses with the
-/// same shader, one DrawMesh each, straight to the window (no scene walk, sky, labels, UI or
-/// letterbox). A small heads-up display is part of the engine's frame. Needs a display (run under xvfb-run on a machine without one).
+/// Frames per second of the window host (540x960, the software renderer under Xvfb) on a real
+/// scene with its bot playing, against a bare raylib loop that draws the same frame: the same
+/// uploaded meshes at the same poses with the same shader, one DrawMesh each, and the same
+/// interface drawn by the same 2D calls, straight to the window (no scene walk, sorting, sky,
+/// shadows or labels). The lobby and the practice levels are drawn idle; the red-light level with
+/// its bot playing. Runs in a child process with a display.
 /// </summary>
 internal static class RenderBench
 {
-    private const int Figures = 300;
-    private const int WarmupFrames = 60;
-    private const int MeasuredFrames = 200;
+    public const string CrowdScene = "Crowd300";
+    private const int CrowdFigures = 300;
+    private const int WarmupFrames = 180;
+    private const int Rounds = 3;
+    private const int RoundFrames = 120;
 
-    public static void Run(TextWriter output)
+    /// <summary>Child: reports engine fps, bare fps, triangles, engine bytes a frame.</summary>
+    public static void RunChild(string scene)
     {
-        if (!DesktopHost.HasDisplay())
-        {
-            output.WriteLine($"render: skipped; {DisplayNotFoundException.Advice} (e.g. xvfb-run -a)");
-            return;
-        }
         string dir = Path.Combine(Path.GetTempPath(), "nine-trials-bench", Guid.NewGuid().ToString("N"));
-        using (var game = new Game(new GameOptions { DataDir = dir, Build = new BuildList().Add("Crowd", Build), EchoLogToStderr = false, WriteLogFile = false }))
+        var build = scene == CrowdScene ? new BuildList().Add(CrowdScene, BuildCrowd) : GameBuild.Create();
+        using (var game = new Game(new GameOptions { DataDir = dir, Seed = 1, Build = build, EchoLogToStderr = false, WriteLogFile = false }))
         {
-            game.Scenes.LoadNow(game.Scenes.Build.Get(0)!);
+            if (scene != CrowdScene) Bootstrap.Install(game);
+            // The red-light level is drawn with its bot playing; the lobby and the practice
+            // levels, whose bot would only press on to the next scene, are drawn as they stand.
+            if (scene == "Green") AutoplayDirector.Install(game, 0);
+            game.Scenes.LoadNow(build.Resolve(scene) ?? throw new ArgumentException($"no scene '{scene}'"));
             using var host = new DesktopHost();
             game.Time.TargetFrameRate = 0;
-
-            var engine = MeasureEngine(game, host, out long bytesPerFrame);
-            var bare = MeasureBare(game, out int bareCalls, out long triangles);
-
-            output.WriteLine($"render: {Figures} figures, {VisibleParts(game).Count} mesh renderers, {triangles} triangles, {host.FrameWidth}x{host.FrameHeight}, {MeasuredFrames} frames each");
-            output.WriteLine($"render engine: {engine:F1} fps ({1000.0 / engine:F2} ms/frame, {host.DrawCalls} draw calls, {bytesPerFrame} bytes allocated/frame)");
-            output.WriteLine($"render bare raylib loop: {bare:F1} fps ({1000.0 / bare:F2} ms/frame, {bareCalls} draw calls)");
-            output.WriteLine($"render ratio engine/bare: {engine / bare:F2}");
+            for (int i = 0; i < WarmupFrames; i++) Frame(game, host);
+            if (scene == "Menu" && levelloader.Instants is { IsAlive: true } loader)
+            {
+                // The lobby itself, as a player sees it once the launch's loading card is gone.
+                loader.hideLoading();
+                for (int i = 0; i < WarmupFrames; i++) Frame(game, host);
+            }
+            using var bare = new BareLoop(game);
+            for (int i = 0; i < WarmupFrames; i++) bare.Frame();
+            // Engine and bare loop take turns, and each keeps its best round: the machine may be
+            // busy with other work, which only ever slows a round down.
+            double engine = 0, bareFps = 0;
+            long bytes = long.MaxValue;
+            for (int round = 0; round < Rounds; round++)
+            {
+                long allocated = GC.GetAllocatedBytesForCurrentThread();
+                long start = Stopwatch.GetTimestamp();
+                for (int i = 0; i < RoundFrames; i++) Frame(game, host);
+                engine = Math.Max(engine, RoundFrames / Stopwatch.GetElapsedTime(start).TotalSeconds);
+                bytes = Math.Min(bytes, (GC.GetAllocatedBytesForCurrentThread() - allocated) / RoundFrames);
+                start = Stopwatch.GetTimestamp();
+                for (int i = 0; i < RoundFrames; i++) bare.Frame();
+                bareFps = Math.Max(bareFps, RoundFrames / Stopwatch.GetElapsedTime(start).TotalSeconds);
+            }
+            ChildRun.Report(engine, bareFps, bare.Triangles, bytes, host.DrawsDirect ? 1 : 0);
         }
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
-    private static double MeasureEngine(Game game, DesktopHost host, out long bytesPerFrame)
-    {
-        for (int i = 0; i < WarmupFrames; i++) Frame(game, host);
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < MeasuredFrames; i++) Frame(game, host);
-        double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
-        bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / MeasuredFrames;
-        return MeasuredFrames / seconds;
-    }
-
+    // Fixed game steps, as the tests do, so every run shows the same moments of play.
     private static void Frame(Game game, DesktopHost host)
     {
-        float dt = host.BeginFrame(game);
-        game.Loop.RunFrame(dt);
+        host.BeginFrame(game);
+        game.Loop.RunFrame(HeadlessHost.FrameSeconds);
         host.EndFrame(game);
     }
 
-    private static unsafe double MeasureBare(Game game, out int drawCalls, out long triangles)
+    /// <summary>The same frame drawn with plain raylib calls, from the scene as it stands now.</summary>
+    private sealed unsafe class BareLoop : IDisposable
     {
-        using var gpu = new GpuCache();
-        using var shader = new LitShader();
-        var material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Single;
-        var draws = new List<(Raylib_cs.Mesh Mesh, Raylib_cs.Color Color, Matrix4x4 Transform)>();
-        triangles = 0;
-        foreach (var r in VisibleParts(game))
-        {
-            var uploaded = gpu.Get(r.Mesh!);
-            for (int p = 0; p < uploaded.PartCount; p++)
-            {
-                if (uploaded.Part(p).VertexCount == 0) continue;
-                var m = r.Materials[Math.Min(p, r.Materials.Length - 1)];
-                draws.Add((uploaded.Part(p), m.Color.ToRaylib(), Matrix4x4.Transpose(r.Transform.WorldMatrix)));
-                triangles += uploaded.Part(p).TriangleCount;
-            }
-        }
-        drawCalls = draws.Count;
-        var live = game.Cameras.Live!;
-        var camera = new Camera3D(live.Transform.Position, live.Transform.Position + live.Transform.Forward, Vector3.UnitY, live.FieldOfView, CameraProjection.Perspective);
-        shader.SetFrame(game.Render, camera.Position);
-        shader.SetTextureScale(shader.Single, 1f);
+        private readonly Game _game;
+        private readonly GpuCache _gpu = new();
+        private readonly LitShader _shader = new();
+        private readonly GameFont _font = new();
+        private readonly UiRenderer _ui;
+        private readonly List<(Raylib_cs.Mesh Mesh, Raylib_cs.Color Color, Matrix4x4 Transform)> _draws = new();
+        private readonly Camera3D _camera;
+        private Raylib_cs.Material _material;
 
-        void Frame()
+        public BareLoop(Game game)
         {
+            _game = game;
+            _ui = new UiRenderer(_font, _gpu);
+            _material = Raylib.LoadMaterialDefault();
+            _material.Shader = _shader.Single;
+            foreach (var r in VisibleParts(game))
+            {
+                var uploaded = _gpu.Get(r.Mesh!);
+                for (int p = 0; p < uploaded.PartCount; p++)
+                {
+                    if (uploaded.Part(p).VertexCount == 0) continue;
+                    var m = r.Materials[Math.Min(p, r.Materials.Length - 1)];
+                    _draws.Add((uploaded.Part(p), m.Color.ToRaylib(), Matrix4x4.Transpose(r.Transform.WorldMatrix)));
+                    Triangles += uploaded.Part(p).TriangleCount;
+                }
+            }
+            var live = game.Cameras.Live;
+            _camera = live is null
+                ? new Camera3D(new Vector3(0f, 5f, -10f), Vector3.Zero, Vector3.UnitY, 50f, CameraProjection.Perspective)
+                : new Camera3D(live.Transform.Position, live.Transform.Position + live.Transform.Forward, Vector3.UnitY, live.FieldOfView, CameraProjection.Perspective);
+        }
+
+        public long Triangles { get; }
+
+        public void Frame()
+        {
+            _shader.SetFrame(_game.Render, _camera.Position);
+            _shader.SetTextureScale(_shader.Single, 1f);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(107, 158, 224, 255));
-            Raylib.BeginMode3D(camera);
-            foreach (var (mesh, color, transform) in draws)
+            Raylib.BeginMode3D(_camera);
+            foreach (var (mesh, color, transform) in _draws)
             {
-                material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-                Raylib.DrawMesh(mesh, material, transform);
+                _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+                Raylib.DrawMesh(mesh, _material, transform);
             }
             Raylib.EndMode3D();
+            _ui.Draw(_game);
             Raylib.EndDrawing();
         }
 
-        for (int i = 0; i < WarmupFrames; i++) Frame();
-        long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < MeasuredFrames; i++) Frame();
-        double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
-        Raylib.MemFree(material.Maps);
-        return MeasuredFrames / seconds;
+        public void Dispose()
+        {
+            Raylib.MemFree(_material.Maps);
+            _font.Dispose();
+            _shader.Dispose();
+            _gpu.Dispose();
+        }
     }
 
     private static List<MeshRenderer> VisibleParts(Game game)
@@ -124,7 +155,8 @@ internal static class RenderBench
         return list;
     }
 
-    private static void Build(Game game)
+    // 300 of the figures on a field with a heads-up display: more figures than any level has.
+    private static void BuildCrowd(Game game)
     {
         var cameraObject = game.CreateObject("Camera");
         cameraObject.Transform.Position = new Vector3(0f, 9f, -14f);
@@ -135,17 +167,13 @@ internal static class RenderBench
         ground.Mesh = Primitives.Plane(80f, 80f);
         ground.Material = new Material("grass", new Color(0.45f, 0.7f, 0.38f));
 
-        // A heads-up display, so the allocation figure covers the interface pass too.
-        var canvas = game.CreateObject("Canvas").AddComponent<Canvas>();
+        var canvas = game.CreateObject("Canvas").AddComponent<Platform.Ui.Canvas>();
         var title = game.CreateObject("Title", canvas.Transform);
-        title.AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(900f, 120f));
-        title.AddComponent<Label>().Text = "300 FIGURES";
-        var bar = game.CreateObject("Bar", canvas.Transform);
-        bar.AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -240f), new Vector2(800f, 40f));
-        bar.AddComponent<Slider>().Value = 0.5f;
+        title.AddComponent<Platform.Ui.UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(900f, 120f));
+        title.AddComponent<Platform.Ui.Label>().Text = "300 FIGURES";
 
         // 20 rows of 15, all five skins, so repeated parts share meshes and materials as a crowd does.
-        for (int i = 0; i < Figures; i++)
+        for (int i = 0; i < CrowdFigures; i++)
         {
             var figure = FigureBuilder.Build(game, $"Figure{i}", null, new FigureOptions { ShownSkin = i % 5, BibNumber = 100 + i, WithHair = false });
             figure.Transform.Position = new Vector3((i % 15 - 7) * 1.1f, 0f, (i / 15) * 1.3f);

@@ -1,5 +1,6 @@
 using NineTrials;
 using NineTrials.Autoplay;
+using NineTrials.Content.Sounds;
 using NineTrials.Scenes;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Hosting;
@@ -57,6 +58,13 @@ if (!options.Headless && !DesktopHost.HasDisplay())
     Console.Error.WriteLine(DisplayNotFoundException.Advice);
     return 2;
 }
+
+// The sound bank is synthesised while the game and its window open: the first scene needs it,
+// and making it was a good part of a launch.
+_ = Task.Run(() =>
+{
+    foreach (var name in SoundBank.Names) SoundBank.Get(name);
+});
 
 ulong seed = options.Seed ?? (ulong)Random.Shared.NextInt64(long.MaxValue);
 var gameOptions = new GameOptions { DataDir = dataDir, Seed = seed, Build = build };

@@ -19,6 +19,10 @@ public sealed class AutoplayDirector : Behaviour
     private static readonly string[] ShellButtons = { AdOverlayCanvas.CloseButtonName, "NEXT", "RETRY", "PLAY", "START", "WIN" };
 
     private readonly PointerOverride _pointer = new();
+    // The shell's buttons by name, found once per scene and again only when objects come or go.
+    private readonly List<Button>[] _candidates = NewCandidateLists();
+    private int _candidatesLoad = -1;
+    private int _candidatesObjectCount = -1;
     private readonly List<IStageBot> _bots = new();
     private double _nextActionAt;
     private bool _releaseNextFrame;
@@ -80,11 +84,12 @@ public sealed class AutoplayDirector : Behaviour
         }
         _pointer.Held = false;
         if (Game.Time.Time < _nextActionAt) return;
-        foreach (var name in ShellButtons)
+        RefreshCandidates();
+        for (int n = 0; n < ShellButtons.Length; n++)
         {
-            var button = FindShownButton(name);
+            var button = FindShownButton(_candidates[n]);
             if (button is null) continue;
-            if (name is "NEXT" or "RETRY") _loadsBeforeLeaving = Game.Scenes.LoadCount;
+            if (ShellButtons[n] is "NEXT" or "RETRY") _loadsBeforeLeaving = Game.Scenes.LoadCount;
             Tap(button.Rect.HitRect.Center);
             return;
         }
@@ -107,15 +112,36 @@ public sealed class AutoplayDirector : Behaviour
         _nextActionAt = Game.Time.Time + Pace;
     }
 
-    private Button? FindShownButton(string name)
+    private static List<Button>[] NewCandidateLists()
+    {
+        var lists = new List<Button>[ShellButtons.Length];
+        for (int i = 0; i < lists.Length; i++) lists[i] = new List<Button>();
+        return lists;
+    }
+
+    private void RefreshCandidates()
     {
         var objects = Game.Objects;
+        if (_candidatesLoad == Game.Scenes.LoadCount && _candidatesObjectCount == objects.Count) return;
+        _candidatesLoad = Game.Scenes.LoadCount;
+        _candidatesObjectCount = objects.Count;
+        foreach (var list in _candidates) list.Clear();
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (o.Name != name || !o.IsAlive || !o.ActiveInHierarchy) continue;
+            int n = Array.IndexOf(ShellButtons, o.Name);
+            if (n >= 0 && o.GetComponent<Button>() is { } button) _candidates[n].Add(button);
+        }
+    }
+
+    private Button? FindShownButton(List<Button> candidates)
+    {
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var b = candidates[i];
+            if (!b.IsAlive || !b.Object.ActiveInHierarchy) continue;
             // A button under an ad or a loading screen is out of reach, as it is for a player.
-            if (o.GetComponent<Button>() is { Interactable: true } b && Game.Ui.HitTest(b.Rect.HitRect.Center) == b) return b;
+            if (b.Interactable && Game.Ui.HitTest(b.Rect.HitRect.Center) == b) return b;
         }
         return null;
     }

@@ -260,8 +260,7 @@ public sealed class Animator : Behaviour
                 rotation = Quaternion.Slerp(r0, rotation, weight);
                 offset = Vector3.Lerp(o0, offset, weight);
             }
-            part.LocalRotation = _restRotation[i] * rotation;
-            part.LocalPosition = _restPosition[i] + offset;
+            part.SetLocalPositionAndRotation(_restPosition[i] + offset, _restRotation[i] * rotation);
         }
     }
 

@@ -21,6 +21,7 @@ public abstract class Behaviour : Component
     internal bool PendingStart;
     internal bool DisableOnRemoval;
     internal List<Sequence>? Sequences;
+    internal BehaviourHooks Hooks;
 
     internal override void ResetForClone(SceneObject owner)
     {

@@ -10,6 +10,9 @@ internal sealed class SceneGraph
     private readonly Game _game;
     private readonly List<SceneObject> _objects = new();
     private readonly List<Behaviour> _behaviours = new();
+    // Only the behaviours whose class overrides the hook, in the order they were added.
+    private readonly List<Behaviour> _frameHooks = new();
+    private readonly List<Behaviour> _physicsHooks = new();
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<Behaviour> _deferred = new();
     private readonly List<SceneObject> _destroyQueue = new();
@@ -43,6 +46,9 @@ internal sealed class SceneGraph
     public void Register(Behaviour behaviour)
     {
         _behaviours.Add(behaviour);
+        behaviour.Hooks = BehaviourHookTable.Of(behaviour);
+        if ((behaviour.Hooks & BehaviourHooks.Frame) != 0) _frameHooks.Add(behaviour);
+        if ((behaviour.Hooks & BehaviourHooks.PhysicsStep) != 0) _physicsHooks.Add(behaviour);
         if (_deferDepth > 0) _deferred.Add(behaviour);
         else Refresh(behaviour);
     }
@@ -104,20 +110,21 @@ internal sealed class SceneGraph
 
     public void RunFrameHooks()
     {
-        int count = _behaviours.Count;
+        // Behaviours added by a hook wait for the next frame, as they did when counted up front.
+        int count = _frameHooks.Count;
         for (int i = 0; i < count; i++)
         {
-            var b = _behaviours[i];
+            var b = _frameHooks[i];
             if (b.Live && b.Started) Call(b, Hook.Frame);
         }
     }
 
     public void RunPhysicsHooks()
     {
-        int count = _behaviours.Count;
+        int count = _physicsHooks.Count;
         for (int i = 0; i < count; i++)
         {
-            var b = _behaviours[i];
+            var b = _physicsHooks[i];
             if (b.Live && b.Started) Call(b, Hook.PhysicsStep);
         }
     }
@@ -129,7 +136,7 @@ internal sealed class SceneGraph
         for (int i = 0; i < components.Count; i++)
         {
             if (!obj.IsAlive || !other.IsAlive) return;
-            if (components[i] is Behaviour { Live: true } b)
+            if (components[i] is Behaviour { Live: true } b && (b.Hooks & BehaviourHooks.Contact) != 0)
             {
                 try
                 {
@@ -186,6 +193,8 @@ internal sealed class SceneGraph
         _removal.Clear();
         _objects.RemoveAll(static o => o.Removed);
         _behaviours.RemoveAll(static b => b.Removed);
+        _frameHooks.RemoveAll(static b => b.Removed);
+        _physicsHooks.RemoveAll(static b => b.Removed);
         _pendingStart.RemoveAll(static b => b.Removed);
     }
 

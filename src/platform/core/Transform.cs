@@ -47,6 +47,27 @@ public sealed class Transform
         set { _localScale = value; MarkDirty(); }
     }
 
+    /// <summary>Sets the local position and rotation together: one change for the children to
+    /// see, where setting them one after the other is two (an animator posing a limb).</summary>
+    public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        _localPosition = position;
+        _localRotation = Quaternion.Normalize(rotation);
+        MarkDirty();
+    }
+
+    /// <summary>Sets the world position and rotation together, as one change (an agent stepping
+    /// and turning).</summary>
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        if (_parent is null)
+        {
+            SetLocalPositionAndRotation(position, rotation);
+            return;
+        }
+        SetLocalPositionAndRotation(_parent.InverseTransformPoint(position), Quaternion.Concatenate(rotation, Quaternion.Inverse(_parent.Rotation)));
+    }
+
     public Vector3 LocalEulerAngles
     {
         get => Euler.FromQuaternion(_localRotation);

@@ -107,19 +107,21 @@ public sealed class NavigationAgent : Behaviour
         float step = MathF.Min(_currentSpeed * dt, left);
         // Close in the last bit, so the agent does not creep towards the goal forever.
         if (left - step < 1e-3f) step = left;
-        Transform.Position = position + direction * step;
         _velocity = direction * (step / dt);
-        if (UpdateRotation) TurnTowards(direction, dt);
+        // One change of the pose, not two: every part of a figure below hears of each.
+        var next = position + direction * step;
+        if (UpdateRotation) Transform.SetPositionAndRotation(next, TurnTowards(direction, dt));
+        else Transform.Position = next;
     }
 
-    private void TurnTowards(Vector3 direction, float dt)
+    private Quaternion TurnTowards(Vector3 direction, float dt)
     {
         var want = Transform.LookRotation(direction, Vector3.UnitY);
         var have = Transform.Rotation;
         float dot = MathF.Min(MathF.Abs(Quaternion.Dot(have, want)), 1f);
         float angle = 2f * MathF.Acos(dot) * (180f / MathF.PI);
         float maxTurn = AngularSpeed * dt;
-        Transform.Rotation = angle <= maxTurn || angle < 1e-3f ? want : Quaternion.Slerp(have, want, maxTurn / angle);
+        return angle <= maxTurn || angle < 1e-3f ? want : Quaternion.Slerp(have, want, maxTurn / angle);
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace NineTrials.Platform.Physics;
@@ -32,6 +33,9 @@ internal sealed class TriggerPairs : IBroadPhaseFilter
         if (!_byShape.TryGetValue(a.ShapeId, out var ca) || !_byShape.TryGetValue(b.ShapeId, out var cb)) return true;
         if (!ca.IsTrigger && !cb.IsTrigger)
         {
+            // Only a dynamic body is pushed: two driven or fixed bodies (a crowd of figures'
+            // capsules) never touch, so their pair skips the narrow phase altogether.
+            if (a.RigidBody.MotionType != MotionType.Dynamic && b.RigidBody.MotionType != MotionType.Dynamic) return false;
             // Two parts held by a joint overlap at the joint: they must not push each other apart.
             return _jointed.Count == 0 || !_jointed.Contains(JointState.Pair(a.RigidBody.RigidBodyId, b.RigidBody.RigidBodyId));
         }

@@ -17,28 +17,59 @@ internal sealed unsafe class GameFont : IDisposable
     /// <summary>Resource name of the font file in the platform assembly.</summary>
     public const string ResourceName = "NineTrials.Platform.Rendering.DejaVuSans-Bold.ttf";
 
+    // Pixels around each glyph in the atlas, as raylib's own font loading leaves.
+    private const int GlyphPadding = 4;
+
     /// <summary>Different texts kept as UTF-8 before the cache starts over.</summary>
     private const int CacheLimit = 1024;
 
     private readonly Dictionary<string, byte[]> _utf8 = new();
 
-    public GameFont()
+    /// <summary>Rasterises the glyphs and loads the atlas, all on the calling (window) thread.</summary>
+    public GameFont() : this(Rasterise())
+    {
+    }
+
+    /// <summary>Loads glyphs rasterised earlier (on any thread) into a texture; window thread only.</summary>
+    public GameFont(RasterisedGlyphs glyphs)
+    {
+        var atlas = glyphs.Atlas;
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        if (!Raylib.IsTextureValid(texture)) throw new InvalidOperationException("the embedded font could not be loaded");
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Font = new Font
+        {
+            BaseSize = AtlasSize,
+            GlyphCount = glyphs.Count,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = glyphs.Recs,
+            Glyphs = glyphs.Glyphs,
+        };
+    }
+
+    /// <summary>
+    /// Rasterises the glyphs and packs them into an atlas image with its mipmaps. This is work for the processor
+    /// only (no graphics call), so the window host runs it while the window opens; it is the
+    /// costliest step of opening the window.
+    /// </summary>
+    public static RasterisedGlyphs Rasterise()
     {
         byte[] ttf = LoadFontFile();
         int[] codepoints = Codepoints();
         fixed (byte* data = ttf)
         fixed (int* cps = codepoints)
-        fixed (byte* ext = ".ttf\0"u8)
         {
-            Font = Raylib.LoadFontFromMemory((sbyte*)ext, data, ttf.Length, AtlasSize, cps, codepoints.Length);
+            var glyphs = Raylib.LoadFontData(data, ttf.Length, AtlasSize, cps, codepoints.Length, FontType.Default);
+            if (glyphs == null) throw new InvalidOperationException("the embedded font could not be loaded");
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, GlyphPadding, 0);
+            // Mipmaps for small text, made here: the software renderer takes a tenth of a second
+            // to make them on the card.
+            Raylib.ImageMipmaps(ref atlas);
+            return new RasterisedGlyphs(glyphs, recs, codepoints.Length, atlas);
         }
-        if (!Raylib.IsFontValid(Font)) throw new InvalidOperationException("the embedded font could not be loaded");
-        var texture = Font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        var font = Font;
-        font.Texture = texture;
-        Font = font;
     }
 
     public Font Font { get; }

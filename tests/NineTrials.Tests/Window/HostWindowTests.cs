@@ -2,6 +2,7 @@ using System.Numerics;
 using NineTrials.Platform.Content.Meshes;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Hosting;
+using NineTrials.Platform.Hosting.Desktop;
 using NineTrials.Platform.Rendering;
 using static NineTrials.Tests.Window.SceneFixtures;
 
@@ -80,4 +81,51 @@ public sealed class HostWindowTests
         Assert.Equal(2, later);
         Assert.True(drawCalls < 41, $"the repeated boxes go out instanced, not one call each ({drawCalls} calls)");
     }
+
+    [Theory]
+    [InlineData(540, 960, true)]
+    [InlineData(800, 960, false)]
+    public void The_picture_goes_straight_to_a_window_of_its_size_and_F3_shows_the_frame_times(int width, int height, bool direct)
+    {
+        using var t = TestGame.Create();
+        Camera camera = null!;
+        t.LoadScene(g =>
+        {
+            camera = AddCamera(g, new Vector3(0f, 0f, -6f), Vector3.Zero);
+            AddMesh(g, "Box", Primitives.Cube, new Material("red", new Color(0.9f, 0.1f, 0.1f)), Vector3.Zero, new Vector3(2f));
+        });
+
+        var (drawsDirect, plain, withOverlay, text) = WindowRun.With(t, w =>
+        {
+            var before = w.Capture(3);
+            PressF3(w);
+            // The readout averages half a second of frames before it shows.
+            for (int i = 0; i < 20000 && w.Host.OverlayText.Length == 0; i++) w.Step();
+            return (w.Host.DrawsDirect, before, w.Capture(2), w.Host.OverlayText);
+        }, new DesktopHostOptions { WindowWidth = width, WindowHeight = height });
+
+        Assert.Equal(direct, drawsDirect);
+        var box = PixelAt(plain, camera, Vector3.Zero);
+        Assert.True(box.R > 0.5f && box.G < 0.3f, $"the box shows in the frame, got {box}");
+        Assert.Matches(@"^\d+ fps  update \d+\.\d\d ms  draw \d+\.\d\d ms$", text);
+        // The readout belongs to the window, not to the game's picture.
+        Assert.Equal(plain.Pixels[10 * plain.Width + 10], withOverlay.Pixels[10 * withOverlay.Width + 10]);
+        var last = t.LogLines().Last();
+        Assert.Matches(@"window closed: \d+ frames shown, mean \d+\.\d fps$", last);
+    }
+
+    private static unsafe void PressF3(WindowRun w)
+    {
+        var down = new Raylib_cs.AutomationEvent { Type = KeyDown };
+        down.Params[0] = (int)Raylib_cs.KeyboardKey.F3;
+        Raylib_cs.Raylib.PlayAutomationEvent(down);
+        w.Step();
+        var up = new Raylib_cs.AutomationEvent { Type = KeyUp };
+        up.Params[0] = (int)Raylib_cs.KeyboardKey.F3;
+        Raylib_cs.Raylib.PlayAutomationEvent(up);
+        w.Step();
+        Assert.True(w.Host.OverlayVisible, "F3 shows the readout");
+    }
+
+    private const uint KeyUp = 1, KeyDown = 2;
 }

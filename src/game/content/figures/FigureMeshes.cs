@@ -52,11 +52,11 @@ internal static class FigureMeshes
         MeshCache.Get(Key("hips", bulk, details & OutfitDetail.Belt), b =>
         {
             var size = HipsSize(bulk);
-            b.AddRoundedBox(size, 0.07f);
+            b.AddRoundedBox(size, 0.07f, 1);
             if ((details & OutfitDetail.Belt) != 0)
             {
                 b.Place(1, new Vector3(0f, 0.065f, 0f));
-                b.AddRoundedBox(new Vector3(size.X + 0.016f, 0.055f, size.Z + 0.016f), 0.07f);
+                b.AddRoundedBox(new Vector3(size.X + 0.016f, 0.055f, size.Z + 0.016f), 0.07f, 1);
             }
             return b.ToMesh("FigureHips");
         });
@@ -70,16 +70,16 @@ internal static class FigureMeshes
             var size = TorsoSize(bulk);
             float front = size.Z * 0.5f;
             b.Place(0, new Vector3(0f, size.Y * 0.5f, 0f));
-            b.AddRoundedBox(size, 0.12f);
+            b.AddRoundedBox(size, 0.12f, 2);
             if ((details & OutfitDetail.MaskedHood) != 0)
             {
                 b.Place(0, new Vector3(0f, size.Y - 0.02f, -front + 0.03f), new Vector3(1.2f, 0.6f, 0.8f));
-                b.AddSphere(0.15f * bulk, 16, 10);
+                b.AddSphere(0.15f * bulk, 10, 6);
             }
             if ((details & OutfitDetail.Collar) != 0)
             {
                 b.Place(1, new Vector3(0f, size.Y - 0.01f, 0f), new Vector3(1f, 1f, 0.85f));
-                b.AddCylinder(0.15f * bulk, 0.05f, 20);
+                b.AddCylinder(0.15f * bulk, 0.05f, 12);
             }
             if ((details & OutfitDetail.Zip) != 0)
             {
@@ -97,7 +97,7 @@ internal static class FigureMeshes
             if ((details & OutfitDetail.Overalls) != 0)
             {
                 b.Place(2, new Vector3(0f, 0.12f, front));
-                b.AddRoundedBox(new Vector3(size.X * 0.62f, 0.24f, 0.02f), 0.008f, 1);
+                b.AddBox(new Vector3(size.X * 0.62f, 0.24f, 0.02f));
                 for (float side = -1f; side <= 1f; side += 2f)
                 {
                     b.Place(2, new Vector3(side * size.X * 0.24f, 0.33f, front));
@@ -110,7 +110,7 @@ internal static class FigureMeshes
             {
                 var anchor = BibAnchor(bulk);
                 b.Place(3, new Vector3(0f, anchor.Y, front + 0.002f));
-                b.AddRoundedBox(new Vector3(0.22f, 0.16f, 0.014f), 0.006f, 1);
+                b.AddBox(new Vector3(0.22f, 0.16f, 0.014f));
             }
             return b.ToMesh("FigureTorso");
         });
@@ -124,11 +124,11 @@ internal static class FigureMeshes
         {
             const float r = HeadRadius;
             b.Place(0, new Vector3(0f, HeadCentre, 0f));
-            b.AddSphere(r, 24, 16);
+            b.AddSphere(r, 14, 10);
             if (masked)
             {
                 b.Place(1, new Vector3(0f, HeadCentre - 0.06f * r, 0.45f * r), new Vector3(0.86f, 0.9f, 0.62f));
-                b.AddSphere(r, 20, 12);
+                b.AddSphere(r, 12, 8);
                 for (float side = -1f; side <= 1f; side += 2f)
                 {
                     b.Place(2, new Vector3(side * 0.33f * r, HeadCentre + 0.15f * r, 1.03f * r), Vector3.One, Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * 0.35f));
@@ -140,10 +140,10 @@ internal static class FigureMeshes
                 for (float side = -1f; side <= 1f; side += 2f)
                 {
                     b.Place(2, new Vector3(side * 0.36f * r, HeadCentre + 0.15f * r, 0.91f * r), new Vector3(1f, 1.35f, 0.5f));
-                    b.AddSphere(0.17f * r, 10, 6);
+                    b.AddSphere(0.17f * r, 6, 4);
                 }
                 b.Place(2, new Vector3(0f, HeadCentre - 0.3f * r, 0.93f * r));
-                b.AddRoundedBox(new Vector3(0.33f * r, 0.1f * r, 0.1f * r), 0.04f * r, 2);
+                b.AddBox(new Vector3(0.33f * r, 0.1f * r, 0.1f * r));
             }
             return b.ToMesh("FigureHead");
         });
@@ -158,7 +158,7 @@ internal static class FigureMeshes
         {
             float r = ArmRadius(bulk);
             b.Place(0, new Vector3(0f, ArmCentre, 0f));
-            b.AddCapsule(r, ArmSpan, 14, 5);
+            b.AddCapsule(r, ArmSpan, 8, 3);
             if (stripes)
             {
                 b.Place(1, new Vector3(side * r, ArmCentre, 0f));
@@ -167,7 +167,7 @@ internal static class FigureMeshes
             for (int i = 0; i < bands; i++)
             {
                 b.Place(1, new Vector3(0f, -0.1f - 0.045f * i, 0f));
-                b.AddCylinder(r + 0.006f, 0.022f, 14);
+                b.AddCylinder(r + 0.006f, 0.022f, 8);
             }
             return b.ToMesh("FigureArm");
         });
@@ -178,7 +178,7 @@ internal static class FigureMeshes
         MeshCache.Get(Key("hand", bulk, OutfitDetail.None), b =>
         {
             b.Place(0, new Vector3(0f, -0.04f, 0f), new Vector3(1f, 1.1f, 1f));
-            b.AddSphere(HandRadius * Limb(bulk), 14, 8);
+            b.AddSphere(HandRadius * Limb(bulk), 8, 6);
             return b.ToMesh("FigureHand");
         });
 
@@ -190,7 +190,7 @@ internal static class FigureMeshes
         {
             float r = LegRadius(bulk);
             b.Place(0, new Vector3(0f, -LegLength * 0.5f + 0.02f, 0f));
-            b.AddCapsule(r, LegLength + 0.04f, 14, 5);
+            b.AddCapsule(r, LegLength + 0.04f, 10, 3);
             if (stripes)
             {
                 b.Place(1, new Vector3(side * r, -LegLength * 0.5f, 0f));
@@ -205,7 +205,7 @@ internal static class FigureMeshes
         MeshCache.Get(Key("foot", bulk, OutfitDetail.None), b =>
         {
             b.Place(0, FootCentre);
-            b.AddRoundedBox(FootSize(bulk), 0.045f, 2);
+            b.AddRoundedBox(FootSize(bulk), 0.045f, 1);
             return b.ToMesh("FigureFoot");
         });
 

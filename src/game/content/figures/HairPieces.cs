@@ -66,13 +66,13 @@ public static class HairPieces
     private static void Bowl(MeshBuilder b)
     {
         Place(b, 0, Centre + new Vector3(0f, 0.115f, -0.012f), new Vector3(1.04f, 0.62f, 1.04f));
-        b.AddSphere(0.18f, 20, 12);
+        b.AddSphere(0.18f, 14, 9);
     }
 
     private static void Spikes(MeshBuilder b)
     {
         Place(b, 0, Centre + new Vector3(0f, 0.1f, -0.01f), new Vector3(1f, 0.6f, 1f));
-        b.AddSphere(0.178f, 20, 12);
+        b.AddSphere(0.178f, 14, 9);
         for (int i = 0; i < 7; i++)
         {
             float a = (i - 3) * 0.42f;
@@ -86,7 +86,7 @@ public static class HairPieces
     {
         Bowl(b);
         Place(b, 0, Centre + new Vector3(0f, -0.01f, -0.045f), new Vector3(1.16f, 0.95f, 0.95f));
-        b.AddSphere(0.18f, 20, 12);
+        b.AddSphere(0.18f, 14, 9);
     }
 
     private static void Ponytail(MeshBuilder b)
@@ -95,7 +95,7 @@ public static class HairPieces
         Place(b, 1, Centre + new Vector3(0f, 0.06f, -0.17f), new Vector3(1f, 0.6f, 1f));
         b.AddSphere(0.04f, 10, 6);
         Place(b, 0, Centre + new Vector3(0f, -0.06f, -0.22f), null, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.35f));
-        b.AddCapsule(0.055f, 0.26f, 10, 4);
+        b.AddCapsule(0.055f, 0.26f, 8, 3);
     }
 
     private static void Buns(MeshBuilder b)
@@ -104,7 +104,7 @@ public static class HairPieces
         for (float side = -1f; side <= 1f; side += 2f)
         {
             Place(b, 0, Centre + new Vector3(side * 0.12f, 0.15f, -0.03f));
-            b.AddSphere(0.075f, 14, 8);
+            b.AddSphere(0.075f, 10, 6);
             Place(b, 1, Centre + new Vector3(side * 0.1f, 0.11f, -0.03f), new Vector3(1f, 0.4f, 1f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 0.6f));
             b.AddCylinder(0.05f, 0.05f, 12);
         }
@@ -113,7 +113,7 @@ public static class HairPieces
     private static void Crest(MeshBuilder b)
     {
         Place(b, 0, Centre + new Vector3(0f, 0.1f, -0.01f), new Vector3(0.98f, 0.55f, 1f));
-        b.AddSphere(0.175f, 20, 12);
+        b.AddSphere(0.175f, 14, 9);
         Place(b, 0, Centre + new Vector3(0f, 0.22f, -0.02f), null, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.15f));
         b.AddRoundedBox(new Vector3(0.055f, 0.2f, 0.34f), 0.026f, 2);
     }
@@ -121,7 +121,7 @@ public static class HairPieces
     private static void Cap(MeshBuilder b)
     {
         Place(b, 0, Centre + new Vector3(0f, 0.11f, -0.005f), new Vector3(1.05f, 0.66f, 1.05f));
-        b.AddSphere(0.18f, 20, 12);
+        b.AddSphere(0.18f, 14, 9);
         Place(b, 0, Centre + new Vector3(0f, 0.1f, 0.19f), null, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.12f));
         b.AddRoundedBox(new Vector3(0.26f, 0.018f, 0.16f), 0.008f, 1);
         Place(b, 1, Centre + new Vector3(0f, 0.23f, 0f));
@@ -132,7 +132,7 @@ public static class HairPieces
     {
         Bowl(b);
         Place(b, 1, Centre + new Vector3(0f, 0.075f, -0.005f), new Vector3(1f, 1f, 1.02f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.12f));
-        b.AddCylinder(0.172f, 0.035f, 24);
+        b.AddCylinder(0.172f, 0.035f, 16);
     }
 
     // Every piece goes through this, so the model sizes fit the figure's head.

@@ -75,8 +75,14 @@ public sealed class Detector : Behaviour
     public static string FormatTime(float seconds)
     {
         int whole = (int)MathF.Floor(MathF.Max(seconds, 0f));
-        return string.Create(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60}");
+        // Each second's text is made once and kept, so a running clock allocates nothing.
+        if (whole < TimeTexts.Length) return TimeTexts[whole] ??= Format(whole);
+        return Format(whole);
     }
+
+    private static readonly string?[] TimeTexts = new string?[60 * 60];
+
+    private static string Format(int whole) => string.Create(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60}");
 
     protected override void OnFrame()
     {

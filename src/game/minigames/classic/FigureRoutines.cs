@@ -10,8 +10,9 @@ namespace NineTrials.Minigames.Classic;
 /// <summary>
 /// The figure routines every classic mini-game shares: show the worn (or a random) character of a
 /// figure's character container, pick up the HUD's one-shot notice that the worn character may
-/// have changed, show the worn hair piece, and switch a figure's body between animated
-/// (kinematic parts) and limp (parts that fall under physics, held together at the joints).
+/// have changed, show the worn hair piece, and switch a figure's body between animated (one
+/// kinematic capsule that follows it) and limp (parts that fall under physics, held together at
+/// the joints).
 /// </summary>
 public static class FigureRoutines
 {
@@ -88,89 +89,44 @@ public static class FigureRoutines
     }
 
     /// <summary>
-    /// Gives every body part of the shown character under <paramref name="root"/> a kinematic
-    /// body and the collider its <see cref="BodyPart"/> describes (once; parts that have one keep
-    /// it), then puts every live body under the root into <paramref name="bodies"/>.
+    /// Puts the bodies of the figure under <paramref name="root"/> that are in the world now
+    /// into <paramref name="bodies"/>: standing, its one kinematic capsule on the root (made
+    /// the first time, unless the root has a body and a collider of its own); limp, the bodies
+    /// of the shown skin's parts.
     /// </summary>
-    public static void GatherBodies(SceneObject root, List<Rigidbody> bodies)
-    {
-        var parts = new List<BodyPart>();
-        root.GetComponentsInChildren(parts);
-        foreach (var part in parts)
-        {
-            if (part.Object.GetComponent<Rigidbody>() is not null) continue;
-            var body = part.Object.AddComponent<Rigidbody>();
-            body.IsKinematic = true;
-            body.Mass = FigureMass * part.MassShare;
-            AddCollider(part);
-        }
-        bodies.Clear();
-        root.GetComponentsInChildren(bodies);
-    }
+    public static void GatherBodies(SceneObject root, List<Rigidbody> bodies) => FigureBody.Of(root).Gather(bodies);
 
-    /// <summary>Body-physics switch with true: every body follows its object (the animator drives it).</summary>
+    /// <summary>
+    /// Body-physics switch. True stands a figure: its capsule follows its object (the animator
+    /// drives the parts) and its part bodies leave the world. False lets it fall limp where it
+    /// is, as <see cref="GoLimp"/> without a push. Bodies that belong to no figure just switch.
+    /// </summary>
     public static void SetKinematic(List<Rigidbody> bodies, bool kinematic)
     {
+        if (FigureOf(bodies) is { } figure)
+        {
+            if (kinematic) figure.Stand(bodies);
+            else figure.GoLimp(bodies, Vector3.Zero, FigureMass, LimpSwingLimit);
+            return;
+        }
         foreach (var body in bodies) body.IsKinematic = kinematic;
     }
 
     /// <summary>
-    /// Lets the figure fall as one limp piece: each part is held at its joint to the part above
-    /// it and every body stops following its object. <paramref name="topple"/> is the velocity
-    /// given to the top of the head (scaled down towards the feet), so the figure tips over
-    /// about its feet instead of first sagging where it stands. The figure's animator must be
-    /// off, or it would keep placing the parts.
+    /// Lets the figure fall as one limp piece from the pose it has now: each part of the shown
+    /// skin gets a body held at its joint to the part above it, and <paramref name="bodies"/>
+    /// becomes those bodies. <paramref name="topple"/> is the velocity given to the top of the
+    /// head (scaled down towards the feet), so the figure tips over about its feet instead of
+    /// first sagging where it stands. The figure's animator must be off, or it would keep
+    /// placing the parts.
     /// </summary>
     public static void GoLimp(List<Rigidbody> bodies, Transform root, Vector3 topple)
     {
-        foreach (var body in bodies)
-        {
-            if (body.Object.GetComponent<BodyPart>() is null || body.Object.GetComponent<BallJoint>() is not null) continue;
-            var above = PartBodyAbove(body.Transform);
-            if (above is null) continue;
-            var joint = body.Object.AddComponent<BallJoint>();
-            joint.ConnectedBody = above;
-            joint.SwingLimit = LimpSwingLimit;
-        }
-        SetKinematic(bodies, false);
-        float height = FigureBuilder.Height * root.LossyScale.Y;
-        foreach (var body in bodies)
-        {
-            float share = Math.Clamp((body.Transform.Position.Y - root.Position.Y) / height, 0f, 1f);
-            body.AddForce(topple * share, ForceMode.VelocityChange);
-        }
+        var figure = FigureOf(bodies) ?? FigureBody.Of(root.Object);
+        figure.GoLimp(bodies, topple, FigureMass, LimpSwingLimit);
     }
 
-    private static Rigidbody? PartBodyAbove(Transform part)
-    {
-        for (var p = part.Parent; p is not null; p = p.Parent)
-        {
-            if (p.Object.GetComponent<BodyPart>() is null) return null;
-            if (p.Object.GetComponent<Rigidbody>() is { } body) return body;
-        }
-        return null;
-    }
-
-    private static void AddCollider(BodyPart part)
-    {
-        switch (part.Shape)
-        {
-            case BodyPartShape.Box:
-                var box = part.Object.AddComponent<BoxCollider>();
-                box.Center = part.Center;
-                box.Size = part.Size;
-                break;
-            case BodyPartShape.Sphere:
-                var sphere = part.Object.AddComponent<SphereCollider>();
-                sphere.Center = part.Center;
-                sphere.Radius = part.Size.X;
-                break;
-            case BodyPartShape.Capsule:
-                var capsule = part.Object.AddComponent<CapsuleCollider>();
-                capsule.Center = part.Center;
-                capsule.Radius = part.Size.X;
-                capsule.Height = part.Size.Y;
-                break;
-        }
-    }
+    // The figure a gathered list belongs to: the capsule's object, or the one above a part.
+    private static FigureBody? FigureOf(List<Rigidbody> bodies) =>
+        bodies.Count == 0 ? null : bodies[0].GetComponentInParent<FigureBody>();
 }

@@ -76,6 +76,9 @@ public sealed class enemies : Behaviour
 
     private Action? _run;
 
+    // Scratch for the death's fade: materials already fading (scripts run on the main thread only).
+    private static readonly HashSet<Material> Faded = new();
+
     protected override void OnStart()
     {
         var goals = movePosParent.ChildCount;
@@ -175,7 +178,8 @@ public sealed class enemies : Behaviour
     private void GreyOut()
     {
         var palette = MaterialPalette.For(Game);
-        var faded = new HashSet<Material>();
+        var faded = Faded;
+        faded.Clear();
         foreach (var renderer in skin)
         {
             foreach (var material in renderer.Materials)
@@ -184,5 +188,6 @@ public sealed class enemies : Behaviour
                 material.TweenColor(Game, DeadGrey, 0.5f);
             }
         }
+        faded.Clear();
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Input;
@@ -7,11 +8,14 @@ using Raylib_cs;
 namespace NineTrials.Platform.Hosting.Desktop;
 
 /// <summary>
-/// Runs the game in a desktop window through raylib. The game's picture is drawn at a fixed
-/// portrait size into an off-screen frame, which the window shows as large as fits, with bars
+/// Runs the game in a desktop window through raylib. The game's picture has a fixed portrait
+/// size. While the window has exactly that size the picture is drawn straight into it; any other
+/// size draws it into an off-screen frame, which the window shows as large as fits, with bars
 /// (so the 9:16 layout holds in any window). The mouse is mapped back to frame pixels, so the
-/// game sees the same screen as on the headless host. Every call must come from the thread that
-/// created the host, since raylib's context lives there.
+/// game sees the same screen as on the headless host. F3 shows or hides a readout of frames per
+/// second and update and draw milliseconds; when the window closes, the log's last line gives
+/// the frames shown and their mean rate. Every call must come from the thread that created the
+/// host, since raylib's context lives there.
 /// </summary>
 public sealed class DesktopHost : IHost
 {
@@ -24,8 +28,13 @@ public sealed class DesktopHost : IHost
     private readonly GpuCache _gpu = new();
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
+    private readonly FrameTimesOverlay _overlay;
     private int _targetFps = -1;
+    private double _frameBegan;
+    private double _firstShownAt = -1;
+    private bool _logged;
     private GameLog? _log;
+    private Game? _game;
     private bool _disposed;
 
     /// <summary>Opens the window; throws <see cref="DisplayNotFoundException"/> when there is no display.</summary>
@@ -38,6 +47,9 @@ public sealed class DesktopHost : IHost
         if (!HasDisplay()) throw new DisplayNotFoundException();
         _thread = Environment.CurrentManagedThreadId;
 
+        // The font's glyphs are rasterised while the window opens: both take a good part of a
+        // launch, and the glyphs need no graphics context until they are uploaded.
+        var glyphs = Task.Run(GameFont.Rasterise);
         X11Display.KeepGraphicsLibraryLoaded();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
@@ -49,9 +61,10 @@ public sealed class DesktopHost : IHost
 
         _frame = Raylib.LoadRenderTexture(_options.FrameWidth, _options.FrameHeight);
         Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
-        _font = new GameFont();
+        _font = new GameFont(glyphs.GetAwaiter().GetResult());
         _scene = new SceneRenderer(_font, _gpu);
         _ui = new UiRenderer(_font, _gpu);
+        _overlay = new FrameTimesOverlay(_font);
     }
 
     /// <summary>
@@ -69,6 +82,20 @@ public sealed class DesktopHost : IHost
 
     /// <summary>Where the frame sits in the window now.</summary>
     public Letterbox Placement { get; private set; }
+
+    /// <summary>True while the window has the frame's size, so the picture goes straight to it
+    /// rather than through the off-screen frame.</summary>
+    public bool DrawsDirect { get; private set; }
+
+    /// <summary>Whether the F3 frame-time readout is shown.</summary>
+    public bool OverlayVisible
+    {
+        get => _overlay.Visible;
+        set => _overlay.Visible = value;
+    }
+
+    /// <summary>The readout's text now (it is rebuilt twice a second).</summary>
+    public string OverlayText => _overlay.Text;
 
     public bool CloseRequested
     {
@@ -89,6 +116,7 @@ public sealed class DesktopHost : IHost
     {
         CheckThread();
         _log = game.Log;
+        _game = game;
         int fps = game.Time.TargetFrameRate;
         if (fps != _targetFps)
         {
@@ -96,7 +124,11 @@ public sealed class DesktopHost : IHost
             Raylib.SetTargetFPS(Math.Max(fps, 0));
         }
 
-        Placement = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), FrameWidth, FrameHeight);
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        Placement = Letterbox.Fit(width, height, FrameWidth, FrameHeight);
+        DrawsDirect = width == FrameWidth && height == FrameHeight &&
+                      Raylib.GetRenderWidth() == FrameWidth && Raylib.GetRenderHeight() == FrameHeight;
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
         float scale = Placement.FrameScale(FrameWidth);
         Raylib.SetMouseOffset(-(int)Placement.X, -(int)Placement.Y);
         Raylib.SetMouseScale(scale, scale);
@@ -109,33 +141,67 @@ public sealed class DesktopHost : IHost
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
         var pointer = Raylib.GetMousePosition();
         input.SetPointer(held, pointer);
+        _frameBegan = Raylib.GetTime();
         return Raylib.GetFrameTime();
     }
 
     public void EndFrame(Game game)
     {
         CheckThread();
-        Raylib.BeginTextureMode(_frame);
+        double drawBegan = Raylib.GetTime();
+        if (DrawsDirect)
+        {
+            // The window is the frame's size: skip the off-screen frame and its copy.
+            Raylib.BeginDrawing();
+            DrawPicture(game);
+        }
+        else
+        {
+            Raylib.BeginTextureMode(_frame);
+            DrawPicture(game);
+            Raylib.EndTextureMode();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            var p = Placement;
+            // Render textures are stored bottom row first: a negative source height shows them upright.
+            Raylib.DrawTexturePro(_frame.Texture, new Rectangle(0, 0, FrameWidth, -FrameHeight),
+                new Rectangle(p.X, p.Y, p.Width, p.Height), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+        }
+        _gpu.EndFrame();
+        _overlay.Draw();
+        double drawEnded = Raylib.GetTime();
+        Raylib.EndDrawing();
+        _overlay.Add(drawEnded, drawBegan - _frameBegan, drawEnded - drawBegan);
+        if (FramesShown++ == 0)
+        {
+            _firstShownAt = Raylib.GetTime();
+            game.Log.Info("window: first frame shown");
+        }
+    }
+
+    private void DrawPicture(Game game)
+    {
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         _scene.Draw(game, FrameWidth, FrameHeight);
         _ui.Draw(game);
+    }
+
+    // A picture drawn straight to the window is gone once shown: draw the same state again into
+    // the off-screen frame to read it back.
+    private void RedrawIntoFrame()
+    {
+        if (!DrawsDirect || _game is null) return;
+        Raylib.BeginTextureMode(_frame);
+        DrawPicture(_game);
         Raylib.EndTextureMode();
         _gpu.EndFrame();
-
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-        var p = Placement;
-        // Render textures are stored bottom row first: a negative source height shows them upright.
-        Raylib.DrawTexturePro(_frame.Texture, new Rectangle(0, 0, FrameWidth, -FrameHeight),
-            new Rectangle(p.X, p.Y, p.Width, p.Height), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
-        Raylib.EndDrawing();
-        FramesShown++;
     }
 
     /// <summary>The last frame shown, read back from the graphics card (row 0 at the top).</summary>
     public unsafe Picture CaptureFrame()
     {
         CheckThread();
+        RedrawIntoFrame();
         var image = Raylib.LoadImageFromTexture(_frame.Texture);
         try
         {
@@ -164,6 +230,7 @@ public sealed class DesktopHost : IHost
         {
             string full = Path.GetFullPath(path);
             if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+            RedrawIntoFrame();
             var image = Raylib.LoadImageFromTexture(_frame.Texture);
             Raylib.ImageFlipVertical(ref image);
             bool ok = Raylib.ExportImage(image, full);
@@ -177,6 +244,16 @@ public sealed class DesktopHost : IHost
             Report($"could not write the screenshot {path}: {e.Message}");
             return false;
         }
+    }
+
+    // The window's last word: how many frames it showed and at what mean rate.
+    private void LogSummary()
+    {
+        if (_logged || _log is null) return;
+        _logged = true;
+        double seconds = _firstShownAt < 0 ? 0 : Raylib.GetTime() - _firstShownAt;
+        double fps = seconds > 0 && FramesShown > 1 ? (FramesShown - 1) / seconds : 0;
+        _log.Info(string.Create(CultureInfo.InvariantCulture, $"window closed: {FramesShown} frames shown, mean {fps:F1} fps"));
     }
 
     private void Report(string message)
@@ -197,6 +274,7 @@ public sealed class DesktopHost : IHost
         _disposed = true;
         CheckThread();
         if (_options.ScreenshotPath is { } path) WriteScreenshot(path);
+        LogSummary();
         _scene.Dispose();
         _gpu.Dispose();
         _font.Dispose();

@@ -71,10 +71,14 @@ public sealed class FigureRoutineTests
         Assert.Same(changed.Part(3, "Bib").Object.GetComponent<NumberDecal>(), player.number);
         Assert.InRange(player.number!.Number, 100, 899);
         Assert.Equal(changed.Part(0, "Bib").Object.GetComponent<NumberDecal>()!.Number, player.number.Number);
-        // The bodies follow the shown character: its parts and the figure's own, all animated.
-        Assert.Equal(PartCount, player.rbs.Count);
-        Assert.All(player.rbs, b => Assert.True(b.Transform.Object.ActiveInHierarchy && b.IsKinematic));
-        Assert.All(player.rbs, b => Assert.NotNull(b.GetComponent<Collider>()));
+        // Standing, the figure is one animated capsule on its own object; its parts have no bodies.
+        var capsule = Assert.Single(player.rbs);
+        Assert.Same(changed.Object, capsule.Object);
+        Assert.True(capsule.IsKinematic);
+        Assert.NotNull(capsule.GetComponent<Collider>());
+        var partBodies = new List<Rigidbody>();
+        changed.Skins.Object.GetComponentsInChildren(partBodies, includeInactive: true);
+        Assert.Empty(partBodies);
     }
 
     [Theory]
@@ -115,6 +119,71 @@ public sealed class FigureRoutineTests
     }
 
     [Fact]
+    public void A_limp_figure_falls_as_jointed_parts_of_its_shown_skin_and_stands_again_on_its_capsule()
+    {
+        using var t = Scene(figures: 1, worn: 1);
+        var figure = Assert.Single(Figures(t));
+        var bodies = new List<Rigidbody>();
+        FigureRoutines.GatherBodies(figure.Object, bodies);
+        var capsule = Assert.Single(bodies);
+        var floor = t.Game.CreateObject("Floor").AddComponent<BoxCollider>();
+        floor.Size = new System.Numerics.Vector3(20f, 1f, 20f);
+        floor.Center = new System.Numerics.Vector3(0f, -0.5f, 0f);
+        figure.Skin(1).GetComponent<Animator>()!.Enabled = false;
+
+        FigureRoutines.GoLimp(bodies, figure.Transform, -figure.Transform.Forward * 2.5f);
+        Assert.Equal(PartCount, bodies.Count);
+        Assert.All(bodies, b => Assert.False(b.IsKinematic));
+        Assert.All(bodies, b => Assert.Same(figure.Skin(1), b.Transform.Object.GetComponentInParent<Animator>()!.Object));
+        Assert.False(capsule.Enabled);
+        var joints = new List<BallJoint>();
+        figure.Skin(1).GetComponentsInChildren(joints);
+        Assert.Equal(PartCount - 1, joints.Count);
+        t.RunSeconds(2.5);
+        Assert.InRange(figure.Part("Head").Position.Y, -0.1f, 0.6f);
+        // A fallen figure comes to rest: limbs left rolling would keep it awake for good.
+        t.RunSeconds(6);
+        Assert.All(bodies, b => Assert.True(b.IsSleeping, $"{b.Name} still moves at {b.AngularVelocity.Length():F2} rad/s"));
+        var fallen = bodies.ToList();
+
+        FigureRoutines.SetKinematic(bodies, true);
+        Assert.Same(capsule, Assert.Single(bodies));
+        Assert.True(capsule.Enabled && capsule.IsKinematic);
+        Assert.All(fallen, b => Assert.False(b.Enabled));
+        t.Step(2);
+
+        // Falling again wakes the same bodies rather than making more.
+        FigureRoutines.SetKinematic(bodies, false);
+        Assert.Equal(fallen, bodies);
+        Assert.All(bodies, b => Assert.True(b.Enabled && !b.IsKinematic));
+        var all = new List<Rigidbody>();
+        figure.Object.GetComponentsInChildren(all, includeInactive: true);
+        Assert.Equal(PartCount + 1, all.Count);
+    }
+
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, false)]
+    public void A_standing_figure_gets_a_capsule_unless_its_root_has_a_solid_collider(bool trigger, bool solid, bool capsuleMade)
+    {
+        using var t = TestGame.Create();
+        Figure? figure = null;
+        t.LoadScene(g =>
+        {
+            figure = FigureBuilder.Build(g, "F");
+            if (trigger) figure.Object.AddComponent<SphereCollider>().IsTrigger = true;
+            if (solid) figure.Object.AddComponent<BoxCollider>();
+        });
+        var bodies = new List<Rigidbody>();
+        FigureRoutines.GatherBodies(figure!.Object, bodies);
+        var capsule = Assert.Single(bodies);
+        Assert.Same(figure.Object, capsule.Object);
+        Assert.True(capsule.IsKinematic);
+        Assert.Equal(capsuleMade, figure.GetComponent<CapsuleCollider>() is not null);
+    }
+
+    [Fact]
     public void In_the_level_only_the_shown_skin_of_the_player_gets_bodies()
     {
         using var t = TestGame.Create(build: NineTrials.Scenes.GameBuild.Create());
@@ -125,11 +194,12 @@ public sealed class FigureRoutineTests
         var player = player_lvl1.Instance;
         var figure = player.GetComponent<Figure>()!;
         Assert.Equal(2, figure.SkinIndex);
-        // Every part of skin 2, and the figure's own body that meets the finish line.
-        Assert.Equal(PartCount + 1, player.rbs.Count);
-        Assert.All(player.rbs, b => Assert.True(b.IsKinematic));
-        var hidden = new List<Rigidbody>();
-        figure.Skin(0).GetComponentsInChildren(hidden, includeInactive: true);
-        Assert.Empty(hidden);
+        // The figure's own body that meets the finish line; no part has a body while it stands.
+        var capsule = Assert.Single(player.rbs);
+        Assert.Same(figure.Object, capsule.Object);
+        Assert.True(capsule.IsKinematic);
+        var parts = new List<Rigidbody>();
+        figure.Skins.Object.GetComponentsInChildren(parts, includeInactive: true);
+        Assert.Empty(parts);
     }
 }

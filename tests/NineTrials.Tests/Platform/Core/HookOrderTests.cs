@@ -16,6 +16,27 @@ public sealed class HookOrderTests
         protected internal override void OnDestroyed() => Events.Add($"{Id}:destroyed");
     }
 
+    // Frame and physics-step hooks that come from a base class, interleaved with plain components.
+    private abstract class SteppedBase : Behaviour
+    {
+        public List<string> Events = null!;
+        protected internal override void OnPhysicsStep() => Events.Add($"{Name}:step");
+        protected internal override void OnFrame() => Events.Add($"{Name}:frame");
+    }
+
+    private sealed class Stepped : SteppedBase
+    {
+    }
+
+    private sealed class Quiet : Behaviour
+    {
+        public List<string> Events = null!;
+        protected internal override void OnStart() => Events.Add($"{Name}:start");
+
+        // A method of its own that shares a hook's name is not a hook.
+        public void OnFrame(int times) => Events.Add($"{Name}:frame x{times}");
+    }
+
     private static Recorder Add(Game g, string id, List<string> events, Transform? parent = null)
     {
         var r = g.CreateObject(id, parent).AddComponent<Recorder>();
@@ -37,6 +58,25 @@ public sealed class HookOrderTests
         Assert.Equal(new[] { "a:created", "a:enabled", "b:created", "b:enabled" }, events);
         t.Step();
         Assert.Equal(new[] { "a:created", "a:enabled", "b:created", "b:enabled", "a:start", "b:start", "a:frame", "b:frame" }, events);
+    }
+
+    [Fact]
+    public void Hooks_a_class_inherits_run_in_the_order_the_behaviours_were_added()
+    {
+        using var t = TestGame.Create();
+        var events = new List<string>();
+        t.LoadScene(g =>
+        {
+            g.CreateObject("a").AddComponent<Stepped>().Events = events;
+            g.CreateObject("q").AddComponent<Quiet>().Events = events;
+            Add(g, "r", events);
+            g.CreateObject("b").AddComponent<Stepped>().Events = events;
+        });
+        t.Step();
+        Assert.Equal(new[] { "q:start", "r:start", "a:frame", "r:frame", "b:frame" }, events.Where(e => !e.EndsWith(":enabled") && !e.EndsWith(":created")));
+        events.Clear();
+        t.Step();
+        Assert.Equal(new[] { "a:step", "b:step", "a:frame", "r:frame", "b:frame" }, events);
     }
 
     [Fact]

@@ -67,4 +67,35 @@ public sealed class TransformTests
         Assert.True(o.Transform.Up.Y > 0.8f);
         Near(Vector3.UnitX, o.Transform.Right);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Setting_position_and_rotation_together_is_one_change_with_the_same_pose(bool parented)
+    {
+        using var t = TestGame.Create();
+        Transform Make(string name)
+        {
+            var parent = t.Game.CreateObject(name + "Parent").Transform;
+            parent.Position = new Vector3(1f, 2f, 3f);
+            parent.EulerAngles = new Vector3(10f, 70f, -20f);
+            parent.LocalScale = new Vector3(2f, 1f, 0.5f);
+            return t.Game.CreateObject(name, parented ? parent : null).Transform;
+        }
+        var apart = Make("apart");
+        var together = Make("together");
+        var child = t.Game.CreateObject("child", together).Transform;
+        var position = new Vector3(-4f, 0.5f, 6f);
+        var rotation = Quaternion.CreateFromYawPitchRoll(0.7f, -0.2f, 0.4f);
+
+        apart.Position = position;
+        apart.Rotation = rotation;
+        int before = child.Version;
+        together.SetPositionAndRotation(position, rotation);
+
+        Near(apart.Position, together.Position);
+        Near(position, together.Position);
+        Assert.True(Quaternion.Dot(apart.Rotation, together.Rotation) > 0.9999f, $"{apart.Rotation} vs {together.Rotation}");
+        Assert.Equal(before + 1, child.Version);
+    }
 }

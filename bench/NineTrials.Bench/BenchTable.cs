@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using NineTrials.Scenes;
+
+namespace NineTrials.Bench;
+
+/// <summary>Runs every measurement and prints one table: what was measured, the figure, the goal.</summary>
+internal static class BenchTable
+{
+    private static readonly string[] WindowScenes = { "Menu", "Green", "Candy", "Pull", "Glass", "Dice", "Hunter", "Boss", "Running", "Fall", RenderBench.CrowdScene };
+
+    public static void Run(TextWriter output)
+    {
+        var rows = new List<(string What, string Figure, string Goal)>();
+        void Row(string what, string figure, string goal = "")
+        {
+            rows.Add((what, figure, goal));
+            Console.Error.WriteLine($"  {what}: {figure}");
+        }
+
+        var core = CoreBench.Run();
+        Row("core frame (1000 hooks, 1000 tweens, 200 sequences, 100 observers)", $"mean {core.Mean:F3} ms, p99 {core.P99:F3} ms, {core.BytesPerFrame:F0} B/frame");
+
+        var physics = PhysicsBench.Run();
+        Row("physics step, 31 figures running", $"{physics.RunningMs:F3} ms, {physics.RunningBytes:F0} B, {physics.RunningBodies} bodies");
+        Row("physics step, 6 of them falling limp (3 s)", $"{physics.FallingMs:F3} ms, {physics.FallingBytes:F0} B, {physics.FallingBodies} bodies");
+
+        var build = GameBuild.Create();
+        for (int index = 1; index <= 9; index++)
+        {
+            string name = build.Get(index)!.Name;
+            var r = ChildRun.Bench("--level", name);
+            Row($"level {index} {name}, fresh process, bot playing", r is null ? "failed" : LevelFigure(r),
+                index == 1 ? "warm mean <= 0.25 ms, p99 <= 1 ms, 0 B" : "");
+        }
+        foreach (var (runners, goal) in new[] { (300, "<= 2 ms"), (1000, "<= 8 ms") })
+        {
+            var r = ChildRun.Bench("--crowd", runners.ToString());
+            Row($"red light with {runners} runners, warm", r is null ? "failed" : $"mean {r[2]:F3} ms, p99 {r[3]:F3} ms", $"mean {goal}");
+        }
+
+        using (var display = BenchDisplay.Open(out string why))
+        {
+            if (display is null)
+            {
+                Row("window rows", $"skipped: {why}");
+            }
+            else
+            {
+                foreach (var scene in WindowScenes)
+                {
+                    var r = ChildRun.Bench("--render-scene", scene);
+                    string goal = scene is "Menu" or "Green" ? ">= 120 fps, <= 1.15x bare" : "";
+                    Row($"window {scene} 540x960", r is null ? "failed" : $"{r[0]:F0} fps, bare raylib {r[1]:F0} fps, engine frame {r[1] / r[0]:F2}x the bare one, {r[2] / 1000:F0}k triangles, {r[3]:F0} B/frame{(r[4] > 0 ? "" : ", letterboxed")}", goal);
+                }
+                var game = Path.Combine(AppContext.BaseDirectory, "NineTrials");
+                Row("first frame after launch (as built)", $"{StartupBench.FirstFrame(game):F2} s", "<= 0.6 s");
+                Row("ten-level chain headless (as built)", $"{StartupBench.ChainMultiple(game):F1}x real time", ">= 60x");
+                string publishDir = Path.Combine(Path.GetTempPath(), "nine-trials-bench", Guid.NewGuid().ToString("N"));
+                var published = PublishGame(publishDir);
+                if (published is null)
+                {
+                    Row("published game", "skipped: dotnet publish failed");
+                }
+                else
+                {
+                    Row("first frame after launch (published)", $"{StartupBench.FirstFrame(published):F2} s", "<= 0.6 s");
+                    Row("ten-level chain headless (published)", $"{StartupBench.ChainMultiple(published):F1}x real time", ">= 60x");
+                }
+                try { Directory.Delete(publishDir, true); } catch (IOException) { }
+            }
+        }
+
+        int width = rows.Max(r => r.What.Length);
+        int figureWidth = rows.Max(r => r.Figure.Length);
+        output.WriteLine();
+        output.WriteLine($"{"measure".PadRight(width)} | {"figure".PadRight(figureWidth)} | goal");
+        output.WriteLine($"{new string('-', width)}-|-{new string('-', figureWidth)}-|-----");
+        foreach (var (what, figure, goal) in rows) output.WriteLine($"{what.PadRight(width)} | {figure.PadRight(figureWidth)} | {goal}");
+    }
+
+    private static string LevelFigure(double[] r) =>
+        $"cold (first {LevelBench.ColdSeconds:F0} s) {r[0]:F3} ms, p99 {r[1]:F2} ms; " +
+        (r[5] > 0 ? $"warm {r[2]:F3} ms, p99 {r[3]:F3} ms, {r[4]:F1} B/frame, {r[6]:F0} of {r[5]:F0} frames allocate" : "warm: none, the level was left sooner");
+
+    // The game as it ships: published from the repository the benchmark was built in.
+    private static string? PublishGame(string output)
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "NineTrials.sln"))) dir = dir.Parent;
+        if (dir is null) return null;
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "publish", Path.Combine(dir.FullName, "src", "game"), "-c", "Release", "-o", output }) info.ArgumentList.Add(a);
+        using var p = Process.Start(info)!;
+        p.StandardOutput.ReadToEnd();
+        p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        string exe = Path.Combine(output, "NineTrials");
+        return p.ExitCode == 0 && File.Exists(exe) ? exe : null;
+    }
+}
