@@ -8,15 +8,15 @@ namespace NineTrials.Autoplay;
 
 /// <summary>
 /// Plays the game through the pointer only, as a player would: it taps the buttons of the
-/// shell (an ad's close button, START, NEXT, RETRY and the practice WIN control) and hands the
-/// level to the bot of its stage kind while one is playing. With a level budget it ends the run (exit code 0) once it
+/// shell (an ad's close button, START, NEXT, RETRY, PLAY) and hands the level to the bot of its
+/// stage kind while one is playing. With a level budget it ends the run (exit code 0) once it
 /// has left that many levels through NEXT or RETRY and the following scene has loaded.
 /// </summary>
 public sealed class AutoplayDirector : Behaviour
 {
     // Shell controls in the order they are tried: closing an ad that covers the screen comes
     // first, then leaving a decided level.
-    private static readonly string[] ShellButtons = { AdOverlayCanvas.CloseButtonName, "NEXT", "RETRY", "PLAY", "START", "WIN" };
+    private static readonly string[] ShellButtons = { AdOverlayCanvas.CloseButtonName, "NEXT", "RETRY", "PLAY", "START" };
 
     private readonly PointerOverride _pointer = new();
     // The shell's buttons by name, found once per scene and again only when objects come or go.

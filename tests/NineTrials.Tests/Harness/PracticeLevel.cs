@@ -8,11 +8,11 @@ using NineTrials.Scenes.Common;
 using NineTrials.Shell;
 using static NineTrials.Scenes.Common.UiBuilder;
 
-namespace NineTrials.Scenes.Levels;
+namespace NineTrials.Tests.Harness;
 
 /// <summary>
-/// A level scene for a stage kind whose mini-game is still to come: the level controller, the
-/// player's figure, the shared HUD, START, and WIN and LOSE controls that report the outcome.
+/// A level scene for tests of the shell: the level controller, the player's figure, the shared
+/// HUD, START, and WIN and LOSE controls that report the outcome in place of a mini-game.
 /// </summary>
 internal static class PracticeLevel
 {
@@ -35,8 +35,8 @@ internal static class PracticeLevel
         Label(hud.Hud.MenuPanel!, "PracticeNote", "PRACTICE TRIAL", 52f, Centre, new Vector2(0, 550), new Vector2(1000, 80), Palette.SoftText);
 
         var controls = Group(hud.Play, "PracticeControls");
-        Button(controls, "WIN", "WIN", Bottom, new Vector2(-250, 300), new Vector2(420, 170), Palette.Play, stage.WinPressed).GetComponent<Platform.Ui.Panel>()!.CornerRadius = 85f;
-        Button(controls, "LOSE", "LOSE", Bottom, new Vector2(250, 300), new Vector2(420, 170), Palette.Retry, stage.LosePressed).GetComponent<Platform.Ui.Panel>()!.CornerRadius = 85f;
+        Button(controls, "WIN", "WIN", Bottom, new Vector2(-250, 300), new Vector2(420, 170), Palette.Play, stage.WinPressed).GetComponent<NineTrials.Platform.Ui.Panel>()!.CornerRadius = 85f;
+        Button(controls, "LOSE", "LOSE", Bottom, new Vector2(250, 300), new Vector2(420, 170), Palette.Retry, stage.LosePressed).GetComponent<NineTrials.Platform.Ui.Panel>()!.CornerRadius = 85f;
         controls.SetActive(false);
         stage.Controls = controls;
     }

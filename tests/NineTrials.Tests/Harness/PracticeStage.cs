@@ -1,10 +1,11 @@
 using NineTrials.Platform.Core;
+using NineTrials.Shell;
 
-namespace NineTrials.Shell;
+namespace NineTrials.Tests.Harness;
 
 /// <summary>
-/// Stands in for a stage kind whose mini-game is not built yet: START begins the level, and the
-/// WIN and LOSE controls decide it the way the mini-game would report it.
+/// Stands in for a stage's mini-game in tests of the shell: START begins the level, and the WIN
+/// and LOSE controls decide it the way a mini-game reports it.
 /// </summary>
 public sealed class PracticeStage : Behaviour
 {
