@@ -16,6 +16,10 @@ public static class FigureBuilder
 {
     public const float Height = 1.8f;
 
+    /// <summary>The number on the bib of a figure given neither a number nor a random draw: the
+    /// player's own, so no figure wears a blank bib.</summary>
+    public const int PlayerNumber = 1;
+
     public static Figure Build(Game game, string name, Transform? parent = null, FigureOptions? options = null)
     {
         options ??= new FigureOptions();
@@ -27,7 +31,7 @@ public static class FigureBuilder
             looks = drawn;
         }
         if (looks.Count == 0) throw new ArgumentException("a figure needs at least one look", nameof(options));
-        int bib = options.Random is not null && options.BibNumber == 0 ? options.Random.Range(100, 900) : options.BibNumber;
+        int bib = options.BibNumber != 0 ? options.BibNumber : options.Random?.Range(100, 900) ?? PlayerNumber;
         bool ownMaterials = options.OwnMaterials || options.Random is not null;
 
         var root = game.CreateObject(name, parent);

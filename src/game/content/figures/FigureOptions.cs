@@ -27,7 +27,7 @@ public sealed class FigureOptions
     /// <summary>Uniform scale of the whole figure (1 is 1.8 units tall).</summary>
     public float Scale { get; init; } = 1f;
 
-    /// <summary>Number on the bib; 0 shows none.</summary>
+    /// <summary>Number on the bib; 0 draws one from <see cref="Random"/> when set, else the player's own (<see cref="FigureBuilder.PlayerNumber"/>).</summary>
     public int BibNumber { get; init; }
 
     /// <summary>The skin shown at first.</summary>
