@@ -47,26 +47,33 @@ internal static class LevelKit
     }
 
     /// <summary>Confetti and the win jingle over <paramref name="figure"/>, inactive until shown.</summary>
-    public static SceneObject Confetti(Game game, Transform figure)
+    public static SceneObject Confetti(Game game, Transform figure) => Confetti(game, figure, new Vector3(0f, 2.2f, 0f));
+
+    /// <summary>
+    /// A burst of confetti shot upwards from <paramref name="at"/> (in <paramref name="parent"/>'s
+    /// frame, or the world's) with the win jingle, inactive until shown; the sizes and speed suit
+    /// the distance it is seen from.
+    /// </summary>
+    public static SceneObject Confetti(Game game, Transform? parent, Vector3 at, int burst = 90, float speed = 7f, float size = 0.22f, float lifetime = 1.8f, float gravity = 6f)
     {
-        var pop = game.CreateObject("PopEffect", figure);
-        pop.Transform.LocalPosition = new Vector3(0f, 2.2f, 0f);
+        var pop = game.CreateObject("PopEffect", parent);
+        pop.Transform.LocalPosition = at;
         pop.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
         var emitter = pop.AddComponent<ParticleEmitter>();
         emitter.PlayOnStart = true;
         emitter.Loop = false;
         emitter.Rate = 0f;
-        emitter.Burst = 90;
-        emitter.MaxParticles = 90;
+        emitter.Burst = burst;
+        emitter.MaxParticles = burst;
         emitter.Duration = 0.1f;
-        emitter.Lifetime = 1.8f;
-        emitter.StartSpeed = 7f;
-        emitter.Spread = 50f;
-        emitter.StartSize = 0.22f;
-        emitter.EndSize = 0.12f;
+        emitter.Lifetime = lifetime;
+        emitter.StartSpeed = speed;
+        emitter.Spread = 52f;
+        emitter.StartSize = size;
+        emitter.EndSize = size * 0.55f;
         emitter.StartColor = Color.FromBytes(255, 210, 60);
         emitter.EndColor = Color.FromBytes(255, 80, 160, 0);
-        emitter.Gravity = new Vector3(0f, -6f, 0f);
+        emitter.Gravity = new Vector3(0f, -gravity, 0f);
         var jingle = pop.AddComponent<AudioSource>();
         jingle.Clip = SoundBank.WinJingle;
         jingle.PlayOnStart = true;

@@ -331,27 +331,7 @@ internal static class BossLevel
         cheer.Persion_ob = figure.Skins.Object;
         cheer.List_Hair = figure.Hair;
 
-        var pop = game.CreateObject("Confetti", figure.Transform);
-        pop.Transform.LocalPosition = new Vector3(0f, 2.2f, 0f);
-        pop.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
-        var confetti = pop.AddComponent<ParticleEmitter>();
-        confetti.PlayOnStart = true;
-        confetti.Loop = false;
-        confetti.Rate = 0f;
-        confetti.Burst = 90;
-        confetti.MaxParticles = 90;
-        confetti.Duration = 0.1f;
-        confetti.Lifetime = 1.8f;
-        confetti.StartSpeed = 7f;
-        confetti.Spread = 50f;
-        confetti.StartSize = 0.22f;
-        confetti.EndSize = 0.12f;
-        confetti.StartColor = Color.FromBytes(255, 210, 60);
-        confetti.EndColor = Color.FromBytes(255, 80, 160, 0);
-        confetti.Gravity = new Vector3(0f, -6f, 0f);
-        var jingle = pop.AddComponent<AudioSource>();
-        jingle.Clip = SoundBank.WinJingle;
-        jingle.PlayOnStart = true;
+        LevelKit.Confetti(game, figure.Transform).SetActive(true);
         figure.Object.SetActive(false);
         return figure.Object;
     }

@@ -204,27 +204,7 @@ internal static class HunterLevel
         var figure = FigureBuilder.Build(game, "PlayerWin", null, new FigureOptions { WithHair = true });
         for (int i = 0; i < figure.SkinCount; i++) figure.Skin(i).AddComponent<Animator>().Controller = animation;
         figure.Object.AddComponent<WinFigure>().Body = figure;
-        var pop = game.CreateObject("PopEffect", figure.Transform);
-        pop.Transform.LocalPosition = new Vector3(0f, 2.2f, 0f);
-        pop.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
-        var emitter = pop.AddComponent<ParticleEmitter>();
-        emitter.PlayOnStart = true;
-        emitter.Loop = false;
-        emitter.Rate = 0f;
-        emitter.Burst = 90;
-        emitter.MaxParticles = 90;
-        emitter.Duration = 0.1f;
-        emitter.Lifetime = 1.8f;
-        emitter.StartSpeed = 7f;
-        emitter.Spread = 50f;
-        emitter.StartSize = 0.22f;
-        emitter.EndSize = 0.12f;
-        emitter.StartColor = Color.FromBytes(255, 210, 60);
-        emitter.EndColor = Color.FromBytes(255, 80, 160, 0);
-        emitter.Gravity = new Vector3(0f, -6f, 0f);
-        var jingle = pop.AddComponent<AudioSource>();
-        jingle.Clip = SoundBank.WinJingle;
-        jingle.PlayOnStart = true;
+        LevelKit.Confetti(game, figure.Transform).SetActive(true);
         figure.Object.SetActive(false);
         return figure.Object;
     }

@@ -264,30 +264,6 @@ internal static class PullLevel
         return emitter;
     }
 
-    private static SceneObject Confetti(Game game)
-    {
-        var pop = game.CreateObject("PopEffect");
-        pop.Transform.Position = new Vector3(0f, 3f, -LoseDistance - 2f);
-        pop.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
-        var emitter = pop.AddComponent<ParticleEmitter>();
-        emitter.PlayOnStart = true;
-        emitter.Loop = false;
-        emitter.Rate = 0f;
-        emitter.Burst = 120;
-        emitter.MaxParticles = 120;
-        emitter.Duration = 0.1f;
-        emitter.Lifetime = 2f;
-        emitter.StartSpeed = 8f;
-        emitter.Spread = 55f;
-        emitter.StartSize = 0.22f;
-        emitter.EndSize = 0.12f;
-        emitter.StartColor = Color.FromBytes(255, 210, 60);
-        emitter.EndColor = Color.FromBytes(255, 80, 160, 0);
-        emitter.Gravity = new Vector3(0f, -6f, 0f);
-        var jingle = pop.AddComponent<AudioSource>();
-        jingle.Clip = SoundBank.WinJingle;
-        jingle.PlayOnStart = true;
-        pop.SetActive(false);
-        return pop;
-    }
+    private static SceneObject Confetti(Game game) =>
+        LevelKit.Confetti(game, null, new Vector3(0f, 3f, -LoseDistance - 2f), burst: 120, speed: 8f, lifetime: 2f);
 }

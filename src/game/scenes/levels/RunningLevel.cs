@@ -466,29 +466,13 @@ internal static class RunningLevel
         SceneKit.Prop(game, "CloudSea", Primitives.Plane(400f, 400f), palette.Solid(Color.FromBytes(226, 236, 248)), new Vector3(0f, -14f, 60f));
     }
 
+    // A template under the inactive holder: each finish gets a copy that clears itself away.
     private static SceneObject Confetti(Game game, Transform templates)
     {
-        var pop = game.CreateObject("Confetti", templates);
-        pop.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
-        var emitter = pop.AddComponent<ParticleEmitter>();
-        emitter.PlayOnStart = true;
-        emitter.Loop = false;
-        emitter.Rate = 0f;
-        emitter.Burst = 90;
-        emitter.MaxParticles = 90;
-        emitter.Duration = 0.1f;
-        emitter.Lifetime = 1.8f;
-        emitter.StartSpeed = 7f;
-        emitter.Spread = 55f;
-        emitter.StartSize = 0.2f;
-        emitter.EndSize = 0.1f;
-        emitter.StartColor = Color.FromBytes(255, 210, 60);
-        emitter.EndColor = Color.FromBytes(255, 80, 160, 0);
-        emitter.Gravity = new Vector3(0f, -6f, 0f);
-        var jingle = pop.AddComponent<AudioSource>();
-        jingle.Clip = SoundBank.WinJingle;
-        jingle.PlayOnStart = true;
+        var pop = LevelKit.Confetti(game, templates, Vector3.Zero, size: 0.2f);
+        pop.Name = "Confetti";
         pop.AddComponent<DummyKill>();
+        pop.SetActive(true);
         return pop;
     }
 

@@ -184,32 +184,8 @@ internal static class TableGame
     }
 
     /// <summary>Confetti and the win jingle at <paramref name="at"/>, hidden until the win.</summary>
-    public static SceneObject Confetti(Game game, Vector3 at, float speed = 4.5f)
-    {
-        var pop = game.CreateObject("PopEffect");
-        pop.SetActive(false);
-        pop.Transform.Position = at;
-        pop.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
-        var emitter = pop.AddComponent<ParticleEmitter>();
-        emitter.PlayOnStart = true;
-        emitter.Loop = false;
-        emitter.Rate = 0f;
-        emitter.Burst = 90;
-        emitter.MaxParticles = 90;
-        emitter.Duration = 0.1f;
-        emitter.Lifetime = 1.8f;
-        emitter.StartSpeed = speed;
-        emitter.Spread = 55f;
-        emitter.StartSize = 0.08f;
-        emitter.EndSize = 0.05f;
-        emitter.StartColor = Color.FromBytes(255, 210, 60);
-        emitter.EndColor = Color.FromBytes(255, 80, 160, 0);
-        emitter.Gravity = new Vector3(0f, -5f, 0f);
-        var jingle = pop.AddComponent<AudioSource>();
-        jingle.Clip = SoundBank.WinJingle;
-        jingle.PlayOnStart = true;
-        return pop;
-    }
+    public static SceneObject Confetti(Game game, Vector3 at, float speed = 4.5f) =>
+        LevelKit.Confetti(game, null, at, speed: speed, size: 0.08f, gravity: 5f);
 
     /// <summary>The level music, playing from the start.</summary>
     public static AudioSource Music(Game game)
