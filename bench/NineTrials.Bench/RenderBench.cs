@@ -20,8 +20,9 @@ namespace NineTrials.Bench;
 /// scene with its bot playing, against a bare raylib loop that draws the same frame: the same
 /// uploaded meshes at the same poses with the same shader, one DrawMesh each, and the same
 /// interface drawn by the same 2D calls, straight to the window (no scene walk, sorting, sky,
-/// shadows or labels). The lobby and the practice levels are drawn idle; the red-light level with
-/// its bot playing. Runs in a child process with a display.
+/// shadows or labels). The lobby and the other levels are drawn as they stand before START (a bot
+/// there would win and press on to the next scene mid-measure); the red-light level with its bot
+/// playing. Runs in a child process with a display.
 /// </summary>
 internal static class RenderBench
 {
@@ -39,8 +40,8 @@ internal static class RenderBench
         using (var game = new Game(new GameOptions { DataDir = dir, Seed = 1, Build = build, EchoLogToStderr = false, WriteLogFile = false }))
         {
             if (scene != CrowdScene) Bootstrap.Install(game);
-            // The red-light level is drawn with its bot playing; the lobby and the practice
-            // levels, whose bot would only press on to the next scene, are drawn as they stand.
+            // The red-light level is drawn with its bot playing; the lobby and the other levels,
+            // whose bots would win and press on to the next scene, are drawn as they stand.
             if (scene == "Green") AutoplayDirector.Install(game, 0);
             game.Scenes.LoadNow(build.Resolve(scene) ?? throw new ArgumentException($"no scene '{scene}'"));
             using var host = new DesktopHost();
