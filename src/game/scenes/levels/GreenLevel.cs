@@ -1,3 +1,4 @@
+using NineTrials.Cosmetics;
 using NineTrials.Content.Animation;
 using NineTrials.Content.Sounds;
 using System.Numerics;
@@ -200,6 +201,7 @@ internal static class GreenLevel
         var label = parts.Label.Object.AddComponent<WorldLabel>();
         label.Height = 2.8f;
         label.Color = Color.FromBytes(255, 236, 80);
+        parts.Label.Object.AddComponent<StayBelowTopBar>();
         var song = parts.Root.AddComponent<AudioSource>();
         song.Clip = SoundBank.DollSong;
         var doll = parts.Root.AddComponent<Detector>();

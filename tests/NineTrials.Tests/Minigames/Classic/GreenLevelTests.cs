@@ -208,6 +208,23 @@ public sealed class GreenLevelTests
         Assert.Contains("analytics event: Level_1_Win", t.LogLines());
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-4f)]
+    public void The_countdown_over_the_doll_stays_below_the_top_bar_wherever_the_player_runs(float fromFinish)
+    {
+        using var t = Level(runners: 0);
+        t.PressButton("START");
+        player_lvl1.Instance.Transform.Position = new Vector3(0f, 0f, fromFinish == 0f ? 0f : GreenLevel.FinishZ + fromFinish);
+        t.Step(60);
+        var label = Doll(t).timerText!;
+        var camera = t.Game.Cameras.Live!;
+        var centre = camera.WorldToScreenPoint(label.Transform.Position);
+        float worldPerPixel = 2f * centre.Z * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) / t.Host.ScreenHeight;
+        float top = centre.Y - label.Height * 0.5f / worldPerPixel;
+        Assert.True(top >= 0.1f * t.Host.ScreenHeight - 1f, $"the countdown's top at {top:F0} px is under the top bar");
+    }
+
     [Fact]
     public void A_turn_catches_two_to_four_runners_who_are_shot_grey_out_and_fall_limp_on_the_field()
     {
