@@ -55,9 +55,9 @@ public static class LobbyClips
 
     /// <summary>Head hung, shoulders dropped, a slow sigh.</summary>
     public static AnimationClip CreateSad() => new AnimationClip(Sad, 3f, loop: true)
-        .Key("Torso", 0f, E(18, 0, 0)).Key("Torso", 1.5f, E(24, 0, 0)).Key("Torso", 3f, E(18, 0, 0))
+        .Key("Torso", 0f, E(26, 0, 0)).Key("Torso", 1.5f, E(32, 0, 0)).Key("Torso", 3f, E(26, 0, 0))
         .Key("Hips", 0f, E(0, 0, 0), new Vector3(0, -0.03f, 0))
-        .Key("Head", 0f, E(30, 0, 0)).Key("Head", 1.5f, E(38, -8, 0)).Key("Head", 3f, E(30, 0, 0))
-        .Key("ArmL", 0f, E(8, 0, -3)).Key("ArmR", 0f, E(8, 0, 3))
+        .Key("Head", 0f, E(40, 0, 0)).Key("Head", 1.5f, E(48, -8, 0)).Key("Head", 3f, E(40, 0, 0))
+        .Key("ArmL", 0f, E(-20, 0, 4)).Key("ArmR", 0f, E(-20, 0, -4))
         .Key("LegL", 0f, E(0, 0, -2)).Key("LegR", 0f, E(0, 0, 2));
 }

@@ -74,9 +74,8 @@ internal static class GreenLevel
         BuildRunners(game, controller, goals, figureAnimation, runners);
         var player = BuildPlayer(game, figureAnimation);
         doll.Player = player;
-        // Those who fell in an earlier round lie on the field past the start line, off the lanes
-        // the crowd takes at first.
-        FallenFigures.Build(game, [(new Vector3(-8.4f, 0f, 11f), 30f), (new Vector3(6.2f, 0f, 19f), 160f), (new Vector3(9f, 0f, 7.5f), -40f)], lookalike: false);
+        // Those who fell in an earlier round lie on the field past the start line.
+        FallenFigures.Build(game, [(new Vector3(-5.5f, 0f, 5f), 30f), (new Vector3(4.2f, 0f, 12f), 160f), (new Vector3(7.6f, 0f, 3.5f), -40f)], lookalike: false);
         // The skin panel's hair preview tries pieces on this figure.
         var hair = player.List_Hair!.Transform;
         for (int i = 0; i < hair.ChildCount; i++) controller.list_hair.Add(hair.GetChild(i).Object);
