@@ -13,6 +13,9 @@ internal static class FallenBody
     /// <summary>The push backwards, at the top of the head.</summary>
     public const float Push = 2f;
 
+    /// <summary>Seconds a fallen figure takes to come to rest; after that it lies still for good.</summary>
+    public const float SettleSeconds = 4f;
+
     /// <summary>Gathers the figure's bodies and stands them as the animator poses them.</summary>
     public static void Stand(Animator? anim, SceneObject figure, List<Rigidbody> rbs)
     {
@@ -21,6 +24,12 @@ internal static class FallenBody
         anim?.SetBool("isJumpGoal", false);
         FigureRoutines.GatherBodies(figure, rbs);
     }
+
+    /// <summary>
+    /// Holds a figure that has come to rest where it lies: a limp body held at its joints never
+    /// quite stops twitching, so it would go on costing a physics step for nothing.
+    /// </summary>
+    public static void Settle(List<Rigidbody> rbs) => FigureRoutines.SetKinematic(rbs, true);
 
     /// <summary>Body-physics switch: true keeps every body on its part; false lets the figure fall limp, backwards.</summary>
     public static void Switch(Animator? anim, Transform figure, List<Rigidbody> rbs, bool kinematic)

@@ -16,7 +16,10 @@ public sealed class enemy_die : Behaviour
     {
         FallenBody.Stand(anim, Object, rbs);
         IsKinematic(false);
+        Invoke(Settle, FallenBody.SettleSeconds);
     }
+
+    private void Settle() => FallenBody.Settle(rbs);
 
     public void Die() => IsKinematic(false);
 

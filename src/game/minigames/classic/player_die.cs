@@ -41,7 +41,10 @@ public sealed class player_die : Behaviour
     {
         FallenBody.Stand(anim, Object, rbs);
         IsKinematic(false);
+        Invoke(Settle, FallenBody.SettleSeconds);
     }
+
+    private void Settle() => FallenBody.Settle(rbs);
 
     protected override void OnFrame() => FigureRoutines.ShowWornHair(Game, List_Hair, ref cur_skin_hair);
 

@@ -71,6 +71,13 @@ public sealed class FallenAndResultFigureTests
             Assert.True(head.Z < -0.5f, $"{name} fell towards {head.Z:0.00} on Z, not backwards");
         }
 
+        // Once at rest they lie still for good, out of the physics step's way.
+        t.RunSeconds(FallenBody.SettleSeconds - 3 + 0.1);
+        var lying = t.Find("Fallen1").GetComponent<Figure>()!.Part("Head").Position;
+        Assert.All(lookalike.rbs.Concat(enemy.rbs), b => Assert.True(b.IsKinematic));
+        t.RunSeconds(1);
+        Assert.Equal(lying, t.Find("Fallen1").GetComponent<Figure>()!.Part("Head").Position);
+
         // The hair follows the worn piece without waiting for any start.
         t.Game.Store.SetInt(StoreKeys.CurrentHair, 0);
         t.Step();
