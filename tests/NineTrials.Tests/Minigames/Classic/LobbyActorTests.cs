@@ -115,6 +115,16 @@ public sealed class LobbyActorTests
     }
 
     [Fact]
+    public void The_performing_clips_pose_only_parts_the_figure_has()
+    {
+        foreach (var clip in new[] { LobbyClips.CreateKeoXa(), LobbyClips.CreateWin(), LobbyClips.CreateSeated(), LobbyClips.CreateSad() })
+        {
+            Assert.NotEmpty(clip.Tracks);
+            Assert.All(clip.Tracks, track => Assert.Contains(track.Part, Figure.PartNames));
+        }
+    }
+
+    [Fact]
     public void The_performer_is_raised_while_it_dances_and_back_down_while_it_rests()
     {
         using var t = Performers(LobbyControllers.CreatePerformer());
