@@ -13,7 +13,7 @@ namespace NineTrials.Scenes.Common;
 /// <summary>
 /// Builds the interface every level shares: the top bar with the level and the cash, the play
 /// panel with START and SKINS, the skin panel with its preview set, the win panel with NEXT and
-/// the win view's figure, and the fail panel with RETRY, wired to the level's
+/// the win view's figure, and the fail panel with RETRY and the fail view's figure, wired to the level's
 /// <see cref="canvasmanager"/>. The level
 /// builder adds its own controls to <see cref="Play"/>.
 /// </summary>
@@ -71,6 +71,7 @@ internal sealed class LevelHud
         BuildSkinPanel(canvas, hud);
         SkinPreview.Build(game, controller);
         WinView.Build(game, controller);
+        FailView.Build(game, controller);
         return new LevelHud(hud, start, controller);
     }
 

@@ -24,7 +24,7 @@ internal static class WinView
         place.HeightShare = 0.14f;
         place.ObjectHeight = FigureBuilder.Height;
         var figure = FigureBuilder.Build(game, "WinFigure", view.Transform, new FigureOptions { WithHair = false });
-        var cheering = FigureControllers.CreateStandard();
+        var cheering = LobbyControllers.CreatePerformer();
         var players = new SceneObject[figure.SkinCount];
         for (int i = 0; i < players.Length; i++)
         {

@@ -57,6 +57,8 @@ internal static class GlassLevel
         GlassBridgeSet.Build(game, layout);
         var bridge = BuildBridge(game, layout);
         BuildFinal(game, layout);
+        // Below the bridge, those who stepped on the wrong glass.
+        FallenFigures.Build(game, [(new Vector3(-1.6f, 0.05f, layout.RowZ(0)), 200f), (new Vector3(1.8f, 0.05f, layout.RowZ(Math.Min(1, rows - 1))), 20f), (new Vector3(-1.2f, 0.05f, layout.RowZ(Math.Min(3, rows - 1))), 120f)], lookalike: true);
         var player = BuildPlayer(game, bridge);
         var hair = player.List_Hair!.Transform;
         for (int i = 0; i < hair.ChildCount; i++) controller.list_hair.Add(hair.GetChild(i).Object);

@@ -44,6 +44,7 @@ internal static class GreenLevel
         var palette = MaterialPalette.For(game);
         var controller = game.CreateObject("Gamemanager").AddComponent<Gamemanager>();
         controller.levels = stages.green;
+        Bystanders.Supply(controller);
         controller.list_skybox.Add(palette.SkyDay);
         controller.list_skybox.Add(palette.SkyMorning);
         game.Render.LightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
@@ -74,6 +75,8 @@ internal static class GreenLevel
         BuildRunners(game, controller, goals, figureAnimation, runners);
         var player = BuildPlayer(game, figureAnimation);
         doll.Player = player;
+        // Those who fell in an earlier round lie on the field past the start line.
+        FallenFigures.Build(game, [(new Vector3(-5.5f, 0f, 5f), 30f), (new Vector3(4.2f, 0f, 12f), 160f), (new Vector3(7.6f, 0f, 3.5f), -40f)], lookalike: false);
         // The skin panel's hair preview tries pieces on this figure.
         var hair = player.List_Hair!.Transform;
         for (int i = 0; i < hair.ChildCount; i++) controller.list_hair.Add(hair.GetChild(i).Object);
@@ -89,7 +92,7 @@ internal static class GreenLevel
         LevelSound.KeepSettings(game, player.bgAudio!);
     }
 
-    private static void BuildField(Game game, MaterialPalette palette)
+    internal static void BuildField(Game game, MaterialPalette palette)
     {
         float length = DollZ + 24f;
         float middle = length * 0.5f - 14f;
@@ -154,7 +157,7 @@ internal static class GreenLevel
         return goals;
     }
 
-    private static Transform BuildGuards(Game game)
+    internal static Transform BuildGuards(Game game)
     {
         var parent = game.CreateObject("Guards").Transform;
         var spots = new (Vector3 At, Vector3 Looks)[]
@@ -194,7 +197,7 @@ internal static class GreenLevel
         return parent;
     }
 
-    private static Detector BuildDoll(Game game, Transform guards)
+    internal static Detector BuildDoll(Game game, Transform guards)
     {
         var parts = DollBuilder.Build(game, "Doll", null, 10f);
         parts.Root.Transform.Position = new Vector3(0f, 0f, DollZ);
@@ -235,6 +238,7 @@ internal static class GreenLevel
         var figure = FigureBuilder.Build(game, name, null, new FigureOptions { Random = game.Random, WithHair = false });
         figure.Transform.Position = at;
         for (int i = 0; i < figure.SkinCount; i++) figure.Skin(i).AddComponent<Animator>().Controller = animation;
+        Bystanders.Dress(figure);
         var agent = figure.Object.AddComponent<NavigationAgent>();
         agent.Speed = 0f;
         agent.Acceleration = 6f;

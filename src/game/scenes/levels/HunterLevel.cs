@@ -47,6 +47,7 @@ internal static class HunterLevel
         var palette = MaterialPalette.For(game);
         var controller = game.CreateObject("Gamemanager").AddComponent<Gamemanager>();
         controller.levels = stages.hunter;
+        Bystanders.Supply(controller);
         controller.list_skybox.Add(palette.SkyDay);
         controller.list_skybox.Add(palette.SkySunset);
         // The camera looks north from the south: light from over its shoulder.
@@ -164,6 +165,7 @@ internal static class HunterLevel
         figure.Transform.Position = at;
         if (at.LengthSquared() > 1e-6f) figure.Transform.LookAt(Vector3.Zero);
         for (int i = 0; i < figure.SkinCount; i++) Arm(game, figure, i, animation);
+        Bystanders.Dress(figure);
         var capsule = Stand(figure);
         var agent = figure.Object.AddComponent<NavigationAgent>();
         agent.Speed = 0f;

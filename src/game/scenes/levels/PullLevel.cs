@@ -49,6 +49,7 @@ internal static class PullLevel
         var palette = MaterialPalette.For(game);
         var controller = game.CreateObject("Gamemanager").AddComponent<Gamemanager>();
         controller.levels = stages.pull;
+        Bystanders.Supply(controller);
         controller.list_skybox.Add(palette.SkyDay);
         controller.list_skybox.Add(palette.SkySunset);
         // The camera looks down the rope from behind the player's team: light from its side.
@@ -162,6 +163,7 @@ internal static class PullLevel
         figure.Transform.LocalScale = new Vector3(2f);
         figure.Transform.LocalEulerAngles = rotateRight ? new Vector3(-180f, -90f, 180f) : new Vector3(-180f, 90f, 180f);
         for (int i = 0; i < figure.SkinCount; i++) figure.Skin(i).AddComponent<Animator>().Controller = animation;
+        if (!isPlayer) Bystanders.Dress(figure);
 
         var body = figure.Object.AddComponent<Rigidbody>();
         body.IsKinematic = true;

@@ -1,6 +1,7 @@
 using NineTrials.Content.Pictures;
 using System.Numerics;
 using NineTrials.Cosmetics;
+using NineTrials.Minigames.Classic;
 using NineTrials.Content.Figures;
 using NineTrials.Content.Materials;
 using NineTrials.Platform.Content.Meshes;
@@ -43,6 +44,8 @@ internal static class MenuScene
         var figure = FigureBuilder.Build(game, "LobbyPlayer", null, new FigureOptions { ShownSkin = FigureSkins.WornIndex(game, SkinPalette.Skins.Count), Scale = 0.38f });
         figure.Transform.LocalPosition = SkinStage.Centre + new Vector3(0.75f, SkinStage.Top, 0f);
         figure.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        figure.Object.AddComponent<PapayaLobby>();
+        LobbyActors.Build(game, palette, figure.Object);
 
         var skin = game.CreateObject("lobbySkin").AddComponent<lobbySkin>();
         skin.Cam_skin_Object = rig;

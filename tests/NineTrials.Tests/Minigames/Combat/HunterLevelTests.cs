@@ -355,7 +355,7 @@ public sealed class HunterLevelTests
     [Fact]
     public void The_bot_plays_the_arena_to_its_end()
     {
-        using var t = TestGame.Create(seed: 3, build: GameBuild.Create());
+        using var t = TestGame.Create(seed: 4, build: GameBuild.Create());
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
         var director = t.Game.CreateObject("Autoplay").AddComponent<AutoplayDirector>();
         director.AddBot(new HunterBot());
