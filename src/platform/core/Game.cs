@@ -37,9 +37,13 @@ public sealed class Game : IDisposable
         try
         {
             Database = SaveDatabase.Open(options.DataDir is null ? SaveDatabase.InMemory : Path.Combine(options.DataDir, "save.db"), Log, options.SaveBusyTimeout);
+            Store = new SaveStore(Database, Log);
+            Analytics = new AnalyticsService(Database, Log, Time);
         }
         catch
         {
+            // A game that cannot start leaves nothing open: the same dir can be tried again.
+            Database?.Dispose();
             Log.Dispose();
             _dataDirLock?.Dispose();
             throw;
@@ -52,8 +56,6 @@ public sealed class Game : IDisposable
         MainThread = new MainThreadQueue(Log, options.RethrowScriptErrors);
         Frames = new GameFrameProvider();
         Frames.Install();
-        Store = new SaveStore(Database, Log);
-        Analytics = new AnalyticsService(Database, Log, Time);
         RemoteConfig = new RemoteConfigService(Log, Time);
         Scenes = new SceneManager(this, options.Build);
         Loop = new FrameLoop(this);

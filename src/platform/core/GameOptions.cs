@@ -11,7 +11,8 @@ public sealed class GameOptions
 
     /// <summary>
     /// Hold the data dir for this game alone (a second game on it is refused). Off for one-shot
-    /// commands that only read.
+    /// commands that only read and print, which may run beside a game (they still open the save
+    /// as a game would, and write only what a missing file needs).
     /// </summary>
     public bool LockDataDir { get; init; } = true;
 

@@ -37,6 +37,8 @@ public sealed class ScreenTransition : Behaviour
             Scaled.LocalScale = Vector3.Zero;
             Object.SetActive(true);
         }
+        // Turning round mid-way: carry on from the scale shown now, on the scale-in's curve.
+        else if (!IsShown) _progress = MathF.Asin(Math.Clamp(_progress * _progress, 0f, 1f)) * 2f / MathF.PI;
         IsShown = true;
         IsMoving = _progress < 1f;
     }
@@ -44,12 +46,16 @@ public sealed class ScreenTransition : Behaviour
     public void Hide()
     {
         CaptureScale();
-        IsShown = false;
         if (!Object.ActiveSelf)
         {
+            IsShown = false;
+            IsMoving = false;
             _progress = 0f;
             return;
         }
+        // Turning round mid-way: carry on from the scale shown now, on the scale-out's curve.
+        if (IsShown) _progress = MathF.Sqrt(MathF.Sin(_progress * MathF.PI * 0.5f));
+        IsShown = false;
         IsMoving = true;
     }
 

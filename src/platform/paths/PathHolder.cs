@@ -9,6 +9,8 @@ namespace NineTrials.Platform.Paths;
 /// </summary>
 public sealed class PathHolder : Component
 {
+    private float _maxAngleError = 0.3f;
+    private float _minVertexDistance;
     private BezierPath _path = new(new[] { System.Numerics.Vector3.Zero, System.Numerics.Vector3.UnitZ });
     private VertexPath? _vertexPath;
     private int _builtVersion = -1;
@@ -26,12 +28,30 @@ public sealed class PathHolder : Component
     }
 
     /// <summary>Degrees the direction may turn between two vertices of <see cref="VertexPath"/>.</summary>
-    public float MaxAngleError { get; set; } = 0.3f;
+    public float MaxAngleError
+    {
+        get => _maxAngleError;
+        set
+        {
+            _maxAngleError = value;
+            _vertexPath = null;
+        }
+    }
 
     /// <summary>Closest two vertices of <see cref="VertexPath"/> may be, except at anchors.</summary>
-    public float MinVertexDistance { get; set; }
+    public float MinVertexDistance
+    {
+        get => _minVertexDistance;
+        set
+        {
+            _minVertexDistance = value;
+            _vertexPath = null;
+        }
+    }
 
-    /// <summary>The path sampled in world space (rebuilt when the path or the object moved).</summary>
+    /// <summary>The path sampled in world space, rebuilt when the path, the object (or a parent)
+    /// or a sampling setting changed; a rebuild allocates, so a holder that moves every frame
+    /// pays for it every frame.</summary>
     public VertexPath VertexPath
     {
         get

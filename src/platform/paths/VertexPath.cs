@@ -207,7 +207,7 @@ public sealed class VertexPath
     }
 
     // Rotation-minimising frames by double reflection: each normal is the last one carried along
-    // the step, so the road does not twist more than its curve asks. A closed loop spreads the
+    // the step, so the path does not twist more than its curve asks. A closed loop spreads the
     // mismatch it finds back at its start evenly over its length.
     private void CarryNormals()
     {

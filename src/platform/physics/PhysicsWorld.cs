@@ -362,7 +362,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
                     shape.Transformation = orientation;
                 }
                 // A body at rest would keep its shapes' old bounds and skip their contacts: a
-                // weapon swung by a figure standing still must still touch what it sweeps through.
+                // part swung by a body standing still must still touch what it sweeps through.
                 body.Jitter.SetActivationState(true);
             }
         }

@@ -33,7 +33,7 @@ internal sealed class TriggerPairs : IBroadPhaseFilter
         if (!_byShape.TryGetValue(a.ShapeId, out var ca) || !_byShape.TryGetValue(b.ShapeId, out var cb)) return true;
         if (!ca.IsTrigger && !cb.IsTrigger)
         {
-            // Only a dynamic body is pushed: two driven or fixed bodies (a crowd of figures'
+            // Only a dynamic body is pushed: two driven or fixed bodies (a crowd of walking
             // capsules) never touch, so their pair skips the narrow phase altogether.
             if (a.RigidBody.MotionType != MotionType.Dynamic && b.RigidBody.MotionType != MotionType.Dynamic) return false;
             // Two parts held by a joint overlap at the joint: they must not push each other apart.

@@ -24,7 +24,7 @@ internal sealed class DataDirLock : IDisposable
         }
         catch (IOException e) when (IsHeldElsewhere(e))
         {
-            throw new DataDirException(DataDirProblem.InUse, $"another game is using the data dir {dataDir}; close it first, or start this one with another --data-dir");
+            throw new DataDirException(DataDirProblem.InUse, $"another game is using the data dir {dataDir}; close it first, or start this one on another data dir");
         }
         catch (Exception e) when (e is UnauthorizedAccessException or IOException)
         {
@@ -32,8 +32,8 @@ internal sealed class DataDirLock : IDisposable
         }
     }
 
-    // The lock's refusal: EWOULDBLOCK from flock on Unix, a sharing violation on Windows.
-    private static bool IsHeldElsewhere(IOException e) => e.HResult is 11 or unchecked((int)0x80070020);
+    // The lock's refusal: EWOULDBLOCK from flock (11 on Linux, 35 on macOS), a sharing violation on Windows.
+    private static bool IsHeldElsewhere(IOException e) => e.HResult is 11 or 35 or unchecked((int)0x80070020);
 
     public void Dispose() => _file?.Dispose();
 }

@@ -98,7 +98,7 @@ internal sealed class SaveDatabase : IDisposable
             {
                 // A journal-mode save in a dir where its index file cannot be made: read it as
                 // a file nothing changes.
-                connection = OpenChecked("file:" + System.IO.Path.GetFullPath(path) + "?immutable=1", SqliteOpenMode.ReadOnly, busyTimeout);
+                connection = OpenChecked(new Uri(System.IO.Path.GetFullPath(path)).AbsoluteUri + "?immutable=1", SqliteOpenMode.ReadOnly, busyTimeout);
             }
             log.Warning($"the save file {path} is read-only: it is read, but progress of this run will not be kept");
             return new SaveDatabase(connection, path, true);

@@ -17,6 +17,7 @@ public sealed class SaveStore
     private readonly SqliteCommand _upsert;
     private readonly SqliteParameter _key, _kind, _int, _text;
     private int _batchDepth;
+    private bool _transactionOpen;
 
     internal SaveStore(SaveDatabase db, GameLog log)
     {
@@ -61,14 +62,16 @@ public sealed class SaveStore
     /// </summary>
     public SaveBatch Batch()
     {
-        if (_batchDepth++ == 0 && !_db.IsReadOnly) Execute("BEGIN IMMEDIATE", "begin a batch of writes");
+        // A batch that could not begin leaves each write durable on its own, as outside a batch.
+        if (_batchDepth++ == 0 && !_db.IsReadOnly) _transactionOpen = Execute("BEGIN IMMEDIATE", "begin a batch of writes");
         return new SaveBatch(this);
     }
 
     internal void EndBatch()
     {
-        if (_batchDepth == 0) return;
-        if (--_batchDepth == 0 && !_db.IsReadOnly) Execute("COMMIT", "commit a batch of writes");
+        if (_batchDepth == 0 || --_batchDepth > 0 || !_transactionOpen) return;
+        _transactionOpen = false;
+        Execute("COMMIT", "commit a batch of writes");
     }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
@@ -126,17 +129,19 @@ public sealed class SaveStore
         }
     }
 
-    private void Execute(string sql, string what)
+    private bool Execute(string sql, string what)
     {
         try
         {
             using var command = _db.Connection.CreateCommand();
             command.CommandText = sql;
             command.ExecuteNonQuery();
+            return true;
         }
         catch (SqliteException e)
         {
             _log.Error($"the save store could not {what}: {e.Message}");
+            return false;
         }
     }
 }

@@ -10,7 +10,7 @@ namespace NineTrials.Platform.Ui;
 /// Space key stand in for the pointer held at the screen centre, gives a press that goes down on
 /// a control to the top-most one (claiming it, so play input does not see it), follows the press
 /// and clicks on release; Enter clicks the top-most main button, a button's shortcut key clicks
-/// it, and the arrow keys drive the shown joysticks that take keys. The renderer calls
+/// it, and the arrow keys (and W, A, S, D) drive the shown joysticks that take keys. The renderer calls
 /// <see cref="Refresh"/> before drawing and walks <see cref="Canvases"/> or
 /// <see cref="Drawables"/> by index.
 /// </summary>
@@ -20,6 +20,7 @@ public sealed class UiSystem : IFrameSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<UiElement> _drawables = new();
     private readonly List<UiControl> _controls = new();
+    private readonly HashSet<Key> _shortcutsPressed = new();
     private readonly List<Joystick> _keyedSticks = new();
     private UiControl? _held;
     private int _pass;
@@ -149,11 +150,16 @@ public sealed class UiSystem : IFrameSystem
         return false;
     }
 
+    // One click a key press, on the top-most button bound to it; Enter on a main button is
+    // the main-button press's, which has already clicked it.
     private void PressShortcuts(GameInput input)
     {
+        _shortcutsPressed.Clear();
         for (int i = _controls.Count - 1; i >= 0; i--)
         {
-            if (_controls[i] is Button { Interactable: true, Shortcut: { } key } button && button.IsAlive && input.WasKeyPressed(key)) Click(button);
+            if (_controls[i] is not Button { Interactable: true, Shortcut: { } key } button || !button.IsAlive || !input.WasKeyPressed(key)) continue;
+            if (key == Key.Enter && button.IsMain) continue;
+            if (_shortcutsPressed.Add(key)) Click(button);
         }
     }
 
@@ -162,7 +168,7 @@ public sealed class UiSystem : IFrameSystem
         // A stick the keys drove that is no longer shown rests, as a hidden stick reads 0.
         for (int i = 0; i < _keyedSticks.Count; i++)
         {
-            if (_keyedSticks[i].LayoutPass != _pass) _keyedSticks[i].ReleaseKeys();
+            if (_keyedSticks[i].LayoutPass != _pass || !_keyedSticks[i].KeyboardControl) _keyedSticks[i].ReleaseKeys();
         }
         _keyedSticks.Clear();
         for (int i = 0; i < _controls.Count; i++)

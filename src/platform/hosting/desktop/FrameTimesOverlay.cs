@@ -39,8 +39,12 @@ internal sealed class FrameTimesOverlay
         _draw += drawSeconds;
         double span = now - _periodStart;
         if (span < Period) return;
-        _text = string.Create(CultureInfo.InvariantCulture,
-            $"{_frames / span:F0} fps  update {_update * 1000.0 / _frames:F2} ms  draw {_draw * 1000.0 / _frames:F2} ms");
+        // Built only while shown: a hidden readout costs nothing.
+        if (Visible)
+        {
+            _text = string.Create(CultureInfo.InvariantCulture,
+                $"{_frames / span:F0} fps  update {_update * 1000.0 / _frames:F2} ms  draw {_draw * 1000.0 / _frames:F2} ms");
+        }
         _periodStart = now;
         _frames = 0;
         _update = _draw = 0;

@@ -58,10 +58,10 @@ public sealed class AnalyticsService
             return;
         }
         _log.Info($"analytics event: {recorded}");
+        if (_db.IsReadOnly) return;
         _gameTime.Value = _time.Time;
         _name.Value = name;
         _parameters.Value = EncodeParameters(parameters);
-        if (_db.IsReadOnly) return;
         try
         {
             _insert.ExecuteNonQuery();

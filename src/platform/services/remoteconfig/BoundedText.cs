@@ -4,7 +4,8 @@ namespace NineTrials.Platform.Services.RemoteConfig;
 
 /// <summary>
 /// Reads a values document of at most <see cref="MaxBytes"/>: the values are a short list, so a
-/// larger one is a fault upstream, and reading it whole would cost memory and every later level.
+/// larger one is a fault upstream, and reading it whole would cost memory and slow every later
+/// use of the values.
 /// </summary>
 internal static class BoundedText
 {
@@ -24,6 +25,8 @@ internal static class BoundedText
             filled += read;
         }
         if (filled > MaxBytes) return null;
-        return Encoding.UTF8.GetString(buffer, 0, filled);
+        // A byte-order mark (as some editors save) is not part of the text.
+        int start = filled >= 3 && buffer[0] == 0xEF && buffer[1] == 0xBB && buffer[2] == 0xBF ? 3 : 0;
+        return Encoding.UTF8.GetString(buffer, start, filled - start);
     }
 }

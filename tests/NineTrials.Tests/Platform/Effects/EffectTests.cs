@@ -34,6 +34,37 @@ public class EffectTests
         Assert.Equal(new Vector3(1, 2, 1), stick.Transform.LocalScale);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Turning_round_mid_way_carries_on_from_the_scale_shown(bool showing)
+    {
+        using var game = TestGame.Create();
+        var transition = Stick(game, active: !showing);
+        var stick = game.Find("Stick");
+        if (showing) transition.Show(); else transition.Hide();
+        game.Step(6);
+        float before = stick.Transform.LocalScale.Y;
+        if (showing) transition.Hide(); else transition.Show();
+        game.Step();
+        float after = stick.Transform.LocalScale.Y;
+        // One frame's worth of change at most, in the new direction; no jump.
+        Assert.InRange(MathF.Abs(after - before), 0f, 0.35f);
+        Assert.True(showing ? after < before : after > before, $"{before} then {after}");
+    }
+
+    [Fact]
+    public void A_hide_of_a_hidden_object_leaves_nothing_running_to_undo_a_later_switch_on()
+    {
+        using var game = TestGame.Create();
+        var transition = Stick(game, active: false);
+        transition.Hide();
+        Assert.False(transition.IsMoving);
+        game.Find("Stick").SetActive(true);
+        game.Step(30);
+        Assert.True(game.Find("Stick").ActiveSelf);
+    }
+
     [Fact]
     public void Hide_shrinks_then_deactivates_and_a_show_can_interrupt_it()
     {

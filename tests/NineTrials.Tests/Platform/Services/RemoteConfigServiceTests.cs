@@ -50,6 +50,19 @@ public sealed class RemoteConfigServiceTests
     }
 
     [Fact]
+    public async Task A_values_file_saved_with_a_byte_order_mark_reads_as_without_one()
+    {
+        using var t = TestGame.Create();
+        string path = Path.Combine(t.DataDir, "remote.json");
+        File.WriteAllText(path, """{"config_level_open": "3,1"}""", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        var remote = t.Game.RemoteConfig;
+        remote.Source = RemoteConfigSources.FromLocation(path);
+        await remote.FetchAsync(TimeSpan.Zero).WaitAsync(HandOff);
+        Assert.True(await remote.ActivateAsync());
+        Assert.Equal("3,1", remote.GetValue("config_level_open").StringValue);
+    }
+
+    [Fact]
     public async Task A_fetch_inside_the_cache_expiration_does_not_ask_the_source_again()
     {
         using var t = TestGame.Create();

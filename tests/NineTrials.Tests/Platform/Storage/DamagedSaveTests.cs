@@ -179,6 +179,21 @@ public sealed class DamagedSaveTests : IDisposable
             Assert.Equal(250, after.Store.GetInt("cash", 0));
             Assert.Equal(3, after.Store.GetInt("level", 1));
 
+            // A batch disposed twice ends once: the outer batch stays open.
+            using (after.Store.Batch())
+            {
+                var inner = after.Store.Batch();
+                inner.Dispose();
+                inner.Dispose();
+                after.Store.SetInt("cash", 300);
+                using var peek = new SqliteConnection($"Data Source={SavePath};Mode=ReadOnly;Pooling=False");
+                peek.Open();
+                using var read = peek.CreateCommand();
+                read.CommandText = "SELECT int_value FROM prefs WHERE key = 'cash'";
+                Assert.Equal(250L, read.ExecuteScalar());
+                after.Store.SetInt("cash", 250);
+            }
+
             // A game that dies inside a batch leaves the save as it was before it.
             after.Store.Batch();
             after.Store.SetInt("cash", 400);
