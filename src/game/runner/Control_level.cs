@@ -6,6 +6,7 @@ using NineTrials.Platform.Core;
 using NineTrials.Platform.Paths;
 using NineTrials.Platform.Physics;
 using NineTrials.Platform.Rendering;
+using NineTrials.Shell;
 
 namespace NineTrials.Runner;
 
@@ -18,17 +19,14 @@ namespace NineTrials.Runner;
 /// </summary>
 public sealed class Control_level : Behaviour
 {
-    /// <summary>Tries of the side-strip step before the level goes on without strips.</summary>
-    public const int StripAttempts = 10;
-
     private const int LeadingCells = 5;
     private const int ClosingCells = 5;
     private const int MaxGroups = 100;
 
     public static Control_level Instance = null!;
 
-    public string GameName = "Tuk_Stack_";
-    public string Current_Level = "Current_Level";
+    public string GameName = StoreKeys.RunnerPrefixDefault;
+    public string Current_Level = StoreKeys.RunnerCurrentLevelSuffix;
 
     public SceneObject Parent_Road = null!;
     public SceneObject Parent_Obstacles = null!;
@@ -63,15 +61,22 @@ public sealed class Control_level : Behaviour
     protected override void OnCreated()
     {
         var store = Game.Store;
-        if (store.GetInt(GameName + "check_ver_2", 0) == 0)
+        string marker = GameName + StoreKeys.RunnerResetMarkerSuffix;
+        if (store.GetInt(marker, 0) == 0)
         {
             store.SetInt(GameName + Current_Level, 0);
-            store.SetInt("Tuk_Stack_total_coin", 0);
-            store.SetInt("Tuk_Stack_current_car", 0);
-            store.SetInt(GameName + "check_ver_2", 1);
+            store.SetInt(StoreKeys.RunnerTotalCoin, 0);
+            store.SetInt(StoreKeys.RunnerCurrentCar, 0);
+            store.SetInt(marker, 1);
         }
         Instance = this;
         cur_level = 0;
+    }
+
+    // A static that outlived its scene would keep the whole scene alive.
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null!;
     }
 
     protected override void OnStart()
@@ -139,22 +144,18 @@ public sealed class Control_level : Behaviour
         path.MovePoint(path.NumPoints - 1, new Vector3(0f, 0f, length));
     }
 
-    // A failed try starts the step again; strips already made stay.
+    // The strips come from the road's own surface, so a failure would only repeat itself: it is
+    // logged once and the level goes on with the strips made so far.
     private void MakeSideStrips(SceneObject surface)
     {
-        for (int attempt = 1; attempt <= StripAttempts; attempt++)
+        try
         {
-            try
-            {
-                for (int side = -1; side <= 1; side += 2) MakeSideStrip(surface, side * 0.5f);
-                return;
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                Game.Log.Warning($"side strips of the road failed (try {attempt} of {StripAttempts}): {e.Message}");
-            }
+            for (int side = -1; side <= 1; side += 2) MakeSideStrip(surface, side * 0.5f);
         }
-        Game.Log.Error($"side strips of the road failed {StripAttempts} times; the road goes without them");
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Game.Log.Error($"side strips of the road failed; the road goes without them: {e.Message}");
+        }
     }
 
     private void MakeSideStrip(SceneObject surface, float x)
@@ -200,9 +201,7 @@ public sealed class Control_level : Behaviour
         var path = cs_road!.Path;
         var direction = path[path.NumPoints - 1] - path[path.NumPoints - 2];
         if (direction.LengthSquared() < 1e-12f) return;
-        var sign = Parent_FinishLine.Transform.GetChild(0);
-        float blend = Math.Clamp(Game.Time.DeltaTime * 1000f, 0f, 1f);
-        sign.Rotation = Quaternion.Slerp(sign.Rotation, Transform.LookRotation(direction, Vector3.UnitY), blend);
+        Parent_FinishLine.Transform.GetChild(0).Rotation = Transform.LookRotation(direction, Vector3.UnitY);
     }
 
     /// <summary>

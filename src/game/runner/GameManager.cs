@@ -83,6 +83,7 @@ public sealed class GameManager : Behaviour
     {
         if (GameEndWin || GameEnd) return;
         GameEndWin = true;
+        MarkDecided();
         Blast?.SetActive(true);
         CurrentLevel = CurrentLevel + 1 >= CourseCount ? 0 : CurrentLevel + 1;
         Game.Store.SetInt(StoreKeys.LevelFall, CurrentLevel);
@@ -109,7 +110,14 @@ public sealed class GameManager : Behaviour
         Deadbody?.SetActive(true);
         pole?.SetActive(false);
         GameEnd = true;
+        MarkDecided();
         StartSequence(GameOverSteps());
+    }
+
+    // The level controller's flag is what the HUD and the shared scripts read as "this level is over".
+    private static void MarkDecided()
+    {
+        if (Gamemanager.Instance is { IsAlive: true } controller) controller.gameOver = true;
     }
 
     private IEnumerator GameOverSteps()

@@ -7,6 +7,7 @@ namespace NineTrials.Runner;
 /// <summary>
 /// An obstacle that blows up the player or a stick it touches: the level's explosion goes off
 /// there, the thing it hit loses its tag (it cannot set off another obstacle) and the run ends.
+/// Once the run is won or over it is harmless.
 /// </summary>
 public sealed class ObstacleControl : Behaviour
 {
@@ -21,7 +22,7 @@ public sealed class ObstacleControl : Behaviour
     protected override void OnContactBegin(Collider other)
     {
         var manager = GameManager.instance;
-        if (manager is null || manager.GameEnd) return;
+        if (manager is null || manager.GameEnd || manager.GameEndWin) return;
         var hit = other.Object;
         if (!hit.CompareTag(PlayerTag) && !hit.CompareTag(Checker.StickTag)) return;
         if (_explosion is { IsAlive: true })

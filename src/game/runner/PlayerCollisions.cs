@@ -10,7 +10,7 @@ namespace NineTrials.Runner;
 
 /// <summary>
 /// The runner's trigger: a hazard ("Obstacle", "Thorn", "Saw") loses the level, the finish line
-/// wins it through the player figure. Every contact counts, also after the level is decided.
+/// wins it through the player figure. A run is lost once: later hazards change nothing.
 /// </summary>
 public sealed class PlayerCollisions : Behaviour
 {
@@ -27,6 +27,10 @@ public sealed class PlayerCollisions : Behaviour
 
     public static bool IsHazard(string tag) => tag is ObstacleTag or ThornTag or SawTag;
 
+    /// <summary>True once the run is lost or the finish is crossed: steering and restarting stop then.</summary>
+    public static bool RunDecided(GameEvents hub) =>
+        hub.gameLost.Value || hub.gameWon.Value || Gamemanager.Instance is { IsAlive: true, gameOver: true };
+
     protected override void OnCreated()
     {
         Instants = this;
@@ -36,19 +40,28 @@ public sealed class PlayerCollisions : Behaviour
     protected override void OnContactBegin(Collider other)
     {
         string tag = other.Object.Tag;
-        if (IsHazard(tag))
+        var hub = GameEvents.instance!;
+        if (IsHazard(tag) && !hub.gameLost.Value)
         {
-            GameEvents.Write(GameEvents.instance!.gameLost, true);
+            GameEvents.Write(hub.gameLost, true);
             bloodParticles?.SetActive(true);
             player_lvl1.Instance.SetDead();
             StartSequence(FailNextFrame());
         }
         if (tag == player_lvl1.FinishTag)
         {
+            // The level controller's game-over flag marks the win as decided; the hub's gameWon
+            // stays as it is, so the runner still runs on to the road's end.
+            Gamemanager.Instance.gameOver = true;
             var figure = player_lvl1.Instance;
             figure.Transform.TweenLocalRotate(FinishTurn, 0.5f);
             figure.setAnimationWin();
         }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instants == this) Instants = null!;
     }
 
     private static IEnumerator FailNextFrame()

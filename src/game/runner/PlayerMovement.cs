@@ -2,6 +2,7 @@ using System.Numerics;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Input;
 using NineTrials.Platform.Tweening;
+using NineTrials.Shell;
 using R3;
 
 namespace NineTrials.Runner;
@@ -71,7 +72,7 @@ public sealed class PlayerMovement : HubSubscriber
     private void Steer()
     {
         var input = Game.Input;
-        if (stop_game || input.TouchCount == 0) return;
+        if (stop_game || input.TouchCount == 0 || Gamemanager.Instance is { IsAlive: true, gameOver: true }) return;
         var touch = input.GetTouch(0);
         if (touch.Phase == TouchPhase.Moved) _finalPos = TargetFor(touch.Position.X, input.ScreenWidth, limitX);
         _currentPos += (_finalPos - _currentPos) * Game.Time.DeltaTime * sidewaySpeed;

@@ -22,9 +22,13 @@ public sealed class StartGame : Behaviour
         GameEvents.Write(GameEvents.instance!.gameStarted, true);
     }
 
-    /// <summary>Back to the start of the road with a new figure; a lost run stays lost.</summary>
+    /// <summary>
+    /// Back to the start of the road with a new figure while the run is still open; once it is
+    /// lost or won the HUD's panel is on its way and the restart does nothing.
+    /// </summary>
     public void RestartGame()
     {
+        if (PlayerCollisions.RunDecided(GameEvents.instance!)) return;
         Object.SetActive(true);
         Arrow?.SetActive(true);
         player_lvl1.Instance.setAnimationIdle();

@@ -11,13 +11,6 @@ public sealed class tutorial_moveAround : Behaviour
     public float width;
     public float height;
 
-    protected override void OnCreated()
-    {
-        speed = 10f;
-        width = 4f;
-        height = 4f;
-    }
-
     protected override void OnStart()
     {
         speed = 2f;

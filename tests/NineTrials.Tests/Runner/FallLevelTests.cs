@@ -276,19 +276,25 @@ public sealed class FallLevelTests
     }
 
     [Fact]
-    public void A_kill_zone_after_the_win_and_a_second_one_after_a_game_over_run_no_game_over_steps()
+    public void A_kill_zone_or_an_obstacle_after_the_win_and_a_second_kill_zone_after_a_game_over_run_no_game_over_steps()
     {
-        // One stick falls through the finish and then a kill zone, another through two kill zones.
+        // One stick falls through the finish, a kill zone and an obstacle, another through two kill zones.
         using var t = Level(0, g =>
         {
             Zone<Checker>(g, "TestFinish", new Vector3(30f, -2f, 0f), new Vector3(2f, 1f, 2f));
             Zone<KillZone>(g, "TestKillAfterWin", new Vector3(30f, -4f, 0f), new Vector3(2f, 1f, 2f));
+            Zone<ObstacleControl>(g, "TestObstacleAfterWin", new Vector3(30f, -6f, 0f), new Vector3(2f, 1f, 2f));
             DropStick(g, new Vector3(30f, 0f, 0f));
         });
         Start(t);
+        Assert.False(Gamemanager.Instance.gameOver);
         t.RunUntil(() => Manager.GameEndWin, 120, "the win");
+        Assert.True(Gamemanager.Instance.gameOver);
         t.RunSeconds(2.5);
-        Assert.True(t.Find("TestStick").Transform.Position.Y < -5f, "the stick went through the kill zone");
+        var stick = t.Find("TestStick");
+        Assert.True(stick.Transform.Position.Y < -7f, "the stick went through the kill zone and the obstacle");
+        Assert.Equal(Checker.StickTag, stick.Tag);
+        Assert.Equal(0, t.Find(ObstacleControl.ExplosionName).GetComponent<NineTrials.Platform.Particles.ParticleEmitter>()!.ParticleCount);
         Assert.False(Manager.GameEnd);
         Assert.True(Manager.ActiveBody!.ActiveSelf);
         Assert.False(t.Find("LevelFailPanel").ActiveSelf);
@@ -303,6 +309,7 @@ public sealed class FallLevelTests
         });
         Start(t2);
         t2.RunUntil(() => Manager.GameEnd, 120, "the game over");
+        Assert.True(Gamemanager.Instance.gameOver);
         t2.RunSeconds(4);
         Assert.True(t2.Find("TestStick").Transform.Position.Y < -7f);
         Assert.False(Manager.GameEndWin);

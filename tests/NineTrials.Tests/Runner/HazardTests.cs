@@ -178,9 +178,8 @@ public sealed class HazardTests
         using var t = TestGame.Create();
         tutorial_moveAround? hand = null;
         t.LoadScene(g => hand = g.CreateObject("Hand").AddComponent<tutorial_moveAround>());
-        Assert.Equal((10f, 4f, 4f), (hand!.speed, hand.width, hand.height));
         t.Step();
-        Assert.Equal((2f, 0.8f, 0.8f), (hand.speed, hand.width, hand.height));
+        Assert.Equal((2f, 0.8f, 0.8f), (hand!.speed, hand.width, hand.height));
         t.RunSeconds(0.5);
         float a = hand.timeCounter;
         Assert.Equal(2f * (float)t.Game.Time.Time, a, 1);

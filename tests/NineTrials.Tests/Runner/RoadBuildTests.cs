@@ -4,6 +4,10 @@ using NineTrials.Platform.Paths;
 using NineTrials.Platform.Physics;
 using NineTrials.Platform.Rendering;
 using NineTrials.Runner;
+using NineTrials.Scenes;
+using NineTrials.Scenes.Levels;
+using NineTrials.Shell;
+using NineTrials.Tests.Platform.Services;
 
 namespace NineTrials.Tests.Runner;
 
@@ -122,6 +126,35 @@ public sealed class RoadBuildTests
         using var t = RunnerLevel.Load();
         Assert.DoesNotContain(t.LogLines(LogLevel.Warning), l => l.StartsWith("runner level table refused"));
         Assert.True(Control_level.Instance.data_Map.dataMap.Count > 1);
+    }
+
+    [Fact]
+    public void Side_strips_that_cannot_be_made_are_tried_once_logged_once_and_the_level_still_becomes_ready()
+    {
+        using var t = TestGame.Create(1, GameBuild.Create());
+        Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
+        t.LoadScene(g =>
+        {
+            RunningLevel.Build(g);
+            g.FindComponent<Control_level>()!.list_m_road2.Clear();
+        });
+        t.RunUntil(() => Control_level.Instance.StartUI.ActiveSelf, RunnerLevel.ReadyFrames, "the road to be ready");
+        Assert.Single(t.LogLines(LogLevel.Error), l => l.StartsWith("side strips of the road failed"));
+        Assert.DoesNotContain(t.LogLines(LogLevel.Warning), l => l.StartsWith("side strips"));
+        // The path, the surface and at most the one strip begun before the failure.
+        Assert.InRange(Control_level.Instance.ob_road!.Transform.ChildCount, 2, 3);
+        Assert.NotEmpty(Control_level.Instance.managerEnemy);
+    }
+
+    [Fact]
+    public void Leaving_the_level_lets_go_of_the_builder_and_the_runner()
+    {
+        using var t = RunnerLevel.Load();
+        t.LoadScene(g => g.CreateObject("Elsewhere"));
+        t.Step();
+        Assert.Null(Control_level.Instance);
+        Assert.Null(PlayerCollisions.Instants);
+        Assert.Null(GameEvents.instance);
     }
 
     [Fact]

@@ -98,18 +98,25 @@ public sealed class RunTests
     }
 
     [Fact]
-    public void Two_hazards_in_a_row_report_the_fail_twice()
+    public void A_second_hazard_after_the_loss_changes_nothing()
     {
         using var t = RunnerLevel.Load();
         AllInTheMiddle();
         t.PressButton("START");
         t.RunUntil(() => Hub.gameLost.Value, 60 * 6, "the runner to hit an obstacle");
+        var blood = PlayerCollisions.Instants.bloodParticles!;
+        blood.SetActive(false);
+        int losses = 0;
+        using var heard = Hub.gameLost.Subscribe(_ => losses++);
         var hazard = t.Game.CreateObject("SecondHazard");
         hazard.Tag = PlayerCollisions.SawTag;
         hazard.Transform.Position = PlayerCollisions.Instants.Transform.Position + new Vector3(0f, 0.8f, 0f);
         hazard.AddComponent<NineTrials.Platform.Physics.SphereCollider>().Radius = 0.5f;
         t.RunSeconds(3);
-        Assert.Single(t.LogLines(LogLevel.Warning), l => l.Contains("ignoring the later fail report"));
+        Assert.Equal(1, losses);
+        Assert.False(blood.ActiveSelf);
+        Assert.True(t.Find("LevelFailPanel").ActiveSelf);
+        Assert.DoesNotContain(t.LogLines(LogLevel.Warning), l => l.Contains("ignoring the later fail report"));
     }
 
     [Fact]
@@ -128,6 +135,7 @@ public sealed class RunTests
         Assert.InRange(t.Game.Time.Time - crossed, 3.5 - 1e-6, 3.5 + 2 * Frame + 1e-6);
         Assert.Contains("analytics event: Level_1_Win", t.LogLines());
         Assert.False(Hub.gameWon.Value);
+        Assert.True(Gamemanager.Instance.gameOver);
 
         t.RunSeconds(3);
         int length = RunnerLevel.Cells(Control_level.Instance.generation_map);
@@ -135,27 +143,52 @@ public sealed class RunTests
     }
 
     [Fact]
-    public void Restart_after_a_loss_puts_a_new_figure_at_the_start_but_the_run_stays_lost()
+    public void Restart_while_running_puts_a_new_figure_at_the_start_and_a_second_start_runs_it_again()
     {
         using var t = RunnerLevel.Load();
-        AllInTheMiddle();
+        RunnerLevel.ClearObstacles(t);
         t.PressButton("START");
-        t.RunUntil(() => Hub.gameLost.Value, 60 * 6, "the runner to hit an obstacle");
-        var lostFigure = player_lvl1.Instance;
+        t.RunSeconds(1);
+        var firstFigure = player_lvl1.Instance;
         t.PressButton("RESTART");
         t.Step();
-        Assert.NotSame(lostFigure, player_lvl1.Instance);
-        Assert.False(lostFigure.IsAlive);
+        Assert.NotSame(firstFigure, player_lvl1.Instance);
+        Assert.False(firstFigure.IsAlive);
         Assert.True(Control_level.Instance.StartUI.ActiveSelf);
         Assert.False(Hub.gameStarted.Value);
-        Assert.True(Hub.gameLost.Value);
         Assert.Equal(0f, Follower.distanceTravelled);
         var runner = Control_level.Instance.Player.Transform;
         Assert.True(Vector3.Distance(Follower.pathCreator!.VertexPath.GetPoint(0), runner.Position) < 1e-3f);
 
         t.PressButton("START");
         t.RunSeconds(1);
-        Assert.Equal(0f, Follower.distanceTravelled);
-        Assert.True(runner.Position.Length() < 1e-3f);
+        Assert.InRange(Follower.distanceTravelled, 4.5f, 5.5f);
+    }
+
+    // The two seconds after a crash and the three and a half after the finish, before the HUD's
+    // panel covers the screen: the run is decided and RESTART must not reopen it.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Restart_once_the_run_is_decided_does_nothing(bool lost)
+    {
+        using var t = RunnerLevel.Load();
+        if (lost) AllInTheMiddle();
+        else RunnerLevel.ClearObstacles(t);
+        t.PressButton("START");
+        var figure = player_lvl1.Instance;
+        if (lost) t.RunUntil(() => Hub.gameLost.Value, 60 * 6, "the runner to hit an obstacle");
+        else t.RunUntil(() => figure.anim!.GetBool("isJumpGoal"), 60 * 25, "the runner to cross the finish");
+        t.Step();
+        float travelled = Follower.distanceTravelled;
+        t.PressButton("RESTART");
+        t.Step();
+        Assert.Same(figure, player_lvl1.Instance);
+        Assert.True(figure.IsAlive);
+        Assert.False(Control_level.Instance.StartUI.ActiveSelf);
+        Assert.True(Hub.gameStarted.Value);
+        Assert.True(Follower.distanceTravelled >= travelled);
+        Assert.Equal(lost, Hub.gameLost.Value);
+        t.RunUntil(() => t.Find(lost ? "LevelFailPanel" : "LevelWinPanel").ActiveSelf, 60 * 5, "the HUD's panel");
     }
 }

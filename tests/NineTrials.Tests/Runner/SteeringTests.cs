@@ -1,4 +1,5 @@
 using System.Numerics;
+using NineTrials.Minigames.Classic;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Input;
 using NineTrials.Runner;
@@ -93,6 +94,25 @@ public sealed class SteeringTests
         GameEvents.Write(GameEvents.instance!.gameLost, true);
         t.Drag(t.ScreenCentre, new Vector2(0f, t.ScreenCentre.Y), 10);
         Assert.Equal(0f, movement._currentPos);
+    }
+
+    [Fact]
+    public void Past_the_finish_neither_a_finger_nor_a_key_steers_and_a_held_key_lets_go_of_the_pointer()
+    {
+        using var t = Running();
+        var movement = Movement;
+        var figure = player_lvl1.Instance;
+        t.Host.SetKey(Key.Right, true);
+        t.RunUntil(() => figure.anim!.GetBool("isJumpGoal"), 60 * 25, "the runner to cross the finish");
+        t.Step();
+        Assert.False(t.Game.Input.PointerHeld);
+        float crossedAt = movement._currentPos;
+        t.RunSeconds(0.5);
+        Assert.Equal(crossedAt, movement._currentPos);
+        t.Host.SetKey(Key.Right, false);
+
+        t.Drag(t.ScreenCentre, new Vector2(0f, t.ScreenCentre.Y), 10);
+        Assert.Equal(crossedAt, movement._currentPos);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ namespace NineTrials.Content.Arena;
 /// <summary>
 /// The arena's props: the three weapons in a figure's right hand (each tagged, with a box-shaped
 /// mesh collider a little larger than the weapon, disabled until an attack), the reach rings
-/// under the player and the blood burst of a kill.
+/// under the player.
 /// </summary>
 public static class ArenaProps
 {
@@ -70,32 +70,5 @@ public static class ArenaProps
         });
         renderer.Material = new Material(name, color);
         return ring;
-    }
-
-    /// <summary>A burst of blood at chest height, played when the object is shown; hidden at first.</summary>
-    public static SceneObject Blood(Game game, Transform figure)
-    {
-        var blood = game.CreateObject("Blood", figure);
-        blood.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
-        blood.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
-        var emitter = blood.AddComponent<ParticleEmitter>();
-        emitter.PlayOnStart = true;
-        emitter.Loop = false;
-        emitter.Rate = 0f;
-        emitter.Burst = 40;
-        emitter.MaxParticles = 40;
-        emitter.Duration = 0.1f;
-        emitter.Lifetime = 1f;
-        emitter.LifetimeVariation = 0.3f;
-        emitter.StartSpeed = 3.6f;
-        emitter.SpeedVariation = 0.5f;
-        emitter.Spread = 80f;
-        emitter.StartSize = 0.18f;
-        emitter.EndSize = 0.07f;
-        emitter.StartColor = Color.FromBytes(200, 12, 24);
-        emitter.EndColor = Color.FromBytes(110, 0, 10, 0);
-        emitter.Gravity = new Vector3(0f, -9.8f, 0f);
-        blood.SetActive(false);
-        return blood;
     }
 }

@@ -11,8 +11,8 @@ using NineTrials.Shell;
 namespace NineTrials.Scenes.Common;
 
 /// <summary>
-/// Pieces that level scenes share: the "YOU" and caught markers over a figure and the finish
-/// confetti with its jingle.
+/// Pieces that level scenes share: the "YOU" and caught markers over a figure, the finish
+/// confetti with its jingle and the blood burst of a hit.
 /// </summary>
 internal static class LevelKit
 {
@@ -44,6 +44,35 @@ internal static class LevelKit
         label.Height = textHeight;
         label.Color = textColor;
         return marker;
+    }
+
+    /// <summary>
+    /// A spurt of <paramref name="burst"/> drops of blood, <paramref name="height"/> above
+    /// <paramref name="parent"/>'s feet and shot up from there, played each time the object is
+    /// shown; hidden at first.
+    /// </summary>
+    public static SceneObject Blood(Game game, Transform parent, float height, int burst)
+    {
+        var blood = game.CreateObject("Blood", parent);
+        blood.Transform.LocalPosition = new Vector3(0f, height, 0f);
+        blood.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        var emitter = blood.AddComponent<ParticleEmitter>();
+        emitter.PlayOnStart = true;
+        emitter.Loop = false;
+        emitter.Rate = 0f;
+        emitter.Burst = burst;
+        emitter.MaxParticles = burst;
+        emitter.Duration = 0.1f;
+        emitter.Lifetime = 0.9f;
+        emitter.StartSpeed = 3.4f;
+        emitter.Spread = 75f;
+        emitter.StartSize = 0.16f;
+        emitter.EndSize = 0.06f;
+        emitter.StartColor = Color.FromBytes(190, 10, 20);
+        emitter.EndColor = Color.FromBytes(120, 0, 10, 0);
+        emitter.Gravity = new Vector3(0f, -9.8f, 0f);
+        blood.SetActive(false);
+        return blood;
     }
 
     /// <summary>Confetti and the win jingle over <paramref name="figure"/>, inactive until shown.</summary>

@@ -249,7 +249,7 @@ internal static class GreenLevel
         runner.movePosParent = goals;
         runner.number = figure.Bib;
         runner.alert = LevelKit.CaughtMarker(game, figure.Overhead);
-        runner.bloodParticle = Blood(game, figure.Transform);
+        runner.bloodParticle = LevelKit.Blood(game, figure.Transform, 1.2f, burst: 28);
         runner.clips = deathSounds;
         runner.audio = voice;
         return runner;
@@ -294,28 +294,5 @@ internal static class GreenLevel
         player.indicator = LevelKit.PlayerMarker(game, figure.Overhead);
         player.popEffect = LevelKit.Confetti(game, figure.Transform);
         return player;
-    }
-
-    private static SceneObject Blood(Game game, Transform runner)
-    {
-        var blood = game.CreateObject("Blood", runner);
-        blood.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
-        var emitter = blood.AddComponent<ParticleEmitter>();
-        emitter.PlayOnStart = true;
-        emitter.Loop = false;
-        emitter.Rate = 0f;
-        emitter.Burst = 28;
-        emitter.Duration = 0.1f;
-        emitter.Lifetime = 0.9f;
-        emitter.StartSpeed = 3.2f;
-        emitter.Spread = 75f;
-        emitter.StartSize = 0.16f;
-        emitter.EndSize = 0.06f;
-        emitter.StartColor = Color.FromBytes(190, 10, 20);
-        emitter.EndColor = Color.FromBytes(120, 0, 10, 0);
-        emitter.Gravity = new Vector3(0f, -9.8f, 0f);
-        blood.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
-        blood.SetActive(false);
-        return blood;
     }
 }

@@ -173,7 +173,7 @@ internal static class HunterLevel
         var opponent = figure.Object.AddComponent<enemies_hunter>();
         opponent.Player = player;
         opponent.Persion_ob = figure.Skins.Object;
-        opponent.bloodParticle = ArenaProps.Blood(game, figure.Transform);
+        opponent.bloodParticle = LevelKit.Blood(game, figure.Transform, 1.1f, burst: 40);
         opponent.clips = deathSounds;
         opponent.audio = voice;
         opponent.figureCollider = capsule;

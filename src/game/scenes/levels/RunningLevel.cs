@@ -110,7 +110,11 @@ internal static class RunningLevel
         capsule.Height = 1.5f;
         var lean = game.CreateObject("Lean", model.Transform);
         var car = game.CreateObject("Parent_Car", lean.Transform);
-        collisions.bloodParticles = Blood(game, model.Transform);
+        var blood = LevelKit.Blood(game, model.Transform, 1f, burst: 36);
+        var hit = blood.AddComponent<AudioSource>();
+        hit.Clip = SoundBank.Die;
+        hit.PlayOnStart = true;
+        collisions.bloodParticles = blood;
 
         var movement = player.AddComponent<PlayerMovement>();
         movement.playerModel = model.Transform;
@@ -474,32 +478,5 @@ internal static class RunningLevel
         pop.AddComponent<DummyKill>();
         pop.SetActive(true);
         return pop;
-    }
-
-    private static SceneObject Blood(Game game, Transform model)
-    {
-        var blood = game.CreateObject("Blood", model);
-        blood.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
-        blood.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
-        var emitter = blood.AddComponent<ParticleEmitter>();
-        emitter.PlayOnStart = true;
-        emitter.Loop = false;
-        emitter.Rate = 0f;
-        emitter.Burst = 36;
-        emitter.MaxParticles = 40;
-        emitter.Duration = 0.1f;
-        emitter.Lifetime = 0.9f;
-        emitter.StartSpeed = 3.4f;
-        emitter.Spread = 75f;
-        emitter.StartSize = 0.16f;
-        emitter.EndSize = 0.06f;
-        emitter.StartColor = Color.FromBytes(190, 10, 20);
-        emitter.EndColor = Color.FromBytes(120, 0, 10, 0);
-        emitter.Gravity = new Vector3(0f, -9.8f, 0f);
-        var hit = blood.AddComponent<AudioSource>();
-        hit.Clip = SoundBank.Die;
-        hit.PlayOnStart = true;
-        blood.SetActive(false);
-        return blood;
     }
 }
