@@ -237,20 +237,14 @@ public sealed class enemies_hunter : Behaviour
         HunterWeapon.SetColliderOn(ObWeapon, false);
     }
 
-    /// <summary>Death: a cry, blood, the figure's collider off, the body falls limp.</summary>
+    /// <summary>Death: a cry, blood, the figure's collider off, the body falls limp. The dead
+    /// die once: later kills and contacts change nothing.</summary>
     public void Die()
     {
+        if (isDead) return;
         if (audio is not null && clips.Count > 0) audio.PlayOneShot(clips[Game.Random.Range(0, clips.Count)]);
         bloodParticle?.SetActive(true);
-        if (anim is not null)
-        {
-            anim.SetBool("isDie", true);
-            anim.SetBool("isBongChay", false);
-            anim.SetBool("isRun", false);
-            anim.SetBool("isIdle", false);
-            anim.SetBool("isShoot", false);
-            anim.SetBool("isKnife", false);
-        }
+        HunterWeapon.PoseDead(anim);
         if (figureCollider is not null) figureCollider.Enabled = false;
         if (agent is not null) agent.Speed = 0f;
         round_white?.SetActive(false);

@@ -360,4 +360,14 @@ public sealed class BossDuelTests
         Assert.Equal(musicMuted, t.Find("LevelMusic").GetComponent<AudioSource>()!.Mute);
         Assert.Equal(soundsMuted, Player(t).audio!.Mute);
     }
+
+    [Fact]
+    public void Leaving_the_duel_lets_go_of_the_cursor()
+    {
+        using var t = Level();
+        Assert.NotNull(auto_move_slider_boss.Instance);
+        t.LoadScene(_ => { });
+        t.Step();
+        Assert.Null(auto_move_slider_boss.Instance);
+    }
 }
