@@ -4,6 +4,7 @@ using NineTrials.Platform.Audio;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Input;
 using NineTrials.Platform.Physics;
+using NineTrials.Platform.Ui;
 using NineTrials.Scenes;
 using NineTrials.Shell;
 using NineTrials.Tests.Platform.Services;
@@ -158,5 +159,24 @@ public sealed class DiceLevelTests
         Assert.InRange(wins, levels / 4, levels * 3 / 4);
         Assert.True(fails > 0 && wins > 0);
         Assert.Empty(t.LogLines(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void The_bots_guess_leaves_the_games_own_draws_alone_and_lands_on_an_offered_button()
+    {
+        using var played = Level();
+        using var untouched = Level();
+        Offered(played);
+        Offered(untouched);
+        var bot = new DiceBot();
+        var pointer = new PointerOverride();
+        Assert.True(bot.IsPlaying(played.Game));
+        bot.Drive(played.Game, pointer);
+        Assert.Equal(untouched.Game.Random.Range(0, 1_000_000), played.Game.Random.Range(0, 1_000_000));
+
+        played.RunSeconds(DiceBot.ThinkTime + 0.1);
+        bot.Drive(played.Game, pointer);
+        Assert.True(pointer.Held);
+        Assert.Contains(pointer.Position, new[] { "Choice0", "Choice1" }.Select(n => played.Find(n).GetComponent<Button>()!.Rect.HitRect.Center));
     }
 }
