@@ -1,4 +1,5 @@
 using System.Numerics;
+using NineTrials.Content.Figures;
 using NineTrials.Minigames.Classic;
 using NineTrials.Platform.Animation;
 using NineTrials.Platform.Audio;
@@ -268,16 +269,7 @@ public sealed class enemies_hunter : Behaviour
 
     // A crowded arena fills with the fallen: once one has landed its parts leave the physics
     // and it lies as it fell, costing nothing more.
-    private void LieStill()
-    {
-        var parts = new List<Collider>();
-        Persion_ob.GetComponentsInChildren(parts);
-        foreach (var part in parts) part.Enabled = false;
-        var joints = new List<BallJoint>();
-        Persion_ob.GetComponentsInChildren(joints);
-        foreach (var joint in joints) joint.Enabled = false;
-        foreach (var body in rbs) body.Enabled = false;
-    }
+    private void LieStill() => FigureBody.Of(Object).LieStill();
 
     protected override void OnContactBegin(Collider other)
     {

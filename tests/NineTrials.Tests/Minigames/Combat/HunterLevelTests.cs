@@ -327,6 +327,29 @@ public sealed class HunterLevelTests
     }
 
     [Fact]
+    public void A_fallen_opponent_leaves_the_physics_once_it_has_landed_and_lies_as_it_fell()
+    {
+        using var t = Level(1);
+        var victim = Stand(0, new Vector3(-10f, 0f, 12f));
+        Play(t);
+        victim.Die();
+        t.Step();
+        Assert.NotEmpty(victim.rbs);
+        Assert.All(victim.rbs, b => Assert.True(b.Enabled && !b.IsKinematic));
+
+        t.RunSeconds(enemies_hunter.FallTime + 0.1);
+        Assert.All(victim.rbs, b =>
+        {
+            Assert.False(b.Enabled);
+            Assert.False(b.GetComponent<Collider>()!.Enabled);
+            if (b.GetComponent<BallJoint>() is { } joint) Assert.False(joint.Enabled);
+        });
+        var pose = victim.rbs.Select(b => b.Transform.Position).ToList();
+        t.RunSeconds(1);
+        Assert.Equal(pose, victim.rbs.Select(b => b.Transform.Position).ToList());
+    }
+
+    [Fact]
     public void Leaving_the_arena_lets_go_of_the_player()
     {
         using var t = Level(1);
