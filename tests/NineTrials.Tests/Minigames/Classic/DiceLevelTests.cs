@@ -1,4 +1,5 @@
 using NineTrials.Autoplay;
+using NineTrials.Content.Figures;
 using NineTrials.Minigames.Classic;
 using NineTrials.Platform.Audio;
 using NineTrials.Platform.Core;
@@ -35,6 +36,21 @@ public sealed class DiceLevelTests
     }
 
     private static int Plays(TestGame t, string clip) => ((NullAudioMixer)t.Game.Audio).Plays.Count(p => p.Clip == clip);
+
+    [Fact]
+    public void Back_from_the_skin_panel_the_players_figure_wears_the_new_skin_and_hair()
+    {
+        using var t = Level();
+        var figure = t.Find("Player").GetComponent<Figure>()!;
+        t.Game.Store.SetInt(StoreKeys.CurrentCharacter, 2);
+        t.Game.Store.SetInt(StoreKeys.CurrentHair, 1);
+        canvasmanager.Instance.is_need_change_charator = true;
+        t.Step();
+        Assert.Equal(2, figure.SkinIndex);
+        Assert.Equal(1, figure.HairIndex);
+        Assert.Same(figure.Part("HeadTop"), figure.Hair!.Transform.Parent);
+        Assert.False(canvasmanager.Instance.is_need_change_charator);
+    }
 
     private static int ShownFace(NineTrials.Platform.Core.SceneObject dice)
     {
