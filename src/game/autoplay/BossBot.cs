@@ -23,6 +23,9 @@ public sealed class BossBot : IStageBot
     private float _lastX = float.NaN;
     private float _aim;
     private bool _released = true;
+    // The bot's own stream, so its aiming leaves the game's draws (the boss's sway) as a
+    // player's run with the same seed would have them.
+    private Random? _random;
 
     public bool IsPlaying(Game game)
     {
@@ -43,7 +46,7 @@ public sealed class BossBot : IStageBot
         float x = Cursor(game)!.Transform.LocalPosition.X;
         float step = x - _lastX;
         bool sweeping = !float.IsNaN(_lastX) && step != 0f && MathF.Abs(step) < Jump;
-        if (!sweeping) _aim = game.Random.Range(-Aim, Aim);
+        if (!sweeping) _aim = (float)((_random ??= BotRandom.For(game)).NextDouble() * 2.0 - 1.0) * Aim;
         _lastX = x;
         if (!sweeping) return;
         // The tap lands next frame, when the cursor has gone one more step.

@@ -16,7 +16,12 @@ public sealed class DiceBot : IStageBot
 
     private static readonly string[] Choices = { "Choice0", "Choice1" };
 
+    // The two choice buttons of the current scene, found once per scene.
+    private readonly Button?[] _choices = new Button?[2];
     private Button? _pick;
+    // The bot's own stream, so its guess leaves the game's draws (the die's spin) as a player's
+    // run with the same seed would have them.
+    private Random? _random;
     private double _tapAt = -1;
     private bool _pressed;
 
@@ -40,7 +45,7 @@ public sealed class DiceBot : IStageBot
         if (_tapAt < 0)
         {
             _tapAt = game.Time.Time + ThinkTime;
-            _pick = Offered(game, game.Random.Range(0, 2));
+            _pick = Offered(game, (_random ??= BotRandom.For(game)).Next(2));
         }
         pointer.Held = false;
         if (game.Time.Time < _tapAt || _pick is null) return;
@@ -49,14 +54,20 @@ public sealed class DiceBot : IStageBot
         _pressed = true;
     }
 
-    private static Button? Offered(Game game, int index)
+    private Button? Offered(Game game, int index)
     {
-        var objects = game.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        var button = _choices[index];
+        if (button is null || !button.IsAlive)
         {
-            var o = objects[i];
-            if (o.Name == Choices[index] && o.IsAlive && o.ActiveInHierarchy && o.GetComponent<Button>() is { Interactable: true } b) return b;
+            button = null;
+            var objects = game.Objects;
+            for (int i = 0; i < objects.Count && button is null; i++)
+            {
+                var o = objects[i];
+                if (o.IsAlive && o.Name == Choices[index]) button = o.GetComponent<Button>();
+            }
+            _choices[index] = button;
         }
-        return null;
+        return button is { Interactable: true } && button.Object.ActiveInHierarchy ? button : null;
     }
 }

@@ -119,6 +119,17 @@ public sealed class FigureBody : Component
         }
     }
 
+    /// <summary>
+    /// Takes a fallen figure out of the physics where it lies: its part bodies, colliders and
+    /// joints switch off and the parts keep the pose they came to rest in. The capsule stays out
+    /// too; standing the figure again brings it back.
+    /// </summary>
+    public void LieStill()
+    {
+        if (!IsLimp) return;
+        for (int i = 0; i < _partBodies.Count; i++) SetPartLive(_partBodies[i].Object, false);
+    }
+
     private void MakePartBodies(float figureMass, float swingLimit)
     {
         // Only the shown skin falls; a skin shown since the last fall brings parts of its own.

@@ -46,7 +46,9 @@ public sealed class Enemy_pull : Behaviour
 
     protected override void OnFrame()
     {
-        if (FigureRoutines.TakeCharacterChange()) showPlayer();
+        // Only the player's own member wears the picked look: the notice is one shared flag, so
+        // the rest of the team must not take it (nor change their random looks).
+        if (isPlayer && FigureRoutines.TakeCharacterChange()) showPlayer();
     }
 
     /// <summary>Character display with the member's first child as the container.</summary>

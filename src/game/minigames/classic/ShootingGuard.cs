@@ -80,7 +80,6 @@ public abstract class ShootingGuard : Behaviour
         HideCountdown();
         playCam?.SetActive(false);
         anim?.SetBool(ShootParameter, true);
-        GetTimeAnimation(ShootClip);
         Invoke(_showPang ??= showPang, 1f);
     }
 

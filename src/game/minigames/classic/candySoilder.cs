@@ -1,4 +1,3 @@
-using System.Globalization;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Ui;
 using NineTrials.Shell;
@@ -54,24 +53,15 @@ public sealed class candySoilder : ShootingGuard
     /// <summary>The last-seconds warning has started.</summary>
     public bool timerOn;
 
-    // "m:s" for every whole second the countdown can show, built once so the label never
-    // makes a string while the clock runs.
-    private string[] _times = Array.Empty<string>();
+    // The second on the label; the text changes only when it does.
     private int _shown = -1;
 
     protected override void OnStart()
     {
         base.OnStart();
         if (Game.Store.GetInt(StoreKeys.Candy, StoreKeys.CandyDefault) == LongCountdownLevel) timer = 60f;
-        int seconds = (int)MathF.Max(timer, 0f) + 1;
-        _times = new string[seconds];
-        for (int i = 0; i < seconds; i++) _times[i] = FormatTime(i);
         ShowTime(timer);
     }
-
-    /// <summary>Whole minutes, ":", whole seconds, without leading zeros (30 s reads 0:30, 60 s reads 1:0).</summary>
-    public static string FormatTime(int wholeSeconds) =>
-        string.Create(CultureInfo.InvariantCulture, $"{wholeSeconds / 60}:{wholeSeconds % 60}");
 
     /// <summary>START: opens the box on this candy level's shape and starts the countdown.</summary>
     public void StartGame()
@@ -112,7 +102,7 @@ public sealed class candySoilder : ShootingGuard
         else
         {
             bgAudio?.Stop();
-            if (timerText is not null) timerText.Text = _times[0];
+            if (timerText is not null) timerText.Text = Detector.FormatTime(0f);
             canvasmanager.Instance.Fail(1f);
             timerText?.Object.SetActive(false);
             controller.gameOver = true;
@@ -145,6 +135,6 @@ public sealed class candySoilder : ShootingGuard
         int whole = (int)MathF.Floor(MathF.Max(seconds, 0f));
         if (whole == _shown) return;
         _shown = whole;
-        timerText.Text = whole < _times.Length ? _times[whole] : FormatTime(whole);
+        timerText.Text = Detector.FormatTime(whole);
     }
 }

@@ -76,8 +76,8 @@ public sealed class enemies : Behaviour
 
     private Action? _run;
 
-    // Scratch for the death's fade: materials already fading (scripts run on the main thread only).
-    private static readonly HashSet<Material> Faded = new();
+    // Scratch for the death's fade: materials already fading; made at the first death.
+    private HashSet<Material>? _faded;
 
     protected override void OnStart()
     {
@@ -178,8 +178,7 @@ public sealed class enemies : Behaviour
     private void GreyOut()
     {
         var palette = MaterialPalette.For(Game);
-        var faded = Faded;
-        faded.Clear();
+        var faded = _faded ??= new HashSet<Material>();
         foreach (var renderer in skin)
         {
             foreach (var material in renderer.Materials)

@@ -225,7 +225,7 @@ public sealed class glassPlayer : Behaviour
     protected override void OnContactBegin(Collider other)
     {
         var touched = other.Object;
-        if (touched.CompareTag(glassCntrl.BreakTag) && !isDead)
+        if (touched.CompareTag(glassCntrl.BreakTag) && !isDead && !gameOver)
         {
             audio?.Play();
             indicator?.SetActive(false);

@@ -1,3 +1,4 @@
+using NineTrials.Platform.Animation;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Physics;
 
@@ -17,9 +18,6 @@ public static class HunterWeapon
     public const int Knife = 2;
     public const int Gun = 3;
 
-    /// <summary>Attack bools of every weapon; a death clears them all.</summary>
-    public static readonly string[] AttackBools = { "isBongChay", "isKnife", "isShoot" };
-
     public static int CodeOf(int drawnIndex) => drawnIndex switch
     {
         0 => Bat,
@@ -33,6 +31,18 @@ public static class HunterWeapon
         1 => "isKnife",
         _ => "isShoot",
     };
+
+    /// <summary>The death pose: "isDie" on, running, idling and every attack bool off.</summary>
+    public static void PoseDead(Animator? anim)
+    {
+        if (anim is null) return;
+        anim.SetBool("isDie", true);
+        anim.SetBool("isBongChay", false);
+        anim.SetBool("isRun", false);
+        anim.SetBool("isIdle", false);
+        anim.SetBool("isShoot", false);
+        anim.SetBool("isKnife", false);
+    }
 
     /// <summary>The weapons of the character model <paramref name="model"/> (empty when it has no holder).</summary>
     public static List<SceneObject> ListOf(SceneObject model) =>

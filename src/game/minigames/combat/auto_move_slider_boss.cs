@@ -24,6 +24,12 @@ public sealed class auto_move_slider_boss : Behaviour
     private Tween? _sweep;
     private Action<float> _place = null!;
 
+    // The static would otherwise keep the whole last scene alive after it is unloaded.
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null!;
+    }
+
     protected override void OnCreated()
     {
         Instance = this;

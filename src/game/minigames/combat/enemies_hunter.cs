@@ -1,4 +1,5 @@
 using System.Numerics;
+using NineTrials.Content.Figures;
 using NineTrials.Minigames.Classic;
 using NineTrials.Platform.Animation;
 using NineTrials.Platform.Audio;
@@ -237,20 +238,14 @@ public sealed class enemies_hunter : Behaviour
         HunterWeapon.SetColliderOn(ObWeapon, false);
     }
 
-    /// <summary>Death: a cry, blood, the figure's collider off, the body falls limp.</summary>
+    /// <summary>Death: a cry, blood, the figure's collider off, the body falls limp. The dead
+    /// die once: later kills and contacts change nothing.</summary>
     public void Die()
     {
+        if (isDead) return;
         if (audio is not null && clips.Count > 0) audio.PlayOneShot(clips[Game.Random.Range(0, clips.Count)]);
         bloodParticle?.SetActive(true);
-        if (anim is not null)
-        {
-            anim.SetBool("isDie", true);
-            anim.SetBool("isBongChay", false);
-            anim.SetBool("isRun", false);
-            anim.SetBool("isIdle", false);
-            anim.SetBool("isShoot", false);
-            anim.SetBool("isKnife", false);
-        }
+        HunterWeapon.PoseDead(anim);
         if (figureCollider is not null) figureCollider.Enabled = false;
         if (agent is not null) agent.Speed = 0f;
         round_white?.SetActive(false);
@@ -274,16 +269,7 @@ public sealed class enemies_hunter : Behaviour
 
     // A crowded arena fills with the fallen: once one has landed its parts leave the physics
     // and it lies as it fell, costing nothing more.
-    private void LieStill()
-    {
-        var parts = new List<Collider>();
-        Persion_ob.GetComponentsInChildren(parts);
-        foreach (var part in parts) part.Enabled = false;
-        var joints = new List<BallJoint>();
-        Persion_ob.GetComponentsInChildren(joints);
-        foreach (var joint in joints) joint.Enabled = false;
-        foreach (var body in rbs) body.Enabled = false;
-    }
+    private void LieStill() => FigureBody.Of(Object).LieStill();
 
     protected override void OnContactBegin(Collider other)
     {

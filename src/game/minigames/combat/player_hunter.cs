@@ -115,6 +115,12 @@ public sealed class player_hunter : Behaviour
     private int _drawn = -1;
     private int _shownLiving = -1;
 
+    // The static would otherwise keep the whole last scene alive after it is unloaded.
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null!;
+    }
+
     protected override void OnCreated()
     {
         Instance = this;
@@ -247,6 +253,7 @@ public sealed class player_hunter : Behaviour
             if (!list_target[i].isDead) return;
         }
         isWin = true;
+        Gamemanager.Instance.gameOver = true;
         lb_total_player?.Object.SetActive(false);
         controls?.SetActive(false);
         if (PlayerWin is not null)
@@ -319,12 +326,7 @@ public sealed class player_hunter : Behaviour
     public void SetDead()
     {
         if (isDead) return;
-        anim?.SetBool("isDie", true);
-        anim?.SetBool("isBongChay", false);
-        anim?.SetBool("isRun", false);
-        anim?.SetBool("isIdle", false);
-        anim?.SetBool("isShoot", false);
-        anim?.SetBool("isKnife", false);
+        HunterWeapon.PoseDead(anim);
         if (audio is not null && clips.Count > 0) audio.PlayOneShot(clips[Game.Random.Range(0, clips.Count)]);
         isDead = true;
         round_white?.SetActive(false);

@@ -1,4 +1,7 @@
+using NineTrials.Content.Figures;
 using NineTrials.Content.Materials;
+using NineTrials.Cosmetics;
+using NineTrials.Platform.Animation;
 using NineTrials.Content.Sounds;
 using System.Numerics;
 using NineTrials.Platform.Audio;
@@ -11,8 +14,8 @@ using NineTrials.Shell;
 namespace NineTrials.Scenes.Common;
 
 /// <summary>
-/// Pieces that level scenes share: the "YOU" and caught markers over a figure, the finish
-/// confetti with its jingle and the blood burst of a hit.
+/// Pieces that level scenes share: the "YOU" and caught markers over a figure, the blood burst
+/// of a hit, the cheering win figure, and the finish confetti with its jingle.
 /// </summary>
 internal static class LevelKit
 {
@@ -73,6 +76,22 @@ internal static class LevelKit
         emitter.Gravity = new Vector3(0f, -9.8f, 0f);
         blood.SetActive(false);
         return blood;
+    }
+
+    /// <summary>
+    /// The cheering figure put in the winner's place: the worn skin and hair, every skin with
+    /// <paramref name="animation"/>, confetti and the jingle; inactive until the win shows it.
+    /// </summary>
+    public static Figure WinFigure(Game game, AnimatorController animation)
+    {
+        var figure = FigureBuilder.Build(game, "PlayerWin", null, new FigureOptions { WithHair = true });
+        for (int i = 0; i < figure.SkinCount; i++) figure.Skin(i).AddComponent<Animator>().Controller = animation;
+        var worn = figure.Object.AddComponent<WornSkinFigure>();
+        worn.Body = figure;
+        worn.Cheer = true;
+        Confetti(game, figure.Transform).SetActive(true);
+        figure.Object.SetActive(false);
+        return figure;
     }
 
     /// <summary>Confetti and the win jingle over <paramref name="figure"/>, inactive until shown.</summary>

@@ -319,20 +319,12 @@ internal static class BossLevel
         return player;
     }
 
-    // The cheering figure that replaces the player after the knockout, with confetti and a jingle.
+    // The cheering figure that replaces the player after the knockout, turned towards the camera.
     private static SceneObject BuildWinFigure(Game game, AnimatorController animation)
     {
-        var figure = FigureBuilder.Build(game, "PlayerWin", null, new FigureOptions { WithHair = true });
+        var figure = LevelKit.WinFigure(game, animation);
         figure.Transform.Position = PlayerAt;
-        // Turned towards the camera to celebrate.
         figure.Transform.EulerAngles = new Vector3(0f, 200f, 0f);
-        for (int i = 0; i < figure.SkinCount; i++) figure.Skin(i).AddComponent<Animator>().Controller = animation;
-        var cheer = figure.Object.AddComponent<BossVictoryFigure>();
-        cheer.Persion_ob = figure.Skins.Object;
-        cheer.List_Hair = figure.Hair;
-
-        LevelKit.Confetti(game, figure.Transform).SetActive(true);
-        figure.Object.SetActive(false);
         return figure.Object;
     }
 }

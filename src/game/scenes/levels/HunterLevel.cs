@@ -76,7 +76,7 @@ internal static class HunterLevel
             BuildOpponent(game, $"Opponent{i}", crowd.Transform, at, player, animation, deathSounds);
         }
         player.clips = deathSounds;
-        player.PlayerWin = BuildWinFigure(game, animation);
+        player.PlayerWin = LevelKit.WinFigure(game, animation).Object;
         var hair = player.List_Hair!.Transform;
         for (int i = 0; i < hair.ChildCount; i++) controller.list_hair.Add(hair.GetChild(i).Object);
 
@@ -199,15 +199,5 @@ internal static class HunterLevel
         capsule.Radius = 0.35f;
         capsule.Height = FigureBuilder.Height;
         return capsule;
-    }
-
-    private static SceneObject BuildWinFigure(Game game, AnimatorController animation)
-    {
-        var figure = FigureBuilder.Build(game, "PlayerWin", null, new FigureOptions { WithHair = true });
-        for (int i = 0; i < figure.SkinCount; i++) figure.Skin(i).AddComponent<Animator>().Controller = animation;
-        figure.Object.AddComponent<WinFigure>().Body = figure;
-        LevelKit.Confetti(game, figure.Transform).SetActive(true);
-        figure.Object.SetActive(false);
-        return figure.Object;
     }
 }

@@ -1,9 +1,11 @@
 using NineTrials.Autoplay;
+using NineTrials.Content.Figures;
 using NineTrials.Minigames.Classic;
 using NineTrials.Platform.Audio;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Input;
 using NineTrials.Platform.Physics;
+using NineTrials.Platform.Ui;
 using NineTrials.Scenes;
 using NineTrials.Shell;
 using NineTrials.Tests.Platform.Services;
@@ -34,6 +36,21 @@ public sealed class DiceLevelTests
     }
 
     private static int Plays(TestGame t, string clip) => ((NullAudioMixer)t.Game.Audio).Plays.Count(p => p.Clip == clip);
+
+    [Fact]
+    public void Back_from_the_skin_panel_the_players_figure_wears_the_new_skin_and_hair()
+    {
+        using var t = Level();
+        var figure = t.Find("Player").GetComponent<Figure>()!;
+        t.Game.Store.SetInt(StoreKeys.CurrentCharacter, 2);
+        t.Game.Store.SetInt(StoreKeys.CurrentHair, 1);
+        canvasmanager.Instance.is_need_change_charator = true;
+        t.Step();
+        Assert.Equal(2, figure.SkinIndex);
+        Assert.Equal(1, figure.HairIndex);
+        Assert.Same(figure.Part("HeadTop"), figure.Hair!.Transform.Parent);
+        Assert.False(canvasmanager.Instance.is_need_change_charator);
+    }
 
     private static int ShownFace(NineTrials.Platform.Core.SceneObject dice)
     {
@@ -158,5 +175,24 @@ public sealed class DiceLevelTests
         Assert.InRange(wins, levels / 4, levels * 3 / 4);
         Assert.True(fails > 0 && wins > 0);
         Assert.Empty(t.LogLines(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void The_bots_guess_leaves_the_games_own_draws_alone_and_lands_on_an_offered_button()
+    {
+        using var played = Level();
+        using var untouched = Level();
+        Offered(played);
+        Offered(untouched);
+        var bot = new DiceBot();
+        var pointer = new PointerOverride();
+        Assert.True(bot.IsPlaying(played.Game));
+        bot.Drive(played.Game, pointer);
+        Assert.Equal(untouched.Game.Random.Range(0, 1_000_000), played.Game.Random.Range(0, 1_000_000));
+
+        played.RunSeconds(DiceBot.ThinkTime + 0.1);
+        bot.Drive(played.Game, pointer);
+        Assert.True(pointer.Held);
+        Assert.Contains(pointer.Position, new[] { "Choice0", "Choice1" }.Select(n => played.Find(n).GetComponent<Button>()!.Rect.HitRect.Center));
     }
 }

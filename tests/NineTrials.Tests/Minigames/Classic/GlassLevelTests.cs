@@ -264,6 +264,32 @@ public sealed class GlassLevelTests
     }
 
     [Fact]
+    public void A_breaking_panel_touched_after_the_win_changes_nothing()
+    {
+        using var t = Level(rows: 1);
+        var player = Player(t);
+        double start = Start(t);
+        RunUntilElapsed(t, start, 0.6);
+        JumpAndLand(t, SafeIsRight(t, 0));
+        Jump(t, right: false);
+        t.RunUntil(() => player.gameOver, 70, "the final platform");
+
+        // A breaking panel swept into the winner during the victory leap.
+        var panel = Panel(t, 0, right: true);
+        panel.Tag = glassCntrl.BreakTag;
+        for (int f = 0; f < 60; f++)
+        {
+            panel.Transform.Position = player.Transform.Position;
+            t.Step();
+        }
+        Assert.False(player.isDead);
+        t.RunSeconds(4);
+        Assert.Single(t.LogLines(), l => l == "analytics event: Level_1_Win");
+        Assert.DoesNotContain("analytics event: Level_1_Fail", t.LogLines());
+        Assert.DoesNotContain("Die", t.LogLines());
+    }
+
+    [Fact]
     public void A_character_picked_before_the_start_jumps_with_its_own_animator_and_falls_with_its_own_parts()
     {
         using var t = Level();

@@ -305,6 +305,30 @@ public sealed class PullLevelTests
         Assert.False(canvasmanager.Instance.is_need_change_charator);
     }
 
+    [Fact]
+    public void The_skin_notice_is_left_for_the_players_own_figure_whichever_member_runs_first()
+    {
+        using var t = Level();
+        var pull = Pull(t);
+        var own = Member(pull.playerRb[0]);
+        var figures = pull.playerRb.Concat(pull.enemyRb).Select(rb => rb.GetComponent<Figure>()!).ToList();
+        var looks = figures.Skip(1).Select(f => f.SkinIndex).ToList();
+
+        // The player's figure sits out the frame of the notice: nobody else may take it.
+        own.Enabled = false;
+        t.Game.Store.SetInt(StoreKeys.CurrentCharacter, 1);
+        canvasmanager.Instance.is_need_change_charator = true;
+        t.Step();
+        Assert.True(canvasmanager.Instance.is_need_change_charator);
+        Assert.Equal(looks, figures.Skip(1).Select(f => f.SkinIndex).ToList());
+
+        own.Enabled = true;
+        t.Step();
+        Assert.Equal(1, figures[0].SkinIndex);
+        Assert.False(canvasmanager.Instance.is_need_change_charator);
+        Assert.Equal(looks, figures.Skip(1).Select(f => f.SkinIndex).ToList());
+    }
+
     [Theory]
     [InlineData(0, 1, false, false)]
     [InlineData(0, 0, true, false)]

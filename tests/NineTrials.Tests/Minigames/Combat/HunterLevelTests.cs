@@ -87,6 +87,7 @@ public sealed class HunterLevelTests
         using var t = Level(0);
         Play(t);
         Assert.True(Player.isWin);
+        Assert.True(Gamemanager.Instance.gameOver);
         Assert.False(Player.Object.ActiveSelf);
         var win = t.Game.FindObject("PlayerWin");
         Assert.NotNull(win);
@@ -302,6 +303,60 @@ public sealed class HunterLevelTests
         t.Step();
         Assert.True(Player.isWin);
         Assert.False(Player.lb_total_player!.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_opponent_dies_once_however_often_it_is_killed()
+    {
+        using var t = Level(2);
+        Stand(0, new Vector3(-10f, 0f, 12f));
+        Stand(1, new Vector3(10f, 0f, 12f));
+        Play(t);
+        var victim = Opponent(0);
+        victim.Die();
+        Assert.Equal(1, Plays(t, SoundBank.Die.Name) + Plays(t, SoundBank.Hit.Name));
+        victim.bloodParticle!.SetActive(false);
+        victim.anim!.SetBool("isDie", false);
+
+        victim.Die();
+        Player.TestKillAllAI();
+        Assert.Equal(2, Plays(t, SoundBank.Die.Name) + Plays(t, SoundBank.Hit.Name));
+        Assert.False(victim.bloodParticle.ActiveSelf);
+        Assert.False(victim.anim.GetBool("isDie"));
+        Assert.True(Opponent(1).isDead);
+    }
+
+    [Fact]
+    public void A_fallen_opponent_leaves_the_physics_once_it_has_landed_and_lies_as_it_fell()
+    {
+        using var t = Level(1);
+        var victim = Stand(0, new Vector3(-10f, 0f, 12f));
+        Play(t);
+        victim.Die();
+        t.Step();
+        Assert.NotEmpty(victim.rbs);
+        Assert.All(victim.rbs, b => Assert.True(b.Enabled && !b.IsKinematic));
+
+        t.RunSeconds(enemies_hunter.FallTime + 0.1);
+        Assert.All(victim.rbs, b =>
+        {
+            Assert.False(b.Enabled);
+            Assert.False(b.GetComponent<Collider>()!.Enabled);
+            if (b.GetComponent<BallJoint>() is { } joint) Assert.False(joint.Enabled);
+        });
+        var pose = victim.rbs.Select(b => b.Transform.Position).ToList();
+        t.RunSeconds(1);
+        Assert.Equal(pose, victim.rbs.Select(b => b.Transform.Position).ToList());
+    }
+
+    [Fact]
+    public void Leaving_the_arena_lets_go_of_the_player()
+    {
+        using var t = Level(1);
+        Assert.NotNull(player_hunter.Instance);
+        t.LoadScene(_ => { });
+        t.Step();
+        Assert.Null(player_hunter.Instance);
     }
 
     [Fact]
