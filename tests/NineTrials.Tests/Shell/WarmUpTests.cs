@@ -47,6 +47,9 @@ public sealed class WarmUpTests
         t.RunSeconds(3.1);
         Assert.True(canvasmanager.Instance.levelWinPanel.ActiveSelf);
         Assert.False(canvasmanager.Instance.levelFailPanel.ActiveSelf);
+        // Nothing on the panel promises a reward the warm-up does not pay.
+        Assert.False(t.Find("RewardRow").ActiveSelf);
+        Assert.False(t.Find("CashText2Row").ActiveSelf);
 
         t.PressButton("NEXT");
         t.RunUntil(() => t.Game.Scenes.ActiveName == "Menu", 10, "the lobby");

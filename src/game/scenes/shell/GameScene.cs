@@ -74,8 +74,8 @@ internal static class GameScene
         Label(menu, "Rules", "HOLD TO RUN. START WAKES THE DOLL.", 44f, Centre, new Vector2(0, 140), new Vector2(980, 80), Palette.Text);
 
         var win = hud.Hud.levelWinPanel.Transform;
-        win.Find("Reward")?.Object.SetActive(false);
-        win.Find("CashText2")?.Object.SetActive(false);
+        win.Find("RewardRow")?.Object.SetActive(false);
+        win.Find("CashText2Row")?.Object.SetActive(false);
         if (win.Find("NEXT")?.Object.GetComponent<Button>() is { } next) next.OnClick = () => game.Scenes.Load("Menu");
         if (hud.Hud.levelFailPanel.Transform.Find("RETRY")?.Object.GetComponent<Button>() is { } retry) retry.OnClick = () => game.Scenes.Load("Game");
     }
