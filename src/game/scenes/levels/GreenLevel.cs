@@ -265,7 +265,28 @@ internal static class GreenLevel
             figure.Skin(i).AddComponent<Animator>().Controller = animation;
             bibs.Add(figure.Part(i, "Bib").Object);
         }
-        // The player's own body carries the finish contact; the parts get theirs at start.
+        var (steps, music) = RunnerBodyAndSounds(game, figure);
+
+        var player = figure.Object.AddComponent<player_lvl1>();
+        player.Persion_ob = figure.Skins.Object;
+        player.List_Number_Text = bibs;
+        player.List_Hair = figure.Hair;
+        player.HeadTop_End = figure.Part("HeadTop").Object;
+        player.audio = steps;
+        player.bgAudio = music;
+        player.jumpGoal = FigureClips.CreateJumpGoal();
+        player.alert = LevelKit.CaughtMarker(game, figure.Overhead);
+        player.indicator = LevelKit.PlayerMarker(game, figure.Overhead);
+        player.popEffect = LevelKit.Confetti(game, figure.Transform);
+        return player;
+    }
+
+    /// <summary>
+    /// The field runner's own kinematic body (it carries the finish contact; the parts get theirs
+    /// when the figure falls), its looping footsteps and the level's music.
+    /// </summary>
+    internal static (AudioSource Steps, AudioSource Music) RunnerBodyAndSounds(Game game, Figure figure)
+    {
         var body = figure.Object.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         var capsule = figure.Object.AddComponent<CapsuleCollider>();
@@ -281,18 +302,6 @@ internal static class GreenLevel
         music.Loop = true;
         music.Volume = 0.6f;
         music.PlayOnStart = true;
-
-        var player = figure.Object.AddComponent<player_lvl1>();
-        player.Persion_ob = figure.Skins.Object;
-        player.List_Number_Text = bibs;
-        player.List_Hair = figure.Hair;
-        player.HeadTop_End = figure.Part("HeadTop").Object;
-        player.audio = steps;
-        player.bgAudio = music;
-        player.jumpGoal = FigureClips.CreateJumpGoal();
-        player.alert = LevelKit.CaughtMarker(game, figure.Overhead);
-        player.indicator = LevelKit.PlayerMarker(game, figure.Overhead);
-        player.popEffect = LevelKit.Confetti(game, figure.Transform);
-        return player;
+        return (steps, music);
     }
 }

@@ -2,12 +2,9 @@ using System.Numerics;
 using NineTrials.Content.Animation;
 using NineTrials.Content.Figures;
 using NineTrials.Content.Materials;
-using NineTrials.Content.Sounds;
 using NineTrials.Minigames.Classic;
 using NineTrials.Platform.Animation;
-using NineTrials.Platform.Audio;
 using NineTrials.Platform.Core;
-using NineTrials.Platform.Physics;
 using NineTrials.Platform.Ui;
 using NineTrials.Scenes.Common;
 using NineTrials.Scenes.Levels;
@@ -86,22 +83,7 @@ internal static class GameScene
         figure.Transform.Position = RunnerStart;
         var animator = figure.Skin(0).AddComponent<Animator>();
         animator.Controller = FigureControllers.CreateStandard();
-        // The runner's own body carries the finish contact; the parts get theirs at start.
-        var body = figure.Object.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        var capsule = figure.Object.AddComponent<CapsuleCollider>();
-        capsule.Center = new Vector3(0f, FigureBuilder.Height * 0.5f, 0f);
-        capsule.Radius = 0.35f;
-        capsule.Height = FigureBuilder.Height;
-
-        var steps = figure.Object.AddComponent<AudioSource>();
-        steps.Clip = SoundBank.Footsteps;
-        steps.Loop = true;
-        var music = game.CreateObject("LevelMusic").AddComponent<AudioSource>();
-        music.Clip = SoundBank.GameMusic;
-        music.Loop = true;
-        music.Volume = 0.6f;
-        music.PlayOnStart = true;
+        var (steps, music) = GreenLevel.RunnerBodyAndSounds(game, figure);
 
         var runner = figure.Object.AddComponent<player>();
         runner.anim = animator;
