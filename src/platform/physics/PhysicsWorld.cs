@@ -43,6 +43,10 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     {
         _game = game;
         _world = new World();
+        // Fewer solver passes than the library's (6, 4): at 50 steps a second the figures' limp
+        // bodies, the rope and the props hold together as well, and a falling crowd costs a
+        // third less.
+        _world.SolverIterations = (4, 2);
         _triggers = new TriggerPairs(_byShape, _jointed);
         _world.BroadPhaseFilter = _triggers;
         _rayFilter = RayAccepts;

@@ -15,7 +15,7 @@ public sealed class AnalyticsService
     private readonly SaveDatabase _db;
     private readonly GameLog _log;
     private readonly GameTime _time;
-    private readonly SqliteCommand _insert;
+    private readonly SqliteCommand _insert, _relaxSync, _restoreSync;
     private readonly SqliteParameter _gameTime, _name, _parameters;
 
     internal AnalyticsService(SaveDatabase db, GameLog log, GameTime time)
@@ -34,6 +34,10 @@ public sealed class AnalyticsService
         _gameTime = _insert.Parameters.Add("$time", SqliteType.Real);
         _name = _insert.Parameters.Add("$name", SqliteType.Text);
         _parameters = _insert.Parameters.Add("$parameters", SqliteType.Text);
+        _relaxSync = db.Connection.CreateCommand();
+        _relaxSync.CommandText = "PRAGMA synchronous=NORMAL";
+        _restoreSync = db.Connection.CreateCommand();
+        _restoreSync.CommandText = "PRAGMA synchronous=FULL";
         if (!db.IsReadOnly) _insert.Prepare();
     }
 
@@ -64,12 +68,33 @@ public sealed class AnalyticsService
         _parameters.Value = EncodeParameters(parameters);
         try
         {
-            _insert.ExecuteNonQuery();
+            InsertWithoutFlush();
         }
         catch (SqliteException e)
         {
             // The event is in the log; a full or read-only disk must not stop the game.
             _log.Error($"analytics event {name} could not be written to the save file: {e.Message}");
+        }
+    }
+
+    /// <summary>
+    /// Writes the prepared event. An event is telemetry: it must outlive a crash of the game (the
+    /// write-ahead log is in the system's hands once the statement returns), not one of the machine,
+    /// so it skips the disk flush a save write waits for, which on a slow disk stalls the frame
+    /// for milliseconds. Inside a batch the setting cannot change: the event commits with the
+    /// batch, flushed like the rest of it.
+    /// </summary>
+    private void InsertWithoutFlush()
+    {
+        bool relaxed = SQLitePCL.raw.sqlite3_get_autocommit(_db.Connection.Handle) != 0;
+        if (relaxed) _relaxSync.ExecuteNonQuery();
+        try
+        {
+            _insert.ExecuteNonQuery();
+        }
+        finally
+        {
+            if (relaxed) _restoreSync.ExecuteNonQuery();
         }
     }
 

@@ -38,4 +38,25 @@ public sealed class AnalyticsServiceTests
         Assert.Equal(new[] { "Level_1_Win" }, t.Game.Analytics.ReadEvents().Select(e => e.Name));
         Assert.Contains(t.LogLines(), l => l.Contains("event not recorded: Level_1_Start", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Events_inside_and_outside_a_batch_are_kept_and_save_writes_stay_flushed_to_disk()
+    {
+        using var t = TestGame.Create();
+        t.Game.Analytics.LogEvent("Outside");
+        using (t.Game.Store.Batch())
+        {
+            t.Game.Store.SetInt("cash", 5);
+            t.Game.Analytics.LogEvent("Inside");
+        }
+        t.Game.Store.SetInt("cash", 6);
+
+        Assert.Equal(new[] { "Outside", "Inside" }, t.Game.Analytics.ReadEvents().Select(e => e.Name));
+        Assert.Empty(t.LogLines(LogLevel.Error));
+        using var sync = t.Game.Database.Connection.CreateCommand();
+        sync.CommandText = "PRAGMA synchronous";
+        Assert.Equal(2L, sync.ExecuteScalar()); // FULL: the setting an event relaxes comes back
+        t.Restart();
+        Assert.Equal(6, t.Game.Store.GetInt("cash", 0));
+    }
 }
