@@ -258,10 +258,11 @@ public sealed class player_hunter : Behaviour
         controls?.SetActive(false);
         if (PlayerWin is not null)
         {
-            var win = Game.Instantiate(PlayerWin, Transform.Parent);
-            win.Transform.LocalPosition = Transform.LocalPosition;
-            win.Transform.Rotation = body.Rotation;
-            win.SetActive(true);
+            // The cheering figure waits hidden in the scene: the win only moves and shows it.
+            PlayerWin.Transform.SetParent(Transform.Parent, keepWorldPose: false);
+            PlayerWin.Transform.LocalPosition = Transform.LocalPosition;
+            PlayerWin.Transform.Rotation = body.Rotation;
+            PlayerWin.SetActive(true);
         }
         StopAllSequences();
         Object.SetActive(false);
