@@ -98,10 +98,13 @@ public sealed class Enemy_pull : Behaviour
         var standing = GetComponent<Collider>();
         if (standing is not null) standing.Enabled = false;
         FigureRoutines.GoLimp(_limbs, Transform, Vector3.Zero);
+        Invoke(Settle, FallenBody.SettleSeconds);
         // Markers over the figure would hang where it stood.
         if (GetComponent<Figure>() is { } figure) figure.Overhead.Object.SetActive(false);
         _handOver = _standingBody is not null;
     }
+
+    private void Settle() => FallenBody.Settle(_limbs);
 
     public void Victory()
     {

@@ -128,6 +128,13 @@ public sealed class pullControl : Behaviour
             segment.UseGravity = true;
             segment.IsKinematic = false;
         }
+        Invoke(SettleRope, FallenBody.SettleSeconds);
+    }
+
+    // A dropped rope, like a limp figure, never quite stops swaying: once it has fallen it lies still.
+    private void SettleRope()
+    {
+        foreach (var segment in rope) segment.IsKinematic = true;
     }
 
     private static void Celebrate(List<Rigidbody> team)

@@ -183,6 +183,11 @@ public sealed class PullLevelTests
         Assert.InRange(t.Game.Time.Time - wonAt, 2.0, 2.0 + 2 * Frame);
         Assert.Contains("analytics event: Level_1_Win", t.LogLines());
         Assert.True(Gamemanager.Instance.winObject!.ActiveSelf);
+
+        // Once fallen, the losers and the rope lie still for good: no physics for the rest of the panel.
+        t.RunSeconds(FallenBody.SettleSeconds);
+        Assert.All(pull.enemyRb, rb => Assert.All(Member(rb).Limbs, limb => Assert.True(limb.IsKinematic, $"{limb.Name} lies still")));
+        Assert.All(pull.rope, r => Assert.True(r.IsKinematic));
     }
 
     [Fact]
