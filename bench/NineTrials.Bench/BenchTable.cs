@@ -20,18 +20,28 @@ internal static class BenchTable
         var core = CoreBench.Run();
         Row("core frame (1000 hooks, 1000 tweens, 200 sequences, 100 observers)", $"mean {core.Mean:F3} ms, p99 {core.P99:F3} ms, {core.BytesPerFrame:F0} B/frame");
 
+        // The first run compiles the solver's code; the second is the world as a level meets it.
+        PhysicsBench.Run();
         var physics = PhysicsBench.Run();
         Row("physics step, 31 figures running", $"{physics.RunningMs:F3} ms, {physics.RunningBytes:F0} B, {physics.RunningBodies} bodies");
         Row("physics step, 6 of them falling limp (3 s)", $"{physics.FallingMs:F3} ms, {physics.FallingBytes:F0} B, {physics.FallingBodies} bodies");
 
+        // Each level as built (compiled as it runs, as the README's command plays it) and as published
+        // (compiled ahead of time, as the game ships): a result panel's first showing is compiled
+        // code only in the second.
+        string benchDir = Path.Combine(Path.GetTempPath(), "nine-trials-bench", Guid.NewGuid().ToString("N"));
+        string? publishedBench = Publish(Path.Combine("bench", "NineTrials.Bench"), "NineTrials.Bench", benchDir);
         var build = GameBuild.Create();
         for (int index = 1; index <= 9; index++)
         {
             string name = build.Get(index)!.Name;
             var r = ChildRun.Bench("--level", name);
-            Row($"level {index} {name}, fresh process, bot playing", r is null ? "failed" : LevelFigure(r),
+            var p = publishedBench is null ? null : ChildRun.Run(publishedBench, new[] { "--level", name }, ChildRun.ResultPrefix, out _);
+            string published = p is null ? "" : p[5] > 0 ? $"; published: warm {p[2]:F3} ms, p99 {p[3]:F3} ms" : "";
+            Row($"level {index} {name}, fresh process, bot playing", (r is null ? "failed" : LevelFigure(r)) + published,
                 index == 1 ? "warm mean <= 0.25 ms, p99 <= 1 ms, 0 B" : "");
         }
+        try { Directory.Delete(benchDir, true); } catch (IOException) { }
         foreach (var (runners, goal) in new[] { (300, "<= 2 ms"), (1000, "<= 8 ms") })
         {
             var r = ChildRun.Bench("--crowd", runners.ToString());
@@ -56,7 +66,7 @@ internal static class BenchTable
                 Row("first frame after launch (as built)", $"{StartupBench.FirstFrame(game):F2} s", "<= 0.6 s");
                 Row("ten-level chain headless (as built)", $"{StartupBench.ChainMultiple(game):F1}x real time", ">= 60x");
                 string publishDir = Path.Combine(Path.GetTempPath(), "nine-trials-bench", Guid.NewGuid().ToString("N"));
-                var published = PublishGame(publishDir);
+                var published = Publish(Path.Combine("src", "game"), "NineTrials", publishDir);
                 if (published is null)
                 {
                     Row("published game", "skipped: dotnet publish failed");
@@ -82,19 +92,20 @@ internal static class BenchTable
         $"cold (first {LevelBench.ColdSeconds:F0} s) {r[0]:F3} ms, p99 {r[1]:F2} ms; " +
         (r[5] > 0 ? $"warm {r[2]:F3} ms, p99 {r[3]:F3} ms, {r[4]:F1} B/frame, {r[6]:F0} of {r[5]:F0} frames allocate" : "warm: none, the level was left sooner");
 
-    // The game as it ships: published from the repository the benchmark was built in.
-    private static string? PublishGame(string output)
+    // A project of the repository the benchmark was built in, published as the game ships;
+    // the path of its program, or null when publishing failed.
+    private static string? Publish(string project, string program, string output)
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "NineTrials.sln"))) dir = dir.Parent;
         if (dir is null) return null;
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "publish", Path.Combine(dir.FullName, "src", "game"), "-c", "Release", "-o", output }) info.ArgumentList.Add(a);
+        foreach (var a in new[] { "publish", Path.Combine(dir.FullName, project), "-c", "Release", "-o", output }) info.ArgumentList.Add(a);
         using var p = Process.Start(info)!;
         p.StandardOutput.ReadToEnd();
         p.StandardError.ReadToEnd();
         p.WaitForExit();
-        string exe = Path.Combine(output, "NineTrials");
+        string exe = Path.Combine(output, program);
         return p.ExitCode == 0 && File.Exists(exe) ? exe : null;
     }
 }
