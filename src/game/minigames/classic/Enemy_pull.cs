@@ -104,7 +104,11 @@ public sealed class Enemy_pull : Behaviour
         _handOver = _standingBody is not null;
     }
 
-    private void Settle() => FallenBody.Settle(_limbs);
+    // Fallen into the gap, the figure rests there: held limbs never quite stop twitching.
+    private void Settle()
+    {
+        for (int i = 0; i < _limbs.Count; i++) _limbs[i].Sleep();
+    }
 
     public void Victory()
     {

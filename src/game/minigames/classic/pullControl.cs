@@ -131,7 +131,8 @@ public sealed class pullControl : Behaviour
         Invoke(SettleRope, FallenBody.SettleSeconds);
     }
 
-    // A dropped rope, like a limp figure, never quite stops swaying: once it has fallen it lies still.
+    // A dropped rope does not come to rest by itself (its thin segments keep turning where they
+    // lie): once it has fallen it lies still for good.
     private void SettleRope()
     {
         foreach (var segment in rope) segment.IsKinematic = true;

@@ -184,10 +184,13 @@ public sealed class PullLevelTests
         Assert.Contains("analytics event: Level_1_Win", t.LogLines());
         Assert.True(Gamemanager.Instance.winObject!.ActiveSelf);
 
-        // Once fallen, the losers and the rope lie still for good: no physics for the rest of the panel.
+        // Once fallen, the losers and the rope rest for good: no physics for the rest of the panel.
         t.RunSeconds(FallenBody.SettleSeconds);
-        Assert.All(pull.enemyRb, rb => Assert.All(Member(rb).Limbs, limb => Assert.True(limb.IsKinematic, $"{limb.Name} lies still")));
-        Assert.All(pull.rope, r => Assert.True(r.IsKinematic));
+        Assert.All(pull.enemyRb, rb => Assert.All(Member(rb).Limbs, limb => Assert.True(limb.IsSleeping, $"{limb.Name} rests")));
+        Assert.All(pull.rope, r => Assert.True(r.IsKinematic, $"{r.Name} lies still"));
+        var resting = pull.enemyRb.SelectMany(rb => Member(rb).Limbs).Select(l => l.Transform.Position).ToArray();
+        t.RunSeconds(1);
+        Assert.Equal(resting, pull.enemyRb.SelectMany(rb => Member(rb).Limbs).Select(l => l.Transform.Position));
     }
 
     [Fact]
