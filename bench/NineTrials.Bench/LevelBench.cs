@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using NineTrials.Autoplay;
 using NineTrials.Platform.Core;
+using NineTrials.Platform.Hosting;
 using NineTrials.Platform.Hosting.Headless;
 using NineTrials.Scenes;
 using NineTrials.Scenes.Levels;
@@ -24,6 +25,8 @@ internal static class LevelBench
     /// that allocated anything.</summary>
     public static void RunChild(string scene, int runners = -1)
     {
+        // As the game does at launch.
+        CodeWarmup.Start(typeof(GameBuild).Assembly);
         var build = GameBuild.Create();
         if (runners >= 0)
         {

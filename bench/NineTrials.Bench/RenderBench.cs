@@ -5,6 +5,7 @@ using NineTrials.Content.Figures;
 using NineTrials.Platform.Content.Meshes;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Hosting.Desktop;
+using NineTrials.Platform.Hosting;
 using NineTrials.Platform.Hosting.Headless;
 using NineTrials.Platform.Rendering;
 using NineTrials.Scenes;
@@ -35,6 +36,8 @@ internal static class RenderBench
     /// <summary>Child: reports engine fps, bare fps, triangles, engine bytes a frame.</summary>
     public static void RunChild(string scene)
     {
+        // As the game does at launch.
+        CodeWarmup.Start(typeof(GameBuild).Assembly);
         string dir = Path.Combine(Path.GetTempPath(), "nine-trials-bench", Guid.NewGuid().ToString("N"));
         var build = scene == CrowdScene ? new BuildList().Add(CrowdScene, BuildCrowd) : GameBuild.Create();
         using (var game = new Game(new GameOptions { DataDir = dir, Seed = 1, Build = build, EchoLogToStderr = false, WriteLogFile = false }))

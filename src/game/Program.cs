@@ -59,6 +59,9 @@ if (!options.Headless && !DesktopHost.HasDisplay())
     return 2;
 }
 
+// The code is compiled on a core of its own rather than in the frames that first run it.
+CodeWarmup.Start(typeof(GameBuild).Assembly);
+
 // The sound bank is synthesised while the game and its window open: the first scene needs it,
 // and making it was a good part of a launch.
 _ = Task.Run(() =>
