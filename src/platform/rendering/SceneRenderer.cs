@@ -27,6 +27,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static readonly Color DefaultSky = new(0.42f, 0.62f, 0.88f);
 
+    // Just inside the far plane: behind everything drawn, still in front of the cleared depth.
+    private const float SkyDepth = 0.99999f;
+
     private readonly LitShader _shader = new();
     private readonly GpuCache _gpu;
     private readonly DrawBuckets _opaque = new();
@@ -57,10 +60,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         var settings = game.Render;
-        DrawSky(settings.Sky, width, height);
-
         var camera = game.Cameras.Live;
-        if (camera is not null)
+        if (camera is null) DrawSky(settings.Sky, width, height);
+        else
         {
             var view = camera.ViewMatrix;
             var projection = camera.GetProjectionMatrix(width / (float)Math.Max(height, 1));
@@ -69,6 +71,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Matrix4x4.Invert(view, out var eye);
             _shader.SetFrame(settings, eye.Translation);
             DrawOpaque();
+            DrawSkyBehind(settings.Sky, view, projection);
             _overlay.DrawShadows(_shadows);
             DrawTransparent();
             _overlay.DrawWorld(game, camera, view);
@@ -89,9 +92,60 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 new Rectangle(0, 0, width, height), Vector2.Zero, 0f, sky.Color.ToRaylib());
             return;
         }
-        var top = sky?.Color ?? DefaultSky;
-        var horizon = Color.Lerp(top, Color.White, 0.45f);
+        var (top, horizon) = Gradient(sky);
         Raylib.DrawRectangleGradientV(0, 0, width, height, top.ToRaylib(), horizon.ToRaylib());
+    }
+
+    // A sky without a picture: its colour at the top, fading lighter to the horizon.
+    private static (Color Top, Color Horizon) Gradient(Material? sky)
+    {
+        var top = sky?.Color ?? DefaultSky;
+        return (top, Color.Lerp(top, Color.White, 0.45f));
+    }
+
+    /// <summary>
+    /// The sky as a quad over the whole frame at the far end of the depth range, drawn after the
+    /// opaque scene: only the pixels nothing covers are filled, where a backdrop drawn first
+    /// filled every pixel (most of a frame's fill under a software renderer).
+    /// </summary>
+    private void DrawSkyBehind(Material? sky, in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        // The corners are given in clip space. (Pushing the model-view matrix would not do: the
+        // batch would still apply the camera's.)
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Raylib_cs.Color top, bottom;
+        if (sky?.Texture is { } picture)
+        {
+            Rlgl.SetTexture(_gpu.Get(picture).Texture.Id);
+            top = bottom = sky.Color.ToRaylib();
+        }
+        else
+        {
+            Rlgl.SetTexture(_white.Id);
+            var (colour, horizon) = Gradient(sky);
+            top = colour.ToRaylib();
+            bottom = horizon.ToRaylib();
+        }
+        // Clip space, counter-clockwise as seen: top left, bottom left, bottom right, top right.
+        Rlgl.Begin(DrawMode.Quads);
+        SkyCorner(top, 0f, 0f, -1f, 1f);
+        SkyCorner(bottom, 0f, 1f, -1f, -1f);
+        SkyCorner(bottom, 1f, 1f, 1f, -1f);
+        SkyCorner(top, 1f, 0f, 1f, 1f);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+    }
+
+    private static void SkyCorner(Raylib_cs.Color colour, float u, float v, float x, float y)
+    {
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(x, y, SkyDepth);
     }
 
     private void Collect(Game game, in Matrix4x4 view, in Frustum frustum)

@@ -98,6 +98,30 @@ public sealed class RendererWindowTests
     }
 
     [WindowFact]
+    public void A_sky_picture_fills_the_frame_upright_behind_the_scene()
+    {
+        using var t = TestGame.Create();
+        var picture = new Picture("sky", 1, 4);
+        for (int y = 0; y < 4; y++) picture.SetPixel(0, y, y < 2 ? Color.Red : new Color(0f, 0.8f, 0f));
+        t.LoadScene(g =>
+        {
+            AddCamera(g, new Vector3(0f, 0f, -5f), Vector3.Zero);
+            AddMesh(g, "Box", Primitives.Cube, new Material("blue", Color.Blue), Vector3.Zero);
+            g.Render.Sky = new Material("sky", Color.White) { Texture = picture };
+        });
+
+        var frame = WindowRun.With(t, w => w.Capture());
+
+        // Away from the edges, where the filter blends the first and last rows.
+        var top = frame.GetPixel(frame.Width / 2, frame.Height * 15 / 100);
+        var bottom = frame.GetPixel(frame.Width / 2, frame.Height * 85 / 100);
+        var middle = frame.GetPixel(frame.Width / 2, frame.Height / 2);
+        Assert.True(top.R > 0.6f && top.G < 0.5f, $"the picture's top row at the top, got {top}");
+        Assert.True(bottom.G > 0.5f && bottom.R < 0.4f, $"its bottom row at the bottom, got {bottom}");
+        Assert.True(middle.B > middle.R + 0.3f && middle.B > middle.G + 0.3f, $"the box in front of the sky, got {middle}");
+    }
+
+    [WindowFact]
     public void A_screen_flash_covers_the_scene_and_fades()
     {
         using var t = TestGame.Create();
