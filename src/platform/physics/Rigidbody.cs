@@ -102,17 +102,6 @@ public sealed class Rigidbody : Behaviour
 
     public void WakeUp() => Body?.Jitter.SetActivationState(true);
 
-    /// <summary>
-    /// Puts the body to rest from the next physics step, with everything it touches or is
-    /// jointed to, until something moving touches it or a script wakes it: for bodies that have
-    /// come to rest in the player's eyes but would go on twitching (a limp figure, a dropped
-    /// rope). Costs nothing to undo, unlike taking the body out of the world.
-    /// </summary>
-    public void Sleep()
-    {
-        if (!IsKinematic) Body?.Jitter.SetActivationState(false);
-    }
-
     /// <summary>Pushes the body; the vector is in world space.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {

@@ -98,16 +98,9 @@ public sealed class Enemy_pull : Behaviour
         var standing = GetComponent<Collider>();
         if (standing is not null) standing.Enabled = false;
         FigureRoutines.GoLimp(_limbs, Transform, Vector3.Zero);
-        Invoke(Settle, FallenBody.SettleSeconds);
         // Markers over the figure would hang where it stood.
         if (GetComponent<Figure>() is { } figure) figure.Overhead.Object.SetActive(false);
         _handOver = _standingBody is not null;
-    }
-
-    // Fallen into the gap, the figure rests there: held limbs never quite stop twitching.
-    private void Settle()
-    {
-        for (int i = 0; i < _limbs.Count; i++) _limbs[i].Sleep();
     }
 
     public void Victory()

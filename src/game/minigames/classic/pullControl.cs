@@ -128,14 +128,6 @@ public sealed class pullControl : Behaviour
             segment.UseGravity = true;
             segment.IsKinematic = false;
         }
-        Invoke(SettleRope, FallenBody.SettleSeconds);
-    }
-
-    // A dropped rope does not come to rest by itself (its thin segments keep turning where they
-    // lie): once it has fallen it lies still for good.
-    private void SettleRope()
-    {
-        foreach (var segment in rope) segment.IsKinematic = true;
     }
 
     private static void Celebrate(List<Rigidbody> team)

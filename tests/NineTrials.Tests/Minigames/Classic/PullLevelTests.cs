@@ -183,14 +183,6 @@ public sealed class PullLevelTests
         Assert.InRange(t.Game.Time.Time - wonAt, 2.0, 2.0 + 2 * Frame);
         Assert.Contains("analytics event: Level_1_Win", t.LogLines());
         Assert.True(Gamemanager.Instance.winObject!.ActiveSelf);
-
-        // Once fallen, the losers and the rope rest for good: no physics for the rest of the panel.
-        t.RunSeconds(FallenBody.SettleSeconds);
-        Assert.All(pull.enemyRb, rb => Assert.All(Member(rb).Limbs, limb => Assert.True(limb.IsSleeping, $"{limb.Name} rests")));
-        Assert.All(pull.rope, r => Assert.True(r.IsKinematic, $"{r.Name} lies still"));
-        var resting = pull.enemyRb.SelectMany(rb => Member(rb).Limbs).Select(l => l.Transform.Position).ToArray();
-        t.RunSeconds(1);
-        Assert.Equal(resting, pull.enemyRb.SelectMany(rb => Member(rb).Limbs).Select(l => l.Transform.Position));
     }
 
     [Fact]
