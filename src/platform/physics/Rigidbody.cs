@@ -26,6 +26,13 @@ public sealed class Rigidbody : Behaviour
     internal PhysicsBody? Body;
 
     /// <summary>Follows its object instead of being moved by forces.</summary>
+    /// <summary>
+    /// Bodies whose group is the same object never push each other (null: no group). The parts
+    /// of one limp figure share one: held at their joints they rarely touch elsewhere, and their
+    /// contacts would be most of the figure's cost.
+    /// </summary>
+    public object? CollisionGroup { get; set; }
+
     public bool IsKinematic
     {
         get => _isKinematic;

@@ -11,7 +11,7 @@ namespace NineTrials.Platform.Physics;
 /// the step the pairs are compared with the last step's: a new pair began to touch. A pair the
 /// broad phase stops reporting because both sides rest (asleep or fixed) is kept, so a body that
 /// falls asleep inside a trigger, or wakes there, does not begin again.
-/// Pairs of bodies held together by a joint are filtered out here too.
+/// Pairs of bodies held together by a joint, or of one collision group, are filtered out here too.
 /// Runs on the stepping thread only: the world steps single-threaded.
 /// </summary>
 internal sealed class TriggerPairs : IBroadPhaseFilter
@@ -36,6 +36,8 @@ internal sealed class TriggerPairs : IBroadPhaseFilter
             // Only a dynamic body is pushed: two driven or fixed bodies (a crowd of walking
             // capsules) never touch, so their pair skips the narrow phase altogether.
             if (a.RigidBody.MotionType != MotionType.Dynamic && b.RigidBody.MotionType != MotionType.Dynamic) return false;
+            if (a.RigidBody.Tag is PhysicsBody { Owner.CollisionGroup: { } group } && b.RigidBody.Tag is PhysicsBody { Owner: { } other } &&
+                ReferenceEquals(group, other.CollisionGroup)) return false;
             // Two parts held by a joint overlap at the joint: they must not push each other apart.
             return _jointed.Count == 0 || !_jointed.Contains(JointState.Pair(a.RigidBody.RigidBodyId, b.RigidBody.RigidBodyId));
         }

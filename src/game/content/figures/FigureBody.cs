@@ -145,6 +145,8 @@ public sealed class FigureBody : Component
                 body = part.Object.AddComponent<Rigidbody>();
                 AddCollider(part);
             }
+            // The parts never push each other: a figure lying in a heap stays cheap.
+            body.CollisionGroup = this;
             body.Mass = figureMass * part.MassShare;
             // A limb lying on the ground would otherwise roll about its own length for ever
             // (the joints leave that twist free) and keep the whole body awake.

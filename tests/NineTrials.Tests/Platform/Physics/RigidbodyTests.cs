@@ -254,6 +254,34 @@ public class RigidbodyTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Bodies_of_one_collision_group_pass_through_each_other_and_others_do_not(bool grouped)
+    {
+        using var game = TestGame.Create();
+        var group = new object();
+        game.LoadScene(g =>
+        {
+            var floor = g.CreateObject("Floor");
+            floor.Transform.Position = new Vector3(0, -0.5f, 0);
+            floor.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 20);
+            foreach (var (name, y) in new[] { ("Lower", 0.5f), ("Upper", 3f) })
+            {
+                var box = g.CreateObject(name);
+                box.Transform.Position = new Vector3(0, y, 0);
+                box.AddComponent<BoxCollider>();
+                box.AddComponent<Rigidbody>().CollisionGroup = grouped ? group : null;
+            }
+        });
+        game.RunSeconds(2);
+        float upper = game.Find("Upper").Transform.Position.Y;
+        // Grouped, the upper box falls through the lower one onto the floor; else it lands on it.
+        if (grouped) Assert.InRange(upper, 0.4f, 0.6f);
+        else Assert.InRange(upper, 1.4f, 1.6f);
+        Assert.InRange(game.Find("Lower").Transform.Position.Y, 0.4f, 0.6f);
+    }
+
     [Fact]
     public void A_collider_on_a_swinging_child_of_a_kinematic_body_follows_the_swing()
     {
