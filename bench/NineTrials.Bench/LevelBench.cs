@@ -66,7 +66,6 @@ internal static class LevelBench
                 bool isWarm = game.Time.Time - began >= ColdSeconds;
                 (isWarm ? warm : cold).Add(ms, allocated);
                 if (isWarm && allocated > 0) allocatingFrames++;
-                if (Environment.GetEnvironmentVariable("BENCH_TRACE") is string && isWarm && allocated > 0) Console.Error.WriteLine($"t={game.Time.Time - began:F2} ms={ms:F3} B={allocated} down={game.Input.PointerDown} up={game.Input.PointerUp}");
             }
         }
         try { Directory.Delete(dir, true); } catch (IOException) { }

@@ -25,7 +25,6 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Where this body lives in the physics world; null until the next physics step after it becomes live.</summary>
     internal PhysicsBody? Body;
 
-    /// <summary>Follows its object instead of being moved by forces.</summary>
     /// <summary>
     /// Bodies whose group is the same object never push each other (null: no group). The parts
     /// of one limp figure share one: held at their joints they rarely touch elsewhere, and their
@@ -33,6 +32,7 @@ public sealed class Rigidbody : Behaviour
     /// </summary>
     public object? CollisionGroup { get; set; }
 
+    /// <summary>Follows its object instead of being moved by forces.</summary>
     public bool IsKinematic
     {
         get => _isKinematic;

@@ -1,6 +1,5 @@
 using NineTrials.Content.Animation;
 using NineTrials.Content.Figures;
-using NineTrials.Cosmetics;
 using NineTrials.Minigames.Classic;
 using NineTrials.Platform.Animation;
 using NineTrials.Platform.Core;
@@ -17,13 +16,7 @@ internal static class FailView
 {
     public static void Build(Game game, Gamemanager controller)
     {
-        var view = game.CreateObject("FailView");
-        // The same room as the win view's figure: above the title, clear of RETRY and the ad.
-        var place = view.AddComponent<InFrontOfCamera>();
-        place.Distance = 5f;
-        place.FootScreenY = 0.215f;
-        place.HeightShare = 0.14f;
-        place.ObjectHeight = FigureBuilder.Height;
+        var view = ResultView.Create(game, "FailView");
         var figure = FigureBuilder.Build(game, "FailFigure", view.Transform, new FigureOptions { WithHair = false });
         var sad = LobbyControllers.CreateSad();
         for (int i = 0; i < figure.SkinCount; i++) figure.Skin(i).AddComponent<Animator>().Controller = sad;

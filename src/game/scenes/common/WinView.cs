@@ -1,6 +1,5 @@
 using NineTrials.Content.Animation;
 using NineTrials.Content.Figures;
-using NineTrials.Cosmetics;
 using NineTrials.Platform.Animation;
 using NineTrials.Platform.Core;
 using NineTrials.Shell;
@@ -16,13 +15,7 @@ internal static class WinView
 {
     public static void Build(Game game, Gamemanager controller)
     {
-        var view = game.CreateObject("WinView");
-        // Above the panel's title, clear of NEXT and of the medium rectangle at the bottom.
-        var place = view.AddComponent<InFrontOfCamera>();
-        place.Distance = 5f;
-        place.FootScreenY = 0.215f;
-        place.HeightShare = 0.14f;
-        place.ObjectHeight = FigureBuilder.Height;
+        var view = ResultView.Create(game, "WinView");
         var figure = FigureBuilder.Build(game, "WinFigure", view.Transform, new FigureOptions { WithHair = false });
         var cheering = LobbyControllers.CreatePerformer();
         var players = new SceneObject[figure.SkinCount];

@@ -38,7 +38,12 @@ public sealed class AnalyticsService
         _relaxSync.CommandText = "PRAGMA synchronous=NORMAL";
         _restoreSync = db.Connection.CreateCommand();
         _restoreSync.CommandText = "PRAGMA synchronous=FULL";
-        if (!db.IsReadOnly) _insert.Prepare();
+        if (!db.IsReadOnly)
+        {
+            _insert.Prepare();
+            _relaxSync.Prepare();
+            _restoreSync.Prepare();
+        }
     }
 
     /// <summary>
