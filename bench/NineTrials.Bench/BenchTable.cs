@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using NineTrials.Scenes;
+using NineTrials.Shell;
 
 namespace NineTrials.Bench;
 

@@ -1,10 +1,9 @@
 using System.Diagnostics;
 using NineTrials.Autoplay;
+using NineTrials.Minigames.Classic.Green;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Hosting;
 using NineTrials.Platform.Hosting.Headless;
-using NineTrials.Scenes;
-using NineTrials.Scenes.Levels;
 using NineTrials.Shell;
 
 namespace NineTrials.Bench;

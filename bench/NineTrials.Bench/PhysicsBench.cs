@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
-using NineTrials.Content.Figures;
+using NineTrials.Common.Figures;
 using NineTrials.Minigames.Classic;
+using NineTrials.Minigames.Classic.Green;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Physics;
 

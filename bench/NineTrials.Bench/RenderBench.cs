@@ -1,14 +1,13 @@
 using System.Diagnostics;
 using System.Numerics;
 using NineTrials.Autoplay;
-using NineTrials.Content.Figures;
+using NineTrials.Common.Figures;
 using NineTrials.Platform.Content.Meshes;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Hosting;
 using NineTrials.Platform.Hosting.Desktop;
 using NineTrials.Platform.Hosting.Headless;
 using NineTrials.Platform.Rendering;
-using NineTrials.Scenes;
 using NineTrials.Shell;
 using Raylib_cs;
 using Color = NineTrials.Platform.Core.Color;

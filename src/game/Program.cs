@@ -1,7 +1,6 @@
 using NineTrials;
 using NineTrials.Autoplay;
-using NineTrials.Content.Sounds;
-using NineTrials.Scenes;
+using NineTrials.Common.Sounds;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Hosting;
 using NineTrials.Platform.Hosting.Desktop;

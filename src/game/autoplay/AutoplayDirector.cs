@@ -1,8 +1,17 @@
 using System.Numerics;
+using NineTrials.Minigames.Classic.Candy;
+using NineTrials.Minigames.Classic.Dice;
+using NineTrials.Minigames.Classic.Glass;
+using NineTrials.Minigames.Classic.Green;
+using NineTrials.Minigames.Classic.Pull;
+using NineTrials.Minigames.Combat.Boss;
+using NineTrials.Minigames.Combat.Hunter;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Input;
 using NineTrials.Platform.Services.Ads;
 using NineTrials.Platform.Ui;
+using NineTrials.Runner.Fall;
+using NineTrials.Runner.Road;
 
 namespace NineTrials.Autoplay;
 

@@ -1,4 +1,4 @@
-using NineTrials.Content.Figures;
+using NineTrials.Common.Figures;
 using NineTrials.Platform.Core;
 using NineTrials.Shell;
 

@@ -1,4 +1,4 @@
-using NineTrials.Content.Figures;
+using NineTrials.Common.Figures;
 using NineTrials.Minigames.Classic;
 using NineTrials.Platform.Animation;
 using NineTrials.Platform.Core;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using NineTrials.Ads;
-using NineTrials.Content.Figures;
+using NineTrials.Common.Figures;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Services.Analytics;
 using NineTrials.Platform.Tweening;

@@ -1,14 +1,14 @@
 using System.Collections;
 using System.Globalization;
 using NineTrials.Cosmetics;
-using NineTrials.Minigames.Classic;
+using NineTrials.Minigames.Classic.Candy;
+using NineTrials.Minigames.Classic.Green;
 using NineTrials.Platform.Audio;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Physics;
 using NineTrials.Platform.Rendering;
 using NineTrials.Platform.Services.Analytics;
 using NineTrials.Platform.Services.RemoteConfig;
-using NineTrials.Platform.Tweening;
 
 namespace NineTrials.Shell;
 

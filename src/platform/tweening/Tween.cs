@@ -1,6 +1,5 @@
 using System.Numerics;
 using NineTrials.Platform.Core;
-using NineTrials.Platform.Rendering;
 
 namespace NineTrials.Platform.Tweening;
 

@@ -1,4 +1,3 @@
-using NineTrials.Ads;
 using NineTrials.Platform.Services.Ads;
 
 namespace NineTrials.Tests.Ads;

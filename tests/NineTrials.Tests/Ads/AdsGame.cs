@@ -2,7 +2,6 @@ using System.Text.Json;
 using NineTrials.Ads;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Services.Ads;
-using NineTrials.Scenes;
 using NineTrials.Shell;
 using NineTrials.Tests.Platform.Services;
 

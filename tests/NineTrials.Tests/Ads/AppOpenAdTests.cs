@@ -1,4 +1,3 @@
-using NineTrials.Ads;
 using NineTrials.Platform.Services.Ads;
 using NineTrials.Shell;
 

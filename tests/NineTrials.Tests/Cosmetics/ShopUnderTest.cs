@@ -2,7 +2,6 @@ using NineTrials.Cosmetics;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Services.Ads;
 using NineTrials.Platform.Ui;
-using NineTrials.Scenes;
 using NineTrials.Shell;
 using NineTrials.Tests.Platform.Services;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
+using NineTrials.Common.Figures;
 using NineTrials.Cosmetics;
-using NineTrials.Content.Figures;
-using NineTrials.Platform.Rendering;
 using NineTrials.Shell;
 using static NineTrials.Tests.Cosmetics.ShopUnderTest;
 

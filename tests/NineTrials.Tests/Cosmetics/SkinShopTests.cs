@@ -1,7 +1,7 @@
 using System.Numerics;
 using NineTrials.Ads;
+using NineTrials.Common.Figures;
 using NineTrials.Cosmetics;
-using NineTrials.Content.Figures;
 using NineTrials.Platform.Core;
 using NineTrials.Shell;
 using static NineTrials.Tests.Cosmetics.ShopUnderTest;

@@ -1,6 +1,4 @@
 using NineTrials.Platform.Core;
-using NineTrials.Scenes;
-using NineTrials.Scenes.Levels;
 using NineTrials.Shell;
 
 namespace NineTrials.Tests.Harness;

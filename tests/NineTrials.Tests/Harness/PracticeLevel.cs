@@ -1,12 +1,13 @@
 using System.Numerics;
+using NineTrials.Common.Figures;
+using NineTrials.Common.Levels;
+using NineTrials.Common.Materials;
+using NineTrials.Common.Scenes;
 using NineTrials.Cosmetics;
-using NineTrials.Content.Figures;
-using NineTrials.Content.Materials;
 using NineTrials.Platform.Content.Meshes;
 using NineTrials.Platform.Core;
-using NineTrials.Scenes.Common;
 using NineTrials.Shell;
-using static NineTrials.Scenes.Common.UiBuilder;
+using static NineTrials.Common.Scenes.UiBuilder;
 
 namespace NineTrials.Tests.Harness;
 

@@ -1,5 +1,4 @@
 using NineTrials.Platform.Input;
-using NineTrials.Scenes;
 using NineTrials.Shell;
 using NineTrials.Tests.Platform.Services;
 

@@ -1,6 +1,6 @@
+using NineTrials.Common.Levels;
+using NineTrials.Common.Scenes;
 using NineTrials.Platform.Audio;
-using NineTrials.Platform.Core;
-using NineTrials.Scenes.Common;
 using NineTrials.Shell;
 using NineTrials.Tests.Platform.Services;
 
@@ -43,14 +43,14 @@ public sealed class GameWinSceneTests
     [Fact]
     public void A_level_holds_it_on_its_win_view_which_the_win_shows_in_the_worn_skin_with_the_menu_music()
     {
-        using var t = TestGame.Create(build: NineTrials.Scenes.GameBuild.Create());
+        using var t = TestGame.Create(build: NineTrials.Shell.GameBuild.Create());
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
         t.Game.Store.SetInt(StoreKeys.CurrentCharacter, 3);
         // The sound service comes from the lobby in play; here the scene makes its own.
         t.LoadScene(g =>
         {
             SceneKit.Sound(g);
-            NineTrials.Scenes.Levels.GreenLevel.Build(g, 0);
+            NineTrials.Minigames.Classic.Green.GreenLevel.Build(g, 0);
         });
         t.Step();
         var view = t.Game.Objects.Single(o => o.Name == "WinView");

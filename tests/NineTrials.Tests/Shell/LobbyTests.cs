@@ -1,8 +1,6 @@
 using NineTrials.Platform.Audio;
-using NineTrials.Platform.Core;
 using NineTrials.Platform.Services.Ads;
 using NineTrials.Platform.Ui;
-using NineTrials.Scenes;
 using NineTrials.Shell;
 using NineTrials.Tests.Platform.Services;
 

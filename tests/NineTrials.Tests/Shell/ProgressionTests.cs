@@ -1,9 +1,7 @@
 using System.Numerics;
 using NineTrials.Minigames.Classic;
-using NineTrials.Platform.Core;
+using NineTrials.Minigames.Classic.Green;
 using NineTrials.Platform.Services.Ads;
-using NineTrials.Scenes;
-using NineTrials.Scenes.Levels;
 using NineTrials.Shell;
 using NineTrials.Tests.Platform.Services;
 

@@ -1,10 +1,8 @@
-using NineTrials.Minigames.Classic;
-using NineTrials.Platform.Core;
+using NineTrials.Minigames.Classic.Green;
 using NineTrials.Platform.Rendering;
 using NineTrials.Platform.Services.Ads;
-using NineTrials.Scenes;
-using NineTrials.Scenes.Levels;
 using NineTrials.Shell;
+using NineTrials.Shell.Lobby;
 using NineTrials.Tests.Platform.Services;
 
 namespace NineTrials.Tests.Shell;

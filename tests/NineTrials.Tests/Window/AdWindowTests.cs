@@ -1,5 +1,4 @@
 using NineTrials.Platform.Core;
-using NineTrials.Platform.Rendering;
 using NineTrials.Platform.Services.Ads;
 using NineTrials.Platform.Ui;
 using NineTrials.Tests.Ads;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using NineTrials.Platform.Content.Meshes;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Rendering;
 

@@ -1,11 +1,10 @@
 using System.Numerics;
+using NineTrials.Common.Figures;
 using NineTrials.Cosmetics;
-using NineTrials.Content.Figures;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Rendering;
 using NineTrials.Platform.Services.Ads;
 using NineTrials.Platform.Ui;
-using NineTrials.Scenes;
 using NineTrials.Shell;
 using NineTrials.Tests.Platform.Services;
 using static NineTrials.Tests.Window.SceneFixtures;

@@ -1,6 +1,6 @@
 using System.Numerics;
+using NineTrials.Common.Figures;
 using NineTrials.Platform.Animation;
-using NineTrials.Content.Figures;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Physics;
 using NineTrials.Shell;

@@ -1,11 +1,10 @@
-using NineTrials.Platform.Rendering;
 using System.Collections;
 using System.Numerics;
 using NineTrials.Platform.Animation;
 using NineTrials.Platform.Audio;
-using NineTrials.Content.Figures;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Physics;
+using NineTrials.Platform.Rendering;
 using NineTrials.Platform.Tweening;
 using NineTrials.Shell;
 

@@ -1,12 +1,10 @@
 using System.Numerics;
-using NineTrials.Content.Animation;
-using NineTrials.Content.Figures;
+using NineTrials.Common.Animation;
+using NineTrials.Common.Figures;
+using NineTrials.Common.Levels;
 using NineTrials.Minigames.Classic;
 using NineTrials.Platform.Animation;
-using NineTrials.Platform.Core;
 using NineTrials.Platform.Physics;
-using NineTrials.Scenes;
-using NineTrials.Scenes.Common;
 using NineTrials.Shell;
 using NineTrials.Tests.Platform.Services;
 

@@ -1,12 +1,12 @@
-using NineTrials.Platform.Rendering;
-using NineTrials.Content.Animation;
+using NineTrials.Common.Animation;
+using NineTrials.Common.Figures;
+using NineTrials.Common.Levels;
 using NineTrials.Minigames.Classic;
+using NineTrials.Minigames.Classic.Green;
 using NineTrials.Platform.Animation;
-using NineTrials.Content.Figures;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Physics;
-using NineTrials.Scenes.Common;
-using NineTrials.Scenes.Levels;
+using NineTrials.Platform.Rendering;
 using NineTrials.Shell;
 using NineTrials.Tests.Platform.Services;
 
@@ -186,7 +186,7 @@ public sealed class FigureRoutineTests
     [Fact]
     public void In_the_level_only_the_shown_skin_of_the_player_gets_bodies()
     {
-        using var t = TestGame.Create(build: NineTrials.Scenes.GameBuild.Create());
+        using var t = TestGame.Create(build: NineTrials.Shell.GameBuild.Create());
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
         t.Game.Store.SetInt(StoreKeys.CurrentCharacter, 2);
         t.LoadScene(g => GreenLevel.Build(g, 0));

@@ -1,7 +1,9 @@
-using NineTrials.Content.Meshes;
 using System.Numerics;
-using NineTrials.Content.Candy;
-using NineTrials.Content.Figures;
+using NineTrials.Common.Figures;
+using NineTrials.Minigames.Classic.Candy;
+using NineTrials.Minigames.Classic.Dice;
+using NineTrials.Minigames.Classic.Green;
+using NineTrials.Minigames.Combat.Boss;
 using NineTrials.Platform.Content.Meshes;
 using NineTrials.Platform.Rendering;
 
@@ -29,7 +31,7 @@ public sealed class PrimitiveTests
         "cone" => Primitives.Cone(0.5f, 1.5f),
         "plane" => Primitives.Plane(),
         "subdivided plane" => Primitives.Plane(6f, 30f, 3, 15),
-        "die" => Dice.Mesh(0.8f),
+        "die" => DieMesh.Mesh(0.8f),
         "merged and mirrored" => Merged(),
         _ => throw new ArgumentException(shape),
     };
@@ -161,9 +163,9 @@ public sealed class PrimitiveTests
     [InlineData(6)]
     public void A_die_has_one_face_per_value_opposite_faces_add_to_seven_and_can_show_any_on_top(int value)
     {
-        var die = Dice.Mesh();
+        var die = DieMesh.Mesh();
         Assert.Equal(6, die.SubMeshes.Length);
-        var up = Vector3.Transform(FaceNormal(die, value), Dice.FaceUp(value));
+        var up = Vector3.Transform(FaceNormal(die, value), DieMesh.FaceUp(value));
         Assert.True(Vector3.Distance(up, Vector3.UnitY) < 1e-3f, $"face {value} ends up facing {up}");
         Assert.True(Vector3.Distance(FaceNormal(die, value), -FaceNormal(die, 7 - value)) < 1e-3f);
     }

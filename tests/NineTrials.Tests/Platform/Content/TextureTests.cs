@@ -1,4 +1,4 @@
-using NineTrials.Content.Pictures;
+using NineTrials.Common.Pictures;
 using NineTrials.Platform.Content.Textures;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Rendering;

@@ -1,4 +1,3 @@
-using NineTrials.Platform.Core;
 using R3;
 
 namespace NineTrials.Tests.Platform.Core;

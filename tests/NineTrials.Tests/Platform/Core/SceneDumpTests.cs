@@ -1,6 +1,5 @@
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Rendering;
-using NineTrials.Tests.Harness;
 
 namespace NineTrials.Tests.Platform.Core;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using NineTrials.Platform.Core;
 using NineTrials.Platform.Effects;
 using NineTrials.Platform.Rendering;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using NineTrials.Platform.Core;
 using NineTrials.Platform.Input;
 using NineTrials.Platform.Ui;
 

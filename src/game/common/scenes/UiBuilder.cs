@@ -1,0 +1,80 @@
+using System.Numerics;
+using NineTrials.Platform.Core;
+using NineTrials.Platform.Ui;
+
+namespace NineTrials.Common.Scenes;
+
+/// <summary>
+/// Shorthands the scene builders use to lay out interfaces in reference units (1080x1920,
+/// origin bottom left, +y up). Anchors: (0.5, 0) bottom centre, (0.5, 1) top centre, and so on.
+/// </summary>
+internal static class UiBuilder
+{
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+    public static readonly Vector2 TopRight = new(1f, 1f);
+    public static readonly Vector2 BottomRight = new(1f, 0f);
+
+    public static Canvas Canvas(Game game, string name, int sortOrder = 0)
+    {
+        var canvas = game.CreateObject(name).AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        return canvas;
+    }
+
+    /// <summary>An empty object stretched over its parent, to show and hide a group at once.</summary>
+    public static SceneObject Group(SceneObject parent, string name)
+    {
+        var obj = parent.Game.CreateObject(name, parent.Transform);
+        obj.AddComponent<UiRect>().Stretch();
+        return obj;
+    }
+
+    public static Panel Panel(SceneObject parent, string name, Color color, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var obj = parent.Game.CreateObject(name, parent.Transform);
+        obj.AddComponent<UiRect>().Place(anchor, position, size);
+        var panel = obj.AddComponent<Panel>();
+        panel.Color = color;
+        return panel;
+    }
+
+    /// <summary>A panel over the whole parent (a dimmer or a full-screen card).</summary>
+    public static Panel Backdrop(SceneObject parent, string name, Color color)
+    {
+        var obj = parent.Game.CreateObject(name, parent.Transform);
+        obj.AddComponent<UiRect>().Stretch();
+        var panel = obj.AddComponent<Panel>();
+        panel.Color = color;
+        return panel;
+    }
+
+    public static Label Label(SceneObject parent, string name, string text, float fontSize, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null)
+    {
+        var obj = parent.Game.CreateObject(name, parent.Transform);
+        obj.AddComponent<UiRect>().Place(anchor, position, size);
+        var label = obj.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = color ?? Color.White;
+        return label;
+    }
+
+    /// <summary>A coloured button with a caption; the object carries the button's name.</summary>
+    public static Button Button(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, Color color, Action? onClick, float fontSize = 72f)
+    {
+        var obj = parent.Game.CreateObject(name, parent.Transform);
+        obj.AddComponent<UiRect>().Place(anchor, position, size);
+        obj.AddComponent<Panel>().Color = color;
+        var button = obj.AddComponent<Button>();
+        button.OnClick = onClick;
+        var text = parent.Game.CreateObject(name + " caption", obj.Transform);
+        text.AddComponent<UiRect>().Stretch();
+        var label = text.AddComponent<Label>();
+        label.Text = caption;
+        label.FontSize = fontSize;
+        return button;
+    }
+}

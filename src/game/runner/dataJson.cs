@@ -1,7 +1,0 @@
-namespace NineTrials.Runner;
-
-/// <summary>The runner's level table: its level records.</summary>
-public sealed class dataJson
-{
-    public List<dataMap> dataMap = new();
-}

@@ -1,0 +1,365 @@
+using System.Numerics;
+using NineTrials.Autoplay;
+using NineTrials.Common.Figures;
+using NineTrials.Minigames.Classic.Pull;
+using NineTrials.Platform.Audio;
+using NineTrials.Platform.Core;
+using NineTrials.Platform.Input;
+using NineTrials.Platform.Physics;
+using NineTrials.Shell;
+using NineTrials.Tests.Platform.Services;
+
+namespace NineTrials.Tests.Minigames.Classic.Pull;
+
+/// <summary>Tug of war played through the level scene: taps, the slide back, the line and the outcome.</summary>
+public sealed class PullLevelTests
+{
+    private const float Frame = 1f / 60f;
+
+    /// <summary>The level at build index 3, or the same level with <paramref name="teamSize"/> members a side.</summary>
+    private static TestGame Level(int? teamSize = null, Action<Game>? before = null)
+    {
+        var t = TestGame.Create(build: GameBuild.Create());
+        Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
+        before?.Invoke(t.Game);
+        if (teamSize is { } size) t.LoadScene(g => PullLevel.Build(g, size));
+        else t.LoadScene(3);
+        t.Step();
+        return t;
+    }
+
+    private static TestGame Started(int? teamSize = 1)
+    {
+        var t = Level(teamSize);
+        t.PressButton("START");
+        return t;
+    }
+
+    private static pullControl Pull(TestGame t) => t.Component<pullControl>();
+
+    /// <summary>How far the rig has moved towards the player's side.</summary>
+    private static float Pulled(TestGame t) => Vector3.Dot(Pull(t).moveObj.Position, Pull(t).Transform.Forward);
+
+    private static int Plays(TestGame t, string clip) => ((NullAudioMixer)t.Game.Audio).Plays.Count(p => p.Clip == clip);
+
+    private static Enemy_pull Member(Rigidbody rb) => rb.GetComponent<Enemy_pull>()!;
+
+    /// <summary>
+    /// Taps (one frame down, <paramref name="up"/> frames up) until the level is decided; returns
+    /// the game time of the frame that decided it.
+    /// </summary>
+    private static double TapUntilDecided(TestGame t, int up, int maxTaps)
+    {
+        for (int i = 0; i < maxTaps; i++)
+        {
+            t.PointerDown(t.ScreenCentre);
+            for (int f = 0; f <= up; f++)
+            {
+                if (Pull(t).gameEnd) return t.Game.Time.Time;
+                if (f < up) t.PointerUp();
+            }
+        }
+        throw new Xunit.Sdk.XunitException($"{maxTaps} taps decided nothing");
+    }
+
+    [Fact]
+    public void A_pointer_held_from_the_press_moves_the_rope_once_and_then_holds_it_still()
+    {
+        using var t = Started();
+        float before = Pulled(t);
+        t.Hold(t.ScreenCentre, 1.0);
+        Assert.Equal(before + 5f * Frame, Pulled(t), 4);
+
+        t.PointerUp();
+        Assert.Equal(before + 5f * Frame - pullControl.SlideSpeed * Frame, Pulled(t), 4);
+        Assert.False(Pull(t).gameEnd);
+    }
+
+    [Fact]
+    public void Space_taps_as_the_pointer_does_one_step_a_press()
+    {
+        using var t = Started();
+        float before = Pulled(t);
+        for (int i = 0; i < 3; i++)
+        {
+            t.Host.SetKey(Key.Space, true);
+            t.Step(4);
+            t.Host.SetKey(Key.Space, false);
+            t.Step();
+        }
+        Assert.Equal(before + 3 * (5f * Frame) - 3 * pullControl.SlideSpeed * Frame, Pulled(t), 4);
+        Assert.Equal(3, Plays(t, "Heave"));
+    }
+
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    public void The_step_of_a_tap_is_the_pull_speed_times_that_frames_time(int framesPerSecond)
+    {
+        using var t = Started();
+        float dt = 1f / framesPerSecond;
+        float before = Pulled(t);
+        t.Host.PointerPosition = t.ScreenCentre;
+        t.Host.PointerHeld = true;
+        t.Host.BeginFrame(t.Game);
+        t.Game.Loop.RunFrame(dt);
+        Assert.Equal(before + Pull(t).pullSpeed * dt, Pulled(t), 4);
+    }
+
+    [Fact]
+    public void With_no_input_the_rope_slides_to_the_opponents_and_the_players_team_is_flung_over_the_line()
+    {
+        using var t = Started(teamSize: 2);
+        var pull = Pull(t);
+        float start = Pulled(t);
+        t.RunSeconds(1.0);
+        Assert.Equal(start - pullControl.SlideSpeed * 1f, Pulled(t), 1);
+
+        t.RunUntil(() => pull.gameEnd, 60 * 5, "the player's team to be dragged over the line");
+        double lostAt = t.Game.Time.Time;
+        Assert.InRange(start - Pulled(t), PullLevel.LoseDistance - 0.2f, PullLevel.LoseDistance + 0.1f);
+        Assert.Single(t.LogLines(), l => l == "Loose");
+        Assert.True(Gamemanager.Instance.gameOver);
+        Assert.DoesNotContain("Win", t.LogLines());
+        Assert.All(pull.rope, r => Assert.False(r.IsKinematic));
+        Assert.All(pull.enemyRb, rb => Assert.True(Member(rb).anim!.GetBool("isVictory")));
+        Assert.All(pull.enemyRb, rb => Assert.False(Member(rb).anim!.GetBool("isKeoCo")));
+        foreach (var rb in pull.playerRb)
+        {
+            var member = Member(rb);
+            Assert.True(member.IsLimp);
+            Assert.False(member.anim!.Enabled);
+            Assert.NotEmpty(member.Limbs);
+            Assert.All(member.Limbs, b => Assert.False(b.IsKinematic));
+        }
+        Assert.Equal(2, Plays(t, "Flung"));
+
+        // Flung away from their side, towards the line and the opponents.
+        var front = pull.playerRb[0].GetComponent<Figure>()!.Part("Hips");
+        float frontAt = Vector3.Dot(front.Position, pull.Transform.Forward);
+        t.Step(2);
+        foreach (var rb in pull.playerRb)
+        {
+            foreach (var limb in Member(rb).Limbs)
+                Assert.True(Vector3.Dot(limb.Velocity, pull.Transform.Forward) < -2f, $"{limb.Name} is flung towards the line");
+        }
+        t.RunSeconds(0.5);
+        Assert.True(Vector3.Dot(front.Position, pull.Transform.Forward) < frontAt - 1f, "the front member flies over the line");
+
+        t.RunUntil(() => t.Find("LevelFailPanel").ActiveSelf, 150, "the fail panel");
+        Assert.InRange(t.Game.Time.Time - lostAt, 2.0, 2.0 + 2 * Frame);
+        Assert.Contains("analytics event: Level_1_Fail", t.LogLines());
+        Assert.False(t.Find("LevelWinPanel").ActiveSelf);
+    }
+
+    [Fact]
+    public void Tapping_fast_drags_the_opponents_over_and_the_players_team_celebrates()
+    {
+        using var t = Started(teamSize: 2);
+        var pull = Pull(t);
+        double wonAt = TapUntilDecided(t, up: 5, maxTaps: 400);
+        Assert.Single(t.LogLines(), l => l == "Win");
+        Assert.True(Gamemanager.Instance.gameOver);
+        Assert.DoesNotContain("Loose", t.LogLines());
+        Assert.All(pull.playerRb, rb => Assert.True(Member(rb).anim!.GetBool("isVictory")));
+        Assert.All(pull.playerRb, rb => Assert.False(Member(rb).IsLimp));
+        Assert.All(pull.enemyRb, rb => Assert.True(Member(rb).IsLimp));
+        Assert.All(pull.rope, r => Assert.False(r.IsKinematic));
+        Assert.False(pull.yellingAudio!.IsPlaying);
+        Assert.True(pull.lineBurst!.IsPlaying);
+
+        // The push carries the whole limp figure towards the line; the standing body stays behind.
+        t.Step(2);
+        foreach (var rb in pull.enemyRb)
+        {
+            Assert.True(rb.IsKinematic);
+            foreach (var limb in Member(rb).Limbs)
+                Assert.True(Vector3.Dot(limb.Velocity, pull.Transform.Forward) > 2f, $"{limb.Name} is flung towards the line");
+        }
+
+        t.RunUntil(() => t.Find("LevelWinPanel").ActiveSelf, 150, "the win panel");
+        Assert.InRange(t.Game.Time.Time - wonAt, 2.0, 2.0 + 2 * Frame);
+        Assert.Contains("analytics event: Level_1_Win", t.LogLines());
+        Assert.True(Gamemanager.Instance.winObject!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Eight_taps_a_second_win_in_eight_to_fifteen_seconds_and_no_taps_lose_in_a_few()
+    {
+        using var t = Started();
+        double start = t.Game.Time.Time;
+        // A thumb's tap: down for three frames, up for four or five, eight times a second.
+        for (int tap = 0; !Pull(t).gameEnd && tap < 200; tap++)
+        {
+            t.Hold(t.ScreenCentre, 3 * Frame);
+            t.Host.PointerHeld = false;
+            for (int f = 0; f < 4 + tap % 2 && !Pull(t).gameEnd; f++) t.Step();
+        }
+        Assert.Contains("Win", t.LogLines());
+        Assert.InRange(t.Game.Time.Time - start, 8.0, 15.0);
+
+        using var idle = Started();
+        double idleStart = idle.Game.Time.Time;
+        idle.RunUntil(() => Pull(idle).gameEnd, 60 * 10, "the idle player to lose");
+        Assert.Contains("Loose", idle.LogLines());
+        Assert.InRange(idle.Game.Time.Time - idleStart, 2.0, 5.0);
+    }
+
+    [Fact]
+    public void Other_colliders_on_the_line_and_a_second_contact_after_the_outcome_change_nothing()
+    {
+        using var t = Started();
+        var pull = Pull(t);
+        // The rope lies across the line from the start; a stray body passes through it too.
+        var stray = t.Game.CreateObject("Stray");
+        stray.Transform.Position = new Vector3(0f, 1f, 3f);
+        stray.AddComponent<Rigidbody>().IsKinematic = true;
+        stray.AddComponent<SphereCollider>().Radius = 0.3f;
+        t.Hold(t.ScreenCentre, 0.1);
+        for (int i = 0; i < 30; i++)
+        {
+            stray.Transform.Position -= new Vector3(0f, 0f, 0.2f);
+            t.Step();
+        }
+        Assert.False(pull.gameEnd);
+        Assert.DoesNotContain("Win", t.LogLines());
+        Assert.DoesNotContain("Loose", t.LogLines());
+
+        t.PointerUp();
+        TapUntilDecided(t, up: 3, maxTaps: 600);
+        Assert.Contains("Win", t.LogLines());
+        // Now the player's own mark is carried through the line as well.
+        t.Find("PlayerMark").Transform.Position = new Vector3(0f, 1.1f, 0.5f);
+        for (int i = 0; i < 20; i++)
+        {
+            t.Find("PlayerMark").Transform.Position -= new Vector3(0f, 0f, 0.1f);
+            t.Step();
+        }
+        t.RunSeconds(2.5);
+        Assert.DoesNotContain("Loose", t.LogLines());
+        Assert.All(pull.playerRb, rb => Assert.False(Member(rb).IsLimp));
+        Assert.True(t.Find("LevelWinPanel").ActiveSelf);
+        Assert.False(t.Find("LevelFailPanel").ActiveSelf);
+        Assert.Single(t.LogLines(), l => l == "analytics event: Level_1_Win");
+    }
+
+    [Fact]
+    public void The_start_puts_both_teams_in_the_pulling_pose_facing_each_other_and_the_crowd_shouts()
+    {
+        using var t = Level(teamSize: 2);
+        var pull = Pull(t);
+        Assert.False(pull.startGame);
+        Assert.Equal(0, Plays(t, "Yelling"));
+        t.PressButton("START");
+        Assert.True(pull.startGame);
+        Assert.Equal(1, Plays(t, "Yelling"));
+        t.Step();
+        foreach (var rb in pull.playerRb.Concat(pull.enemyRb))
+        {
+            var member = Member(rb);
+            Assert.True(member.anim!.GetBool("isKeoCo"));
+            Assert.Equal(new Vector3(2f), member.Transform.LocalScale);
+            Assert.True(member.anim.IsInState("Pull"), $"{member.Name} pulls");
+        }
+        // Each team's shown figure faces the line.
+        var ally = pull.playerRb[0].GetComponent<Figure>()!.Part("Hips");
+        var rival = pull.enemyRb[0].GetComponent<Figure>()!.Part("Hips");
+        Assert.True(Vector3.Dot(ally.Forward, -pull.Transform.Forward) > 0.99f);
+        Assert.True(Vector3.Dot(rival.Forward, pull.Transform.Forward) > 0.99f);
+    }
+
+    [Fact]
+    public void The_players_own_figure_wears_the_worn_skin_and_hair_and_the_others_random_looks()
+    {
+        using var t = Level(before: g =>
+        {
+            g.Store.SetInt(StoreKeys.CurrentCharacter, 3);
+            g.Store.SetInt(StoreKeys.CurrentHair, 2);
+        });
+        var pull = Pull(t);
+        var own = pull.playerRb[0].GetComponent<Figure>()!;
+        Assert.Equal(3, own.SkinIndex);
+        var player = own.GetComponent<player_pull>()!;
+        Assert.NotNull(player.List_Hair);
+        Assert.Same(own.Part("HeadTop"), player.List_Hair!.Transform.Parent);
+        Assert.Equal(2, player.cur_skin_hair);
+        var hair = player.List_Hair.Transform;
+        for (int i = 0; i < hair.ChildCount; i++) Assert.Equal(i == 2, hair.GetChild(i).Object.ActiveSelf);
+        Assert.Equal(hair.ChildCount, Gamemanager.Instance.list_hair.Count);
+        Assert.All(pull.playerRb.Skip(1).Concat(pull.enemyRb), rb => Assert.False(Member(rb).isPlayer));
+        Assert.Equal(PullLevel.TeamSize, pull.playerRb.Count);
+        Assert.Equal(PullLevel.TeamSize, pull.enemyRb.Count);
+
+        // Back from the skin panel with another skin: the player's figure is the one that changes,
+        // and the hair goes with it.
+        var looks = pull.enemyRb.Select(rb => rb.GetComponent<Figure>()!.SkinIndex).ToList();
+        t.Game.Store.SetInt(StoreKeys.CurrentCharacter, 1);
+        canvasmanager.Instance.is_need_change_charator = true;
+        t.Step();
+        Assert.Equal(1, own.SkinIndex);
+        Assert.Same(own.Part("HeadTop"), player.List_Hair.Transform.Parent);
+        Assert.Same(own.Skin(1).GetComponent<NineTrials.Platform.Animation.Animator>(), Member(pull.playerRb[0]).anim);
+        Assert.Equal(looks, pull.enemyRb.Select(rb => rb.GetComponent<Figure>()!.SkinIndex).ToList());
+        Assert.False(canvasmanager.Instance.is_need_change_charator);
+    }
+
+    [Fact]
+    public void The_skin_notice_is_left_for_the_players_own_figure_whichever_member_runs_first()
+    {
+        using var t = Level();
+        var pull = Pull(t);
+        var own = Member(pull.playerRb[0]);
+        var figures = pull.playerRb.Concat(pull.enemyRb).Select(rb => rb.GetComponent<Figure>()!).ToList();
+        var looks = figures.Skip(1).Select(f => f.SkinIndex).ToList();
+
+        // The player's figure sits out the frame of the notice: nobody else may take it.
+        own.Enabled = false;
+        t.Game.Store.SetInt(StoreKeys.CurrentCharacter, 1);
+        canvasmanager.Instance.is_need_change_charator = true;
+        t.Step();
+        Assert.True(canvasmanager.Instance.is_need_change_charator);
+        Assert.Equal(looks, figures.Skip(1).Select(f => f.SkinIndex).ToList());
+
+        own.Enabled = true;
+        t.Step();
+        Assert.Equal(1, figures[0].SkinIndex);
+        Assert.False(canvasmanager.Instance.is_need_change_charator);
+        Assert.Equal(looks, figures.Skip(1).Select(f => f.SkinIndex).ToList());
+    }
+
+    [Theory]
+    [InlineData(0, 1, false, false)]
+    [InlineData(0, 0, true, false)]
+    [InlineData(1, 1, true, true)]
+    public void The_level_keeps_the_sound_and_music_switches(int mute, int music, bool musicMuted, bool soundsMuted)
+    {
+        using var t = Level(teamSize: 1, before: g =>
+        {
+            g.Store.SetInt(StoreKeys.MutePreference, mute);
+            g.Store.SetInt(StoreKeys.MusicPreference, music);
+        });
+        var pull = Pull(t);
+        Assert.Equal(musicMuted, t.Find("LevelMusic").GetComponent<AudioSource>()!.Mute);
+        Assert.Equal(soundsMuted, pull.yellingAudio!.Mute);
+        Assert.Equal(soundsMuted, pull.tugAudio!.Mute);
+        Assert.Equal(soundsMuted, pull.enemyRb[0].GetComponent<AudioSource>()!.Mute);
+    }
+
+    [Fact]
+    public void The_autoplay_bot_taps_at_a_human_rate_and_wins()
+    {
+        using var t = TestGame.Create(seed: 5, build: GameBuild.Create());
+        Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
+        var director = t.Game.CreateObject("Autoplay").AddComponent<AutoplayDirector>();
+        director.AddBot(new PullBot());
+        t.LoadScene(3);
+        t.RunUntil(() => Pull(t).startGame, 60 * 3, "the director to press START");
+        double startedAt = t.Game.Time.Time;
+        t.RunUntil(() => Pull(t).gameEnd, 60 * 30, "the bot to win");
+        double seconds = t.Game.Time.Time - startedAt;
+        Assert.Contains("Win", t.LogLines());
+        Assert.InRange(seconds, 6.0, 15.0);
+        Assert.InRange(Plays(t, "Heave") / seconds, 8.0, 10.0);
+        t.RunUntil(() => t.LogLines().Contains("analytics event: Level_1_Win"), 60 * 3, "the win to be reported");
+    }
+}

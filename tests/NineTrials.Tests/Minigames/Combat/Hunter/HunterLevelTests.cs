@@ -1,0 +1,420 @@
+using System.Numerics;
+using NineTrials.Autoplay;
+using NineTrials.Common.Sounds;
+using NineTrials.Minigames.Combat.Hunter;
+using NineTrials.Platform.Audio;
+using NineTrials.Platform.Core;
+using NineTrials.Platform.Input;
+using NineTrials.Platform.Physics;
+using NineTrials.Shell;
+using NineTrials.Tests.Platform.Services;
+
+namespace NineTrials.Tests.Minigames.Combat.Hunter;
+
+/// <summary>The knife hunt arena played through its level scene: reach, targets, attacks, kills, the win and the loss.</summary>
+public sealed class HunterLevelTests
+{
+    private const int Bat = 0, Knife = 1, Gun = 2;
+    private static readonly Vector3 Start = HunterLevel.PlayerStart;
+
+    /// <summary>The arena with <paramref name="opponents"/> opponents, built and started (weapons drawn), before START.</summary>
+    private static TestGame Level(int opponents, ulong seed = 1, Action<Game>? dress = null)
+    {
+        var t = TestGame.Create(seed, GameBuild.Create());
+        Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
+        t.LoadScene(g =>
+        {
+            HunterLevel.Build(g, opponents);
+            dress?.Invoke(g);
+        });
+        t.Step();
+        return t;
+    }
+
+    private static player_hunter Player => player_hunter.Instance;
+
+    private static enemies_hunter Opponent(int i) => Player.list_target[i];
+
+    /// <summary>Puts an opponent at <paramref name="at"/>, standing still unless it is given a speed.</summary>
+    private static enemies_hunter Stand(int i, Vector3 at, int weapon = Bat, float speed = 0f)
+    {
+        var o = Opponent(i);
+        o.Transform.Position = at;
+        o.moveSpeed = speed;
+        o.ObWeapon?.SetActive(false);
+        o.ObWeapon = o.list_weapon[weapon];
+        o.ObWeapon.SetActive(true);
+        o.weapon = HunterWeapon.CodeOf(weapon);
+        o.key_animation = HunterWeapon.AttackBoolOf(weapon);
+        return o;
+    }
+
+    private static void Hold(int weapon)
+    {
+        var p = Player;
+        p.Ob_weapon?.SetActive(false);
+        p.Ob_weapon = p.list_weapon[weapon];
+        p.Ob_weapon.SetActive(true);
+        p.weapon = HunterWeapon.CodeOf(weapon);
+        p.key_animation = HunterWeapon.AttackBoolOf(weapon);
+    }
+
+    private static void Play(TestGame t)
+    {
+        t.PressButton("START");
+        Assert.True(Gamemanager.Instance.startLevel);
+    }
+
+    private static int Plays(TestGame t, string clip)
+    {
+        int n = 0;
+        foreach (var play in ((NullAudioMixer)t.Game.Audio).Plays)
+        {
+            if (play.Clip == clip) n++;
+        }
+        return n;
+    }
+
+    private static bool WeaponLive(SceneObject? weapon) => weapon?.GetComponent<MeshCollider>() is { Enabled: true };
+
+    private static bool Logged(TestGame t, string line) => t.LogLines().Contains(line);
+
+    [Fact]
+    public void With_no_opponents_the_level_is_won_on_the_first_frame_of_play_and_the_hud_hears_of_it_three_and_a_half_seconds_later()
+    {
+        using var t = Level(0);
+        Play(t);
+        Assert.True(Player.isWin);
+        Assert.True(Gamemanager.Instance.gameOver);
+        Assert.False(Player.Object.ActiveSelf);
+        var win = t.Game.FindObject("PlayerWin");
+        Assert.NotNull(win);
+        Assert.True(win!.ActiveSelf);
+        Assert.Equal(Start, win.Transform.Position);
+        double wonAt = t.Game.Time.Time;
+
+        t.RunUntil(() => Logged(t, "analytics event: Level_1_Win"), 60 * 5, "the win to reach the HUD");
+        Assert.InRange(t.Game.Time.Time - wonAt, 3.45, 3.6);
+    }
+
+    [Theory]
+    [InlineData(2.5f, true)]
+    [InlineData(2.51f, false)]
+    public void A_figure_at_exactly_the_reach_is_a_target_and_the_rings_say_so(float distance, bool inReach)
+    {
+        using var t = Level(1);
+        var o = Stand(0, Start + new Vector3(distance, 0f, 0f));
+        Play(t);
+        t.Step();
+        Assert.Equal(inReach ? o : null, Player.TargetKill);
+        Assert.Equal(inReach, Player.round_red!.ActiveSelf);
+        Assert.Equal(!inReach, Player.round_white!.ActiveSelf);
+    }
+
+    [Fact]
+    public void On_equal_distances_the_later_opponent_is_the_target_and_a_dead_one_never_is()
+    {
+        using var t = Level(3);
+        Stand(0, Start + new Vector3(-2f, 0f, 0f));
+        Stand(1, Start + new Vector3(2f, 0f, 0f));
+        Stand(2, Start + new Vector3(0f, 0f, 14f));
+        Play(t);
+        t.Step();
+        Assert.Same(Opponent(1), Player.TargetKill);
+
+        Opponent(1).Die();
+        t.Step();
+        Assert.Same(Opponent(0), Player.TargetKill);
+    }
+
+    [Fact]
+    public void The_attack_control_with_no_target_in_reach_does_nothing()
+    {
+        using var t = Level(1);
+        Stand(0, Start + new Vector3(0f, 0f, 8f));
+        Hold(Bat);
+        Play(t);
+        t.PressButton("ATTACK");
+        t.Step();
+        Assert.False(Player.is_hitting);
+        Assert.False(WeaponLive(Player.Ob_weapon));
+        Assert.False(Player.anim!.GetBool("isBongChay"));
+        Assert.False(Opponent(0).isDead);
+    }
+
+    [Fact]
+    public void A_gun_kills_the_target_at_once_with_a_shot_and_the_win_waits_for_the_end_of_the_attack_clip()
+    {
+        using var t = Level(1);
+        var o = Stand(0, Start + new Vector3(0f, 0f, 2.4f));
+        Hold(Gun);
+        Play(t);
+        t.Step();
+        Assert.Same(o, Player.TargetKill);
+        t.Host.SetKey(Key.Space, true);
+        t.Step();
+        t.Host.SetKey(Key.Space, false);
+        double attackAt = t.Game.Time.Time;
+        Assert.True(o.isDead);
+        Assert.True(Player.is_hitting);
+        Assert.True(Player.anim!.GetBool("isShoot"));
+        Assert.Equal(1, Plays(t, SoundBank.Gunshot.Name));
+
+        t.RunUntil(() => Player.isWin, 120, "the win after the attack clip");
+        Assert.InRange(t.Game.Time.Time - attackAt, Player.clip_jump!.Length, Player.clip_jump.Length + 0.05);
+        t.RunUntil(() => Logged(t, "analytics event: Level_1_Win"), 60 * 5, "the HUD's win");
+        Assert.InRange(t.Game.Time.Time - attackAt, Player.clip_jump.Length + 3.5, Player.clip_jump.Length + 3.6);
+    }
+
+    [Fact]
+    public void The_weapon_collider_stays_live_for_one_and_a_half_seconds_after_an_attack()
+    {
+        using var t = Level(1);
+        Stand(0, Start + new Vector3(0f, 0f, 2.4f));
+        Hold(Knife);
+        Play(t);
+        t.Step();
+        Player.TouchHit();
+        double attackAt = t.Game.Time.Time;
+        Assert.True(WeaponLive(Player.Ob_weapon));
+        Assert.True(Player.anim!.GetBool("isKnife"));
+        t.RunUntil(() => !WeaponLive(Player.Ob_weapon), 120, "the weapon collider to go off");
+        Assert.InRange(t.Game.Time.Time - attackAt, 1.45, 1.55);
+    }
+
+    [Fact]
+    public void A_swing_kills_every_opponent_its_weapon_touches_not_only_the_target()
+    {
+        using var t = Level(3);
+        // Both stand in the sweep in front of the player, too far from it and from each other to strike.
+        var left = Stand(0, Start + new Vector3(-0.3f, 0f, 1f));
+        var right = Stand(1, Start + new Vector3(0.9f, 0f, 0.9f));
+        var far = Stand(2, Start + new Vector3(0f, 0f, 20f));
+        Hold(Bat);
+        Play(t);
+        t.Step();
+        Assert.NotNull(Player.TargetKill);
+        Player.TouchHit();
+        t.RunUntil(() => left.isDead && right.isDead, 90, "both opponents in the sweep to fall");
+        Assert.False(far.isDead);
+        Assert.False(Player.isDead);
+        Assert.False(left.figureCollider!.Enabled);
+    }
+
+    [Theory]
+    [InlineData(Gun, 0.65f, true)]
+    [InlineData(Gun, 0.66f, false)]
+    [InlineData(Bat, 0.65f, true)]
+    public void An_opponent_strikes_from_exactly_its_attack_reach(int weapon, float distance, bool strikes)
+    {
+        using var t = Level(1);
+        var o = Stand(0, Start + new Vector3(0f, 0f, distance), weapon);
+        Play(t);
+        t.Step();
+        Assert.Equal(strikes, o.attacking);
+        bool gun = weapon == Gun;
+        // A gun kills at once, with the victim's cry and no shot; a bat only through its collider, from 0.2 s.
+        Assert.Equal(strikes && gun, Player.isDead);
+        Assert.Equal(0, Plays(t, SoundBank.Gunshot.Name));
+        if (strikes && gun) Assert.Equal(1, Plays(t, SoundBank.Die.Name) + Plays(t, SoundBank.Hit.Name));
+        if (!strikes || gun) return;
+        Assert.False(WeaponLive(o.ObWeapon));
+        t.RunSeconds(0.25);
+        Assert.True(WeaponLive(o.ObWeapon));
+        t.RunUntil(() => !o.attacking, 120, "the two-second lock to end");
+        Assert.False(WeaponLive(o.ObWeapon));
+    }
+
+    [Fact]
+    public void A_gun_opponent_shoots_another_opponent_and_the_others_fight_on_after_the_player_is_dead()
+    {
+        using var t = Level(2);
+        var shooter = Stand(0, new Vector3(5f, 0f, 5f), Gun);
+        var victim = Stand(1, new Vector3(5.6f, 0f, 5f));
+        Player.SetDead();
+        Play(t);
+        t.Step();
+        Assert.True(victim.isDead);
+        Assert.True(shooter.attacking);
+        Assert.True(victim.bloodParticle!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_death_steps_run_once_however_often_the_player_is_hit()
+    {
+        using var t = Level(1);
+        Stand(0, Start + new Vector3(0f, 0f, 10f));
+        Play(t);
+        Player.SetDead();
+        Player.SetDead();
+        Assert.True(Player.isDead);
+        Assert.True(Gamemanager.Instance.gameOver);
+        Assert.Equal(0f, Player.speed);
+        Assert.Equal(1, Plays(t, SoundBank.Die.Name) + Plays(t, SoundBank.Hit.Name));
+        Assert.False(t.Find("HunterControls").ActiveSelf);
+        t.RunSeconds(3);
+        Assert.Single(t.LogLines(), l => l == "analytics event: Level_1_Fail");
+    }
+
+    [Theory]
+    [InlineData(15f, 0f, Key.Right, 15f, 0f)]
+    [InlineData(-15f, 0f, Key.A, -15f, 0f)]
+    [InlineData(0f, 15f, Key.W, 0f, 15f)]
+    [InlineData(16f, 3f, Key.Left, 15f, 3f)]
+    [InlineData(3f, -17f, Key.Up, 3f, -15f)]
+    public void The_figure_keeps_inside_the_square_and_one_outside_stands_that_frame_and_is_put_on_the_edge(float x, float z, Key key, float endX, float endZ)
+    {
+        using var t = Level(1);
+        Stand(0, new Vector3(0f, 0f, 30f));
+        Player.Transform.Position = new Vector3(x, 0f, z);
+        Play(t);
+        t.Host.SetKey(key, true);
+        t.Step();
+        var at = Player.Transform.Position;
+        Assert.Equal(endX, at.X, 4);
+        Assert.Equal(endZ, at.Z, 4);
+    }
+
+    [Fact]
+    public void The_live_count_counts_the_player_as_one_living_figure()
+    {
+        using var t = Level(3);
+        for (int i = 0; i < 3; i++) Stand(i, new Vector3(-10f + i * 10f, 0f, 12f));
+        Play(t);
+        t.Step();
+        Assert.Equal("Living: 4/4", Player.lb_total_player!.Text);
+        Opponent(0).Die();
+        Opponent(2).Die();
+        t.Step();
+        Assert.Equal("Living: 2/4", Player.lb_total_player.Text);
+    }
+
+    [Fact]
+    public void The_test_control_kills_every_opponent_and_the_win_follows()
+    {
+        using var t = Level(3);
+        for (int i = 0; i < 3; i++) Stand(i, new Vector3(-10f + i * 10f, 0f, 12f));
+        Play(t);
+        Opponent(1).Die();
+        Player.TestKillAllAI();
+        Assert.All(Player.list_target, o => Assert.True(o.isDead));
+        t.Step();
+        Assert.True(Player.isWin);
+        Assert.False(Player.lb_total_player!.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_opponent_dies_once_however_often_it_is_killed()
+    {
+        using var t = Level(2);
+        Stand(0, new Vector3(-10f, 0f, 12f));
+        Stand(1, new Vector3(10f, 0f, 12f));
+        Play(t);
+        var victim = Opponent(0);
+        victim.Die();
+        Assert.Equal(1, Plays(t, SoundBank.Die.Name) + Plays(t, SoundBank.Hit.Name));
+        victim.bloodParticle!.SetActive(false);
+        victim.anim!.SetBool("isDie", false);
+
+        victim.Die();
+        Player.TestKillAllAI();
+        Assert.Equal(2, Plays(t, SoundBank.Die.Name) + Plays(t, SoundBank.Hit.Name));
+        Assert.False(victim.bloodParticle.ActiveSelf);
+        Assert.False(victim.anim.GetBool("isDie"));
+        Assert.True(Opponent(1).isDead);
+    }
+
+    [Fact]
+    public void A_fallen_opponent_leaves_the_physics_once_it_has_landed_and_lies_as_it_fell()
+    {
+        using var t = Level(1);
+        var victim = Stand(0, new Vector3(-10f, 0f, 12f));
+        Play(t);
+        victim.Die();
+        t.Step();
+        Assert.NotEmpty(victim.rbs);
+        Assert.All(victim.rbs, b => Assert.True(b.Enabled && !b.IsKinematic));
+
+        t.RunSeconds(enemies_hunter.FallTime + 0.1);
+        Assert.All(victim.rbs, b =>
+        {
+            Assert.False(b.Enabled);
+            Assert.False(b.GetComponent<Collider>()!.Enabled);
+            if (b.GetComponent<BallJoint>() is { } joint) Assert.False(joint.Enabled);
+        });
+        var pose = victim.rbs.Select(b => b.Transform.Position).ToList();
+        t.RunSeconds(1);
+        Assert.Equal(pose, victim.rbs.Select(b => b.Transform.Position).ToList());
+    }
+
+    [Fact]
+    public void Leaving_the_arena_lets_go_of_the_player()
+    {
+        using var t = Level(1);
+        Assert.NotNull(player_hunter.Instance);
+        t.LoadScene(_ => { });
+        t.Step();
+        Assert.Null(player_hunter.Instance);
+    }
+
+    [Fact]
+    public void Wander_points_are_whole_numbers_from_minus_fifteen_to_fourteen()
+    {
+        using var t = Level(1);
+        // Far off the floor, the player is never in reach; the opponent reaches each point at once.
+        Player.Transform.Position = new Vector3(60f, 0f, 60f);
+        var o = Stand(0, Vector3.Zero, speed: 1000f);
+        Play(t);
+        var xs = new HashSet<float>();
+        for (int f = 0; f < 1200; f++)
+        {
+            t.Step();
+            var p = o.save_ran_pos;
+            Assert.Equal(MathF.Round(p.X), p.X);
+            Assert.Equal(MathF.Round(p.Z), p.Z);
+            Assert.InRange(p.X, -15f, 14f);
+            Assert.InRange(p.Z, -15f, 14f);
+            xs.Add(p.X);
+        }
+        Assert.Contains(-15f, xs);
+        Assert.Contains(14f, xs);
+    }
+
+    [Fact]
+    public void A_skin_change_before_play_hands_the_drawn_weapon_to_the_model_now_shown()
+    {
+        using var t = Level(1);
+        var before = Player.Ob_weapon!;
+        int drawn = Player.list_weapon.IndexOf(before);
+        int code = Player.weapon;
+        t.Game.Store.SetInt(StoreKeys.CurrentCharacter, 3);
+        canvasmanager.Instance.is_need_change_charator = true;
+        t.Step();
+        Assert.NotSame(before, Player.Ob_weapon);
+        Assert.Same(Player.list_weapon[drawn], Player.Ob_weapon);
+        Assert.True(Player.Ob_weapon!.ActiveInHierarchy);
+        Assert.Equal(code, Player.weapon);
+        Assert.True(Player.Persion_ob.Transform.GetChild(3).Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_stored_skin_beyond_the_models_shows_the_first_with_a_warning()
+    {
+        using var t = Level(1, dress: g => g.Store.SetInt(StoreKeys.CurrentCharacter, 9));
+        Assert.True(Player.Persion_ob.Transform.GetChild(0).Object.ActiveSelf);
+        Assert.Contains(t.LogLines(LogLevel.Warning), l => l.StartsWith("worn skin 9", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_bot_plays_the_arena_to_its_end()
+    {
+        using var t = TestGame.Create(seed: 4, build: GameBuild.Create());
+        Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
+        var director = t.Game.CreateObject("Autoplay").AddComponent<AutoplayDirector>();
+        director.AddBot(new HunterBot());
+        t.LoadScene(6);
+        t.RunUntil(() => Logged(t, "analytics event: Level_1_Win") || Logged(t, "analytics event: Level_1_Fail"), 60 * 90, "the arena to be decided");
+        Assert.True(Player.isWin);
+        Assert.All(Player.list_target, o => Assert.True(o.isDead));
+    }
+}
