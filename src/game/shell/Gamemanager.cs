@@ -3,9 +3,7 @@ using System.Globalization;
 using NineTrials.Cosmetics;
 using NineTrials.Minigames.Classic.Candy;
 using NineTrials.Minigames.Classic.Green;
-using NineTrials.Platform.Audio;
 using NineTrials.Platform.Core;
-using NineTrials.Platform.Physics;
 using NineTrials.Platform.Rendering;
 using NineTrials.Platform.Services.Analytics;
 using NineTrials.Platform.Services.RemoteConfig;
@@ -19,9 +17,6 @@ namespace NineTrials.Shell;
 /// </summary>
 public sealed class Gamemanager : Behaviour
 {
-    private static readonly WaitSeconds CandyTouchDelay = new(0.5f);
-    private static readonly WaitSeconds BetweenEliminations = new(0.1f);
-
     /// <summary>The controller of the current level scene, set when it is created.</summary>
     public static Gamemanager Instance { get; private set; } = null!;
 
@@ -33,10 +28,6 @@ public sealed class Gamemanager : Behaviour
 
     /// <summary>Runners caught by the doll's last turn that caught any.</summary>
     public List<enemies> DummyList = new();
-
-    // Set when a turn caught runners, cleared once they are eliminated: a later turn that
-    // catches nobody must not shoot the same runners dead again.
-    private bool _caughtInTurn;
 
     /// <summary>True once the mini-game has decided the level.</summary>
     public bool gameOver;
@@ -141,68 +132,18 @@ public sealed class Gamemanager : Behaviour
     }
 
     /// <summary>Candy carving takes touches half a second after play starts.</summary>
-    public IEnumerator waitStartTouchCandy()
-    {
-        yield return CandyTouchDelay;
-        okTouchCandy = true;
-    }
-
-    // Candy carving. The controller is the first object of a level scene, so in every frame this
-    // touch test runs before the guard counts the pieces left: the frame that breaks the last
-    // piece is also the frame the level is won, and a touch on the shape in any later frame
-    // finds the level decided.
-
-    public const string CandyPieceTag = "extra";
-    public const string CandyShapeTag = "inside";
-
-    private Action? _candyDie;
+    public IEnumerator waitStartTouchCandy() => Candy.WaitStartTouch();
 
     protected override void OnFrame()
     {
-        if (levels == stages.candy && startLevel && okTouchCandy && !gameOver && Game.Input.PointerHeld) RayMethod();
+        if (levels == stages.candy) Candy.Frame();
     }
 
-    /// <summary>
-    /// One touch test: the ray from the live camera through the pointer breaks off the outer
-    /// piece it hits; hitting the shape itself fails the level, and the guard shoots a second
-    /// later. Anything else (a broken piece, the table, nothing) changes nothing.
-    /// </summary>
-    public void RayMethod()
-    {
-        var camera = Game.Cameras.Live;
-        if (camera is null || !Game.Physics.RaycastFromScreen(camera, Game.Input.PointerPosition, out var hit)) return;
-        var touched = hit.Object;
-        if (touched.CompareTag(CandyPieceTag))
-        {
-            Game.Log.Info("throw");
-            touched.Tag = "Untagged";
-            Loosen(touched);
-            touched.Transform.SetParent(null);
-            touched.GetComponent<AudioSource>()?.Play();
-        }
-        else if (touched.CompareTag(CandyShapeTag))
-        {
-            Game.Log.Info("Fail");
-            gameOver = true;
-            touched.Tag = "Untagged";
-            Loosen(touched);
-            Invoke(_candyDie ??= CandyDie, 1f);
-            touched.GetComponent<AudioSource>()?.Play();
-            canvasmanager.Instance.Fail(3.5f);
-        }
-    }
-
-    private static void Loosen(SceneObject obj)
-    {
-        if (obj.GetComponent<Rigidbody>() is not { } body) return;
-        // A scene may keep an unbroken part's body asleep until it breaks.
-        body.Enabled = true;
-        body.IsKinematic = false;
-        body.UseGravity = true;
-    }
+    /// <summary>One candy touch test through the pointer (see <see cref="CandyCarving.Touch"/>).</summary>
+    public void RayMethod() => Candy.Touch();
 
     /// <summary>The candy guard shoots the player.</summary>
-    public void CandyDie() => Game.FindComponent<candySoilder>()?.Die();
+    public void CandyDie() => Candy.Die();
 
     /// <summary>Shows the skin preview and moves its camera rig to the pose of skin
     /// <paramref name="id"/> over 1 s; an id without a pose only shows the preview.</summary>
@@ -238,55 +179,23 @@ public sealed class Gamemanager : Behaviour
             new AnalyticsParameter("status", status));
 
     /// <summary>Sets every runner in play off again <paramref name="delay"/> seconds from now.</summary>
-    public void StartAI(float delay)
-    {
-        foreach (var runner in enemiesList) runner.StartRun(delay);
-    }
+    public void StartAI(float delay) => Crowd.StartAI(delay);
 
     /// <summary>Halts every runner in play.</summary>
-    public void StopAI()
-    {
-        foreach (var runner in enemiesList) runner.StopRun();
-    }
+    public void StopAI() => Crowd.StopAI();
 
-    /// <summary>
-    /// The doll catches 2 to 4 runners at random: they are marked and leave play for good. With
-    /// no runner in play nobody new is caught and the last catch stays listed.
-    /// </summary>
-    public void Alert()
-    {
-        if (enemiesList.Count == 0) return;
-        int count = Game.Random.Range(2, 5);
-        DummyList.Clear();
-        for (int i = 0; i < count; i++)
-        {
-            if (enemiesList.Count == 0) continue;
-            int pick = Game.Random.Range(0, enemiesList.Count);
-            var runner = enemiesList[pick];
-            DummyList.Add(runner);
-            runner.alert?.SetActive(true);
-            enemiesList.RemoveAt(pick);
-        }
-        _caughtInTurn = DummyList.Count > 0;
-    }
+    /// <summary>The doll catches 2 to 4 runners at random (see <see cref="RedLightCrowd.Alert"/>).</summary>
+    public void Alert() => Crowd.Alert();
 
     /// <summary>Eliminates the runners this turn caught, the last ones in play included.</summary>
-    public void DestroyAI()
-    {
-        if (!_caughtInTurn) return;
-        _caughtInTurn = false;
-        StartSequence(AiDead());
-    }
+    public void DestroyAI() => Crowd.DestroyAI();
 
     /// <summary>Hides the caught runners' markers and kills them one by one, 0.1 s apart.</summary>
-    public IEnumerator AiDead()
-    {
-        for (int i = 0; i < DummyList.Count; i++)
-        {
-            var runner = DummyList[i];
-            runner.alert?.SetActive(false);
-            runner.Die();
-            yield return BetweenEliminations;
-        }
-    }
+    public IEnumerator AiDead() => Crowd.AiDead();
+
+    // The rules of the two kinds the controller serves itself, made on first use.
+    private RedLightCrowd Crowd => _crowd ??= new RedLightCrowd(this);
+    private CandyCarving Candy => _candy ??= new CandyCarving(this);
+    private RedLightCrowd? _crowd;
+    private CandyCarving? _candy;
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using NineTrials.Ads;
 using NineTrials.Cosmetics;
+using NineTrials.Minigames.Classic.Candy;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Ui;
 
@@ -375,10 +376,7 @@ public sealed class canvasmanager : Behaviour
         using (store.Batch())
         {
             var controller = Gamemanager.Instance;
-            if (controller.levels == stages.candy)
-            {
-                store.SetInt(StoreKeys.Candy, store.GetInt(StoreKeys.Candy, 0) + 1);
-            }
+            if (controller.levels == stages.candy) CandyCarving.CountWin(store);
             var order = controller.list_lvl_open;
             int last = order[^1];
             var (next, wrapped) = NextInOrder(order, lvlNo);

@@ -78,7 +78,7 @@ public sealed class CandyBot : IStageBot
     }
 
     private static bool OverShape(Game game, Platform.Rendering.Camera camera, Vector2 at) =>
-        game.Physics.RaycastFromScreen(camera, at, out var hit) && hit.Object.CompareTag(Gamemanager.CandyShapeTag);
+        game.Physics.RaycastFromScreen(camera, at, out var hit) && hit.Object.CompareTag(CandyCarving.ShapeTag);
 
     private candySoilder? Guard(Game game)
     {

@@ -118,14 +118,14 @@ internal static class CandyLevel
             var candy = CandyBuilder.Build(game, shapes[s].ToString(), shapes[s], parent.Transform);
             candy.Transform.LocalScale = new Vector3(CandyRadius / CandyBuilder.Radius);
             var inside = candy.Transform.GetChild(0).Object;
-            inside.Tag = Gamemanager.CandyShapeTag;
+            inside.Tag = CandyCarving.ShapeTag;
             inside.GetComponent<MeshRenderer>()!.Material = pressed;
             Breakable(inside, TableGameSounds.ShapeCrack, asleep: false);
             var pieces = candy.Transform.GetChild(1);
             for (int i = 0; i < pieces.ChildCount; i++)
             {
                 var piece = pieces.GetChild(i).Object;
-                piece.Tag = Gamemanager.CandyPieceTag;
+                piece.Tag = CandyCarving.PieceTag;
                 Breakable(piece, TableGameSounds.Snap(i), asleep: true);
             }
             var crumbs = candy.AddComponent<CandyCrumbs>();

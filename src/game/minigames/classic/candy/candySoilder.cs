@@ -8,7 +8,7 @@ namespace NineTrials.Minigames.Classic.Candy;
 /// <summary>
 /// Candy carving, and the guard who watches it: START opens the box on the shape of this candy
 /// level, a countdown runs, and the level is won when the last outer piece has been broken
-/// off. Touching the shape itself is handled by <see cref="Gamemanager.RayMethod"/>, which has
+/// off. Touching the shape itself is handled by <see cref="CandyCarving.Touch"/>, which has
 /// the guard shoot.
 /// </summary>
 public sealed class candySoilder : ShootingGuard

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using NineTrials.Common.Levels;
 using NineTrials.Platform.Audio;
