@@ -35,14 +35,9 @@ internal static class FallLevel
 
     public static void Build(Game game)
     {
-        var controller = game.CreateObject("Gamemanager").AddComponent<Gamemanager>();
-        controller.levels = stages.fall;
-        controller.list_skybox.AddRange(MaterialPalette.For(game).Skies);
-        game.Render.LightDirection = Vector3.Normalize(new Vector3(-0.3f, -0.8f, -0.55f));
-        game.Render.Fog = true;
-        game.Render.FogColor = Color.FromBytes(40, 34, 80);
-        game.Render.FogStart = 14f;
-        game.Render.FogEnd = 40f;
+        var hud = LevelPrologue.Build(game, new LevelLook(stages.fall, MaterialPalette.For(game).Skies,
+            LightFrom: new Vector3(-0.3f, -0.8f, -0.55f), Fog: new LevelFog(Color.FromBytes(40, 34, 80), 14f, 40f)));
+        var controller = hud.Controller;
         SceneKit.Sound(game);
 
         var pickupAudio = game.CreateObject("PickupAudio").AddComponent<AudioSource>();
@@ -50,7 +45,6 @@ internal static class FallLevel
         templates.SetActive(false);
         var courses = FallCourses.Build(game, templates.Transform, pickupAudio);
 
-        var hud = LevelHud.Build(game, controller);
         hud.Start.OnClick = () =>
         {
             if (controller.startLevel) return;

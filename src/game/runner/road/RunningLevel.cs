@@ -38,16 +38,9 @@ internal static class RunningLevel
     public static void Build(Game game, string levelTable)
     {
         var palette = MaterialPalette.For(game);
-        var controller = game.CreateObject("Gamemanager").AddComponent<Gamemanager>();
-        controller.levels = stages.running;
-        controller.list_skybox.Add(palette.SkyDay);
-        controller.list_skybox.Add(palette.SkyMorning);
-        game.Render.LightDirection = Vector3.Normalize(new Vector3(-0.3f, -1f, 0.5f));
-        game.Render.Fog = true;
-        game.Render.FogColor = new Color(0.82f, 0.9f, 0.98f);
-        game.Render.FogStart = 35f;
-        game.Render.FogEnd = 110f;
-
+        var hud = LevelPrologue.Build(game, new LevelLook(stages.running, [palette.SkyDay, palette.SkyMorning],
+            LightFrom: new Vector3(-0.3f, -1f, 0.5f), Fog: new LevelFog(new Color(0.82f, 0.9f, 0.98f), 35f, 110f)));
+        var controller = hud.Controller;
         game.CreateObject("GameEvents").AddComponent<GameEvents>();
         var templates = game.CreateObject("Templates");
         templates.SetActive(false);
@@ -59,7 +52,6 @@ internal static class RunningLevel
         music.PlayOnStart = true;
 
         var runner = BuildRunner(game);
-        var hud = LevelHud.Build(game, controller);
         var start = BuildStartPanel(game, hud, controller, runner.Object);
 
         var builder = game.CreateObject("Control_level").AddComponent<Control_level>();

@@ -32,13 +32,9 @@ internal static class CandyLevel
 
     public static void Build(Game game)
     {
-        // Created first, so that in every frame its touch test runs before the guard's count.
-        var controller = game.CreateObject("Gamemanager").AddComponent<Gamemanager>();
-        controller.levels = stages.candy;
-        controller.list_skybox.AddRange(MaterialPalette.For(game).Skies);
+        var hud = LevelPrologue.Build(game, new LevelLook(stages.candy, MaterialPalette.For(game).Skies));
+        var controller = hud.Controller;
         TableGame.BuildRoom(game, Color.FromBytes(118, 196, 190), Color.FromBytes(60, 40, 52));
-
-        var hud = LevelHud.Build(game, controller);
         hud.Hud.MenuPanel!.Transform.Find("Hint")?.Object.SetActive(false);
         Panel(hud.Hud.MenuPanel!, "TitleBack", Palette.Bar, Top, new Vector2(0, -200), new Vector2(1000, 230)).CornerRadius = 40f;
         Label(hud.Hud.MenuPanel!, "Title", "CANDY CARVING", 80f, Top, new Vector2(0, -245), new Vector2(980, 110), Palette.Gold);

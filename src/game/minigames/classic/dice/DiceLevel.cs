@@ -35,12 +35,9 @@ internal static class DiceLevel
 
     public static void Build(Game game)
     {
-        var controller = game.CreateObject("Gamemanager").AddComponent<Gamemanager>();
-        controller.levels = stages.dice;
-        controller.list_skybox.AddRange(MaterialPalette.For(game).Skies);
+        var hud = LevelPrologue.Build(game, new LevelLook(stages.dice, MaterialPalette.For(game).Skies));
+        var controller = hud.Controller;
         TableGame.BuildRoom(game, Color.FromBytes(206, 150, 190), Color.FromBytes(40, 90, 70));
-
-        var hud = LevelHud.Build(game, controller);
         hud.Hud.MenuPanel!.Transform.Find("Hint")?.Object.SetActive(false);
         Panel(hud.Hud.MenuPanel!, "TitleBack", Palette.Bar, Top, new Vector2(0, -200), new Vector2(1000, 230)).CornerRadius = 40f;
         Label(hud.Hud.MenuPanel!, "Title", "DICE DUEL", 84f, Top, new Vector2(0, -245), new Vector2(980, 110), Palette.Gold);

@@ -41,16 +41,9 @@ internal static class GlassLevel
     public static void Build(Game game, int rows)
     {
         var palette = MaterialPalette.For(game);
-        var controller = game.CreateObject("Gamemanager").AddComponent<Gamemanager>();
-        controller.levels = stages.glass;
-        controller.list_skybox.Add(palette.SkyDusk);
-        controller.list_skybox.Add(palette.SkySunset);
-        game.Render.LightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
-        game.Render.Fog = true;
-        game.Render.FogColor = new Color(0.55f, 0.5f, 0.68f);
-        game.Render.FogStart = 40f;
-        game.Render.FogEnd = 140f;
-
+        var hud = LevelPrologue.Build(game, new LevelLook(stages.glass, [palette.SkyDusk, palette.SkySunset],
+            LightFrom: new Vector3(-0.35f, -1f, 0.45f), Fog: new LevelFog(new Color(0.55f, 0.5f, 0.68f), 40f, 140f)));
+        var controller = hud.Controller;
         var layout = new GlassBridgeSet.Layout(rows, glassPlayer.RowStep, glassPlayer.RestHeight, glassPlayer.FinalHeight);
         GlassBridgeSet.Build(game, layout);
         var bridge = BuildBridge(game, layout);
@@ -61,7 +54,6 @@ internal static class GlassLevel
         var hair = player.List_Hair!.Transform;
         for (int i = 0; i < hair.ChildCount; i++) controller.list_hair.Add(hair.GetChild(i).Object);
 
-        var hud = LevelHud.Build(game, controller);
         var controls = Group(hud.Play, "JumpControls");
         var left = Button(controls, LeftButton, "LEFT", Bottom, new Vector2(-255, 300), new Vector2(450, 200), Palette.Neutral, () => player.Movement(false), 84f);
         left.GetComponent<Platform.Ui.Panel>()!.CornerRadius = 100f;

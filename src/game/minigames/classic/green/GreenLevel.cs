@@ -42,18 +42,9 @@ internal static class GreenLevel
     public static void Build(Game game, int runners)
     {
         var palette = MaterialPalette.For(game);
-        var controller = game.CreateObject("Gamemanager").AddComponent<Gamemanager>();
-        controller.levels = stages.green;
-        Bystanders.Supply(controller);
-        controller.list_skybox.Add(palette.SkyDay);
-        controller.list_skybox.Add(palette.SkyMorning);
-        game.Render.LightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
-        game.Render.Fog = true;
-        game.Render.FogColor = new Color(0.86f, 0.9f, 0.95f);
-        game.Render.FogStart = 70f;
-        game.Render.FogEnd = 190f;
-
-        var hud = LevelHud.Build(game, controller);
+        var hud = LevelPrologue.Build(game, new LevelLook(stages.green, [palette.SkyDay, palette.SkyMorning],
+            LightFrom: new Vector3(-0.35f, -1f, 0.45f), Fog: new LevelFog(new Color(0.86f, 0.9f, 0.95f), 70f, 190f), Bystanders: true));
+        var controller = hud.Controller;
         hud.Start.OnClick = () =>
         {
             if (controller.startLevel) return;

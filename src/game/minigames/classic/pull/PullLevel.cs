@@ -45,24 +45,12 @@ internal static class PullLevel
     public static void Build(Game game, int teamSize)
     {
         var palette = MaterialPalette.For(game);
-        var controller = game.CreateObject("Gamemanager").AddComponent<Gamemanager>();
-        controller.levels = stages.pull;
-        Bystanders.Supply(controller);
-        controller.list_skybox.Add(palette.SkyDay);
-        controller.list_skybox.Add(palette.SkySunset);
         // The camera looks down the rope from behind the player's team: light from its side.
-        game.Render.LightDirection = Vector3.Normalize(new Vector3(-0.3f, -1f, 0.5f));
-        game.Render.Fog = true;
-        game.Render.FogColor = new Color(0.86f, 0.9f, 0.95f);
-        game.Render.FogStart = 60f;
-        game.Render.FogEnd = 160f;
-
+        var hud = LevelPrologue.Build(game, new LevelLook(stages.pull, [palette.SkyDay, palette.SkySunset],
+            LightFrom: new Vector3(-0.3f, -1f, 0.5f), Fog: new LevelFog(new Color(0.86f, 0.9f, 0.95f), 60f, 160f), Bystanders: true));
+        var controller = hud.Controller;
         PullSet.Build(game);
         var pull = BuildRig(game, teamSize);
-        // Shown with the win panel, over the player's team.
-        controller.winObject = Confetti(game);
-
-        var hud = LevelHud.Build(game, controller);
         // Shown once the pull is on: before it, the start panel says what to do.
         var tapHint = Label(hud.Play, "TapHint", "TAP! TAP! TAP!", 64f, Top, new Vector2(0, -200), new Vector2(900, 100), Palette.Gold).Object;
         tapHint.SetActive(false);
@@ -263,7 +251,4 @@ internal static class PullLevel
         emitter.Gravity = new Vector3(0f, -9f, 0f);
         return emitter;
     }
-
-    private static SceneObject Confetti(Game game) =>
-        LevelKit.Confetti(game, null, new Vector3(0f, 3f, -LoseDistance - 2f), burst: 120, speed: 8f, lifetime: 2f);
 }

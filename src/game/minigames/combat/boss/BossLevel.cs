@@ -54,18 +54,10 @@ internal static class BossLevel
     public static void Build(Game game)
     {
         var palette = MaterialPalette.For(game);
-        var controller = game.CreateObject("Gamemanager").AddComponent<Gamemanager>();
-        controller.levels = stages.boss;
-        controller.list_skybox.Add(palette.SkyDusk);
-        controller.list_skybox.Add(palette.SkySunset);
         // The camera looks down +Z, so the light comes from behind it.
-        game.Render.LightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.55f));
-        game.Render.Fog = true;
-        game.Render.FogColor = Color.FromBytes(60, 40, 70);
-        game.Render.FogStart = 30f;
-        game.Render.FogEnd = 90f;
-
-        var hud = LevelHud.Build(game, controller);
+        var hud = LevelPrologue.Build(game, new LevelLook(stages.boss, [palette.SkyDusk, palette.SkySunset],
+            LightFrom: new Vector3(-0.35f, -1f, 0.55f), Fog: new LevelFog(Color.FromBytes(60, 40, 70), 30f, 90f)));
+        var controller = hud.Controller;
         var menu = hud.Hud.MenuPanel!;
         menu.Transform.Find("Hint")?.Object.SetActive(false);
         Panel(menu, "TitleBack", Palette.Bar, Centre, new Vector2(0, 190), new Vector2(1000, 230)).CornerRadius = 40f;

@@ -43,19 +43,10 @@ internal static class HunterLevel
     public static void Build(Game game, int opponents)
     {
         var palette = MaterialPalette.For(game);
-        var controller = game.CreateObject("Gamemanager").AddComponent<Gamemanager>();
-        controller.levels = stages.hunter;
-        Bystanders.Supply(controller);
-        controller.list_skybox.Add(palette.SkyDay);
-        controller.list_skybox.Add(palette.SkySunset);
         // The camera looks north from the south: light from over its shoulder.
-        game.Render.LightDirection = Vector3.Normalize(new Vector3(-0.3f, -1f, 0.5f));
-        game.Render.Fog = true;
-        game.Render.FogColor = new Color(0.86f, 0.9f, 0.95f);
-        game.Render.FogStart = 45f;
-        game.Render.FogEnd = 120f;
-
-        var hud = LevelHud.Build(game, controller);
+        var hud = LevelPrologue.Build(game, new LevelLook(stages.hunter, [palette.SkyDay, palette.SkySunset],
+            LightFrom: new Vector3(-0.3f, -1f, 0.5f), Fog: new LevelFog(new Color(0.86f, 0.9f, 0.95f), 45f, 120f), Bystanders: true));
+        var controller = hud.Controller;
         hud.Hud.MenuPanel!.Transform.Find("Hint")?.Object.SetActive(false);
         Panel(hud.Hud.MenuPanel!, "TitleBack", Palette.Bar, Centre, new Vector2(0, 190), new Vector2(1000, 230)).CornerRadius = 40f;
         Label(hud.Hud.MenuPanel!, "Title", "KNIFE ARENA", 84f, Centre, new Vector2(0, 235), new Vector2(980, 110), Palette.Gold);
