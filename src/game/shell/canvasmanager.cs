@@ -55,6 +55,8 @@ public sealed class canvasmanager : Behaviour
     // controller's, hair pieces can be tried on and rewards come by the in-level code.
     private readonly SkinShop _shop;
 
+    public canvasmanager() => _shop = new SkinShop(this, new LevelShopPlace(this));
+
     // The outcome first reported; the HUD shows one result per level.
     private bool? _reportedWin;
     // Next and retry act once per scene: a second press would pay the reward twice.
@@ -62,8 +64,6 @@ public sealed class canvasmanager : Behaviour
 
     /// <summary>True once next or retry was pressed in this scene.</summary>
     public bool IsLeaving => _leaving;
-
-    public canvasmanager() => _shop = new SkinShop(this, new LevelShopPlace(this));
 
     protected override void OnCreated() => Instance = this;
 
