@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using NineTrials.Ads;
 using NineTrials.Common.Figures;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Services.Analytics;
@@ -39,112 +38,56 @@ public sealed class lobbySkin : Behaviour
     public Figure? LobbyFigure;
 
     public Label? lb_cash;
-    public SceneObject? btn_Buy_hair, btn_Get_hair, btn_Equip;
-    public Label? lb_price;
+    public SceneObject? btn_Buy_hair { get => _shop.BuyButton; set => _shop.BuyButton = value; }
+    public SceneObject? btn_Get_hair { get => _shop.GetButton; set => _shop.GetButton = value; }
+    public SceneObject? btn_Equip { get => _shop.EquipButton; set => _shop.EquipButton = value; }
+    public Label? lb_price { get => _shop.Price; set => _shop.Price = value; }
 
     /// <summary>Names the skin the buttons describe.</summary>
-    public ShopHeader? Header;
+    public ShopHeader? Header { get => _shop.Header; set => _shop.Header = value; }
 
     /// <summary>Shown when BUY fails for want of cash.</summary>
-    public CashShortNotice? CashShort;
+    public CashShortNotice? CashShort { get => _shop.CashShort; set => _shop.CashShort = value; }
 
-    public int cur_select = -1;
-    public int save_cur_charactor;
-    public List<int> list_my_skin = new();
-    public int cash;
-    public List<int> price_skin_hair = SkinPrices.NewList();
+    public int cur_select { get => _shop.Selected; set => _shop.Selected = value; }
+    public int save_cur_charactor { get => _shop.Worn; set => _shop.Worn = value; }
+    public List<int> list_my_skin { get => _shop.Owned; set => _shop.Owned = value; }
+    public int cash { get => _shop.Cash; set => _shop.Cash = value; }
+    public List<int> price_skin_hair { get => _shop.Prices; set => _shop.Prices = value; }
+
+    // The rules both shops share; this one flies the lobby's rig and pays by the lobby's code.
+    private readonly SkinShop _shop;
+
+    public lobbySkin() => _shop = new SkinShop(this, new LobbyShopPlace(this));
 
     protected override void OnCreated() => Instants = this;
 
     protected override void OnStart()
     {
-        save_cur_charactor = FigureSkins.WornIndex(Game, SkinPoses.SkinCount);
-        OwnedSkins.Read(Game, list_my_skin);
+        _shop.ReadSkins();
         cash = Game.Store.GetInt(StoreKeys.Cash, StoreKeys.CashDefault);
         lb_cash?.SetText(cash);
     }
 
     /// <summary>Opens on the worn skin.</summary>
-    public void OpenSkin()
-    {
-        cur_select = FigureSkins.WornIndex(Game, SkinPoses.SkinCount);
-        CheckUnlockItem();
-    }
+    public void OpenSkin() => _shop.Open();
 
     /// <summary>Shows the buttons that fit the selected skin and flies the rig to it.</summary>
-    public void CheckUnlockItem()
-    {
-        ShopButtons.Show(btn_Buy_hair, btn_Get_hair, btn_Equip, lb_price, list_my_skin, cur_select, save_cur_charactor, price_skin_hair);
-        Header?.ShowSkin(cur_select);
-        showSkinObject(cur_select);
-    }
+    public void CheckUnlockItem() => _shop.ShowSelected();
 
     /// <summary>1 steps to the next skin, anything else to the previous one; both go round.</summary>
-    public void clickChangePlayer(int isNext)
-    {
-        cur_select = OwnedSkins.Step(cur_select, isNext);
-        CheckUnlockItem();
-    }
+    public void clickChangePlayer(int isNext) => _shop.Step(isNext);
 
-    public void buyNewHair()
-    {
-        LogEventBuyItem("Buy_Item", cur_select);
-        int price = price_skin_hair[cur_select];
-        if (cash < price)
-        {
-            LogEventBuyItemStatus("Buy_Item", cur_select, "Fail");
-            CashShort?.Show();
-            return;
-        }
-        LogEventBuyItemStatus("Buy_Item", cur_select, "Success");
-        cash -= price;
-        list_my_skin.Add(cur_select);
-        // Cash and the owned list change together or not at all.
-        using (Game.Store.Batch())
-        {
-            Game.Store.SetInt(StoreKeys.Cash, cash);
-            OwnedSkins.Write(Game, list_my_skin);
-        }
-        // The balance on screen follows the purchase: a label still showing the old cash would
-        // read as if the purchase had not gone through.
-        lb_cash?.SetText(cash);
-        btn_Buy_hair?.SetActive(false);
-        btn_Get_hair?.SetActive(false);
-        btn_Equip?.SetActive(true);
-        CheckUnlockItem();
-    }
+    public void buyNewHair() => _shop.Buy();
 
     /// <summary>Asks for a rewarded ad that unlocks the selected skin.</summary>
-    public void RewardGetNewHair()
-    {
-        LogEventBuyItem("Reward_Item", cur_select);
-        Advertisements.Instance.TYPE_REWARD = Advertisements.TYPE_REWARD_GET_ITEM_LOBBY;
-        Advertisements.Instance.ShowRewardedAd();
-    }
+    public void RewardGetNewHair() => _shop.AskReward();
 
     /// <summary>The ad manager's call when a rewarded ad of the lobby's code pays out.</summary>
-    public void CompleteMethod(bool completed)
-    {
-        if (!completed) return;
-        if (!SkinPoses.Has(cur_select))
-        {
-            Game.Log.Warning($"a lobby skin reward arrived with no skin selected ({cur_select}); nothing unlocked");
-            return;
-        }
-        LogEventBuyItemStatus("Reward_Item", cur_select, "Success");
-        list_my_skin.Add(cur_select);
-        OwnedSkins.Write(Game, list_my_skin);
-        CheckUnlockItem();
-    }
+    public void CompleteMethod(bool completed) => _shop.Reward(completed);
 
     /// <summary>Wears the selected skin.</summary>
-    public void SetUseHair()
-    {
-        btn_Equip?.SetActive(false);
-        save_cur_charactor = cur_select;
-        Game.Store.SetInt(StoreKeys.CurrentCharacter, cur_select);
-        CheckUnlockItem();
-    }
+    public void SetUseHair() => _shop.Wear();
 
     /// <summary>Shows the preview set and flies the rig to skin <paramref name="id"/>'s pose.</summary>
     public void showSkinObject(int id)

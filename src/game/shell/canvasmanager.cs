@@ -27,33 +27,36 @@ public sealed class canvasmanager : Behaviour
     public SceneObject? MenuPanel;
     public SceneObject? SkinPanel;
     public SceneObject? glowWin;
-    public SceneObject? btn_Buy_hair, btn_Get_hair, btn_Equip;
-    public Label? lb_price;
+    public SceneObject? btn_Buy_hair { get => _shop.BuyButton; set => _shop.BuyButton = value; }
+    public SceneObject? btn_Get_hair { get => _shop.GetButton; set => _shop.GetButton = value; }
+    public SceneObject? btn_Equip { get => _shop.EquipButton; set => _shop.EquipButton = value; }
+    public Label? lb_price { get => _shop.Price; set => _shop.Price = value; }
     public int levelshowNo;
     public int level_tracking;
     public int count_win_all_level;
     public int lvlNo;
-    public int cur_skin_chose = -1;
-    public int cash;
+    public int cur_skin_chose { get => _shop.HairChosen; set => _shop.HairChosen = value; }
+    public int cash { get => _shop.Cash; set => _shop.Cash = value; }
     public Label? cashText, cashText2;
     public Label? levelText;
     public bool is_need_change_charator;
-    public List<int> list_my_skin = new();
-    public int cur_select = -1;
-    public int save_cur_charactor;
+    public List<int> list_my_skin { get => _shop.Owned; set => _shop.Owned = value; }
+    public int cur_select { get => _shop.Selected; set => _shop.Selected = value; }
+    public int save_cur_charactor { get => _shop.Worn; set => _shop.Worn = value; }
     public Label? txt_content_msg;
-    public List<int> price_skin_hair = SkinPrices.NewList();
+    public List<int> price_skin_hair { get => _shop.Prices; set => _shop.Prices = value; }
 
     /// <summary>Names the item the shop's buttons describe.</summary>
-    public ShopHeader? Header;
+    public ShopHeader? Header { get => _shop.Header; set => _shop.Header = value; }
 
     /// <summary>Shown when BUY fails for want of cash.</summary>
-    public CashShortNotice? CashShort;
+    public CashShortNotice? CashShort { get => _shop.CashShort; set => _shop.CashShort = value; }
 
-    // True while the shop's buttons describe the hair piece last touched rather than the skin.
-    private bool _hairShown;
-    // The hair piece a rewarded ad was asked for; -1 when it was asked for a skin.
-    private int _rewardHair = -1;
+    // The skin panel's rules, shared with the lobby shop; here the preview is the level
+    // controller's, hair pieces can be tried on and rewards come by the in-level code.
+    private readonly SkinShop _shop;
+
+    public canvasmanager() => _shop = new SkinShop(this, new LevelShopPlace(this));
 
     // The outcome first reported; the HUD shows one result per level.
     private bool? _reportedWin;
@@ -77,8 +80,7 @@ public sealed class canvasmanager : Behaviour
         Advertisements.Instance.ShowBanner();
         Advertisements.Instance.hideMrec();
         Gamemanager.Instance.LogEventLevel(LevelEvent("_Start"));
-        save_cur_charactor = FigureSkins.WornIndex(Game, SkinPoses.SkinCount);
-        OwnedSkins.Read(Game, list_my_skin);
+        _shop.ReadSkins();
     }
 
     public void DisplayInfo()
@@ -162,181 +164,41 @@ public sealed class canvasmanager : Behaviour
         MenuPanel?.SetActive(false);
         ClickFunction?.SetActive(false);
         SkinPanel?.SetActive(true);
-        cur_select = FigureSkins.WornIndex(Game, SkinPoses.SkinCount);
-        CheckUnlockItem();
+        _shop.Open();
     }
 
     /// <summary>Shows the buttons that fit the selected skin and moves the preview to it.</summary>
-    public void CheckUnlockItem()
-    {
-        ShowSkinButtons();
-        Gamemanager.Instance.showSkinObject(cur_select);
-    }
-
-    // The buttons, the header and so the "equipped" badge describe the selected skin.
-    private void ShowSkinButtons()
-    {
-        _hairShown = false;
-        ShopButtons.Show(btn_Buy_hair, btn_Get_hair, btn_Equip, lb_price, list_my_skin, cur_select, save_cur_charactor, price_skin_hair);
-        Header?.ShowSkin(cur_select);
-    }
+    public void CheckUnlockItem() => _shop.ShowSelected();
 
     /// <summary>1 steps to the next skin, anything else to the previous one; both go round.</summary>
-    public void clickChangePlayer(int isNext)
-    {
-        cur_select = OwnedSkins.Step(cur_select, isNext);
-        CheckUnlockItem();
-    }
+    public void clickChangePlayer(int isNext) => _shop.Step(isNext);
 
     /// <summary>BUY: buys what the buttons describe, the selected skin or the hair piece last touched.</summary>
-    public void buyNewHair()
-    {
-        if (_hairShown)
-        {
-            BuyHair(cur_skin_chose);
-            return;
-        }
-        var controller = Gamemanager.Instance;
-        controller.LogEventBuyItem("Buy_Item", cur_select);
-        int price = price_skin_hair[cur_select];
-        if (cash < price)
-        {
-            controller.LogEventBuyItemStatus("Buy_Item", cur_select, "Fail");
-            CashShort?.Show();
-            return;
-        }
-        controller.LogEventBuyItemStatus("Buy_Item", cur_select, "Success");
-        // Cash and the owned list change together or not at all.
-        using (Game.Store.Batch())
-        {
-            Pay(price);
-            list_my_skin.Add(cur_select);
-            OwnedSkins.Write(Game, list_my_skin);
-        }
-        btn_Buy_hair?.SetActive(false);
-        btn_Get_hair?.SetActive(false);
-        btn_Equip?.SetActive(true);
-        CheckUnlockItem();
-    }
+    public void buyNewHair() => _shop.Buy();
 
     /// <summary>GET: asks for a rewarded ad that unlocks what the buttons describe.</summary>
-    public void RewardGetNewHair()
-    {
-        if (_hairShown) _rewardHair = cur_skin_chose;
-        else
-        {
-            _rewardHair = -1;
-            Gamemanager.Instance.LogEventBuyItem("Reward_Item", cur_select);
-        }
-        Advertisements.Instance.TYPE_REWARD = Advertisements.TYPE_REWARD_GET_ITEM_INGAME;
-        Advertisements.Instance.ShowRewardedAd();
-    }
+    public void RewardGetNewHair() => _shop.AskReward();
 
     /// <summary>The ad manager's call when a rewarded ad of the in-level code pays out.</summary>
-    public void CompleteMethod(bool completed)
-    {
-        if (!completed) return;
-        if (_rewardHair >= 0)
-        {
-            int hair = _rewardHair;
-            _rewardHair = -1;
-            UnlockHair(hair);
-            return;
-        }
-        if (!SkinPoses.Has(cur_select))
-        {
-            Game.Log.Warning($"a level skin reward arrived with no skin selected ({cur_select}); nothing unlocked");
-            return;
-        }
-        Gamemanager.Instance.LogEventBuyItemStatus("Reward_Item", cur_select, "Success");
-        list_my_skin.Add(cur_select);
-        OwnedSkins.Write(Game, list_my_skin);
-        CheckUnlockItem();
-    }
+    public void CompleteMethod(bool completed) => _shop.Reward(completed);
 
     /// <summary>EQUIP: wears what the buttons describe, the selected skin or the hair piece last touched.</summary>
-    public void SetUseHair()
-    {
-        if (_hairShown)
-        {
-            Game.Store.SetInt(StoreKeys.CurrentHair, cur_skin_chose);
-            onTouchChoseHair(cur_skin_chose);
-            return;
-        }
-        btn_Equip?.SetActive(false);
-        save_cur_charactor = cur_select;
-        Game.Store.SetInt(StoreKeys.CurrentCharacter, cur_select);
-        CheckUnlockItem();
-    }
+    public void SetUseHair() => _shop.Wear();
 
     /// <summary>Closes the shop; the level's figures put on the worn skin at their next frame.</summary>
     public void backPlayGame()
     {
-        var controller = Gamemanager.Instance;
-        controller.hideSkinObject();
-        // A piece tried on but not worn comes off again.
-        controller.ShowHairIndex(Game.Store.GetInt(StoreKeys.CurrentHair, StoreKeys.CurrentHairDefault));
+        Gamemanager.Instance.hideSkinObject();
+        _shop.TakeOffTriedHair();
         MenuPanel?.SetActive(true);
         ClickFunction?.SetActive(true);
         SkinPanel?.SetActive(false);
         is_need_change_charator = true;
     }
 
-    /// <summary>A hair item of the preview row: tries piece <paramref name="item"/> on (-1: none) and
-    /// shows the buttons that fit it: buy and get for a piece not owned, equip for one owned but
-    /// not worn. A piece already worn leaves nothing to do, so the buttons go back to the skin on
-    /// display: the "equipped" badge then shows only when what the preview shows is all worn.</summary>
-    public void onTouchChoseHair(int item)
-    {
-        var controller = Gamemanager.Instance;
-        cur_skin_chose = item;
-        controller.ShowHairIndex(item);
-        int worn = Game.Store.GetInt(StoreKeys.CurrentHair, StoreKeys.CurrentHairDefault);
-        bool owned = item < 0 || controller.list_my_hair.Contains(item);
-        bool wearing = item < 0 ? worn < 0 : worn == item;
-        if (owned && wearing)
-        {
-            ShowSkinButtons();
-            return;
-        }
-        _hairShown = true;
-        Header?.ShowHair(item);
-        btn_Buy_hair?.SetActive(!owned);
-        btn_Get_hair?.SetActive(!owned);
-        btn_Equip?.SetActive(owned);
-        if (!owned) lb_price?.SetText(price_skin_hair[item]);
-    }
-
-    private void BuyHair(int item)
-    {
-        int price = price_skin_hair[item];
-        if (cash < price)
-        {
-            Game.Log.Info($"hair piece {item} costs {price}; {cash} cash is not enough");
-            CashShort?.Show();
-            return;
-        }
-        using (Game.Store.Batch())
-        {
-            Pay(price);
-            UnlockHair(item);
-        }
-    }
-
-    private void UnlockHair(int item)
-    {
-        var owned = Gamemanager.Instance.list_my_hair;
-        if (!owned.Contains(item)) owned.Add(item);
-        Game.Store.SetString(StoreKeys.MyHair, CommaList.Format(owned));
-        if (_hairShown && cur_skin_chose == item) onTouchChoseHair(item);
-    }
-
-    private void Pay(int price)
-    {
-        cash -= price;
-        Game.Store.SetInt(StoreKeys.Cash, cash);
-        DisplayInfo();
-    }
+    /// <summary>A hair item of the preview row: tries piece <paramref name="item"/> on (-1: none)
+    /// and shows the buttons that fit it.</summary>
+    public void onTouchChoseHair(int item) => _shop.TryOnHair(item);
 
     /// <summary>The level that follows <paramref name="current"/> in <paramref name="order"/>,
     /// and whether the order wrapped back to build index 1.</summary>
