@@ -20,7 +20,7 @@ namespace NineTrials.Ads;
 /// <para>Failed loads of every format are asked again with the back-off of <see cref="AdRetry"/>,
 /// so a network that fails once does not stay empty for the run.</para>
 /// </summary>
-public sealed class Advertisements : Behaviour
+public sealed class Advertisements : SceneSingleton<Advertisements>
 {
     /// <summary>Reward code of an unlock in the lobby shop.</summary>
     public const int TYPE_REWARD_GET_ITEM_LOBBY = 1;
@@ -42,7 +42,7 @@ public sealed class Advertisements : Behaviour
     private const float AppOpenReloadDelay = 1f;
 
     /// <summary>The manager of this run.</summary>
-    public static Advertisements Instance { get; private set; } = null!;
+    public static Advertisements Instance => Current!;
 
     // Deployment settings: read from the ad settings file when the manager is created.
     public string adUnitBanner = "";
@@ -118,19 +118,16 @@ public sealed class Advertisements : Behaviour
     internal bool _bannerShowing => _banner.Showing;
     internal bool _mrecShowing => _mrec.Showing;
 
-    /// <summary>The live manager of <paramref name="game"/>, if it has one.</summary>
-    internal static Advertisements? For(Game game) =>
-        Instance is { IsAlive: true } manager && manager.Game == game ? manager : null;
+    protected override bool KeepsFirst => true;
 
     protected override void OnCreated()
     {
-        if (For(Game) is { } first && first != this)
+        if (Instance != this)
         {
             Game.Log.Warning("a second ad manager was created; keeping the first");
             Game.Destroy(Object);
             return;
         }
-        Instance = this;
         Object.KeepAcrossScenes();
         _banner = new AdPlacement(this, AdStatusLines.Banner, AdSize.FullWidthAdaptive, ManuallyLoadBanner);
         _mrec = new AdPlacement(this, AdStatusLines.Mrec, AdSize.MediumRectangle, ManuallyLoadMrec);
@@ -390,7 +387,7 @@ public sealed class Advertisements : Behaviour
     // there is nothing to uncover.
     private void HideLoadingScreen()
     {
-        if (levelloader.Instants is { IsAlive: true } loader && loader.Game == Game) loader.hideLoading();
+        levelloader.Instants?.hideLoading();
     }
 
     // Inspector and consent.
@@ -470,13 +467,13 @@ public sealed class Advertisements : Behaviour
     // there is nothing to unlock, and the run goes on.
     private void GrantInLevel()
     {
-        if (canvasmanager.Instance is { IsAlive: true } hud && hud.Game == Game) hud.CompleteMethod(true);
+        if (canvasmanager.Instance is { } hud) hud.CompleteMethod(true);
         else Game.Log.Warning("an in-level reward arrived with no level HUD; nothing unlocked");
     }
 
     private void GrantInLobby()
     {
-        if (lobbySkin.Instants is { IsAlive: true } shop && shop.Game == Game) shop.CompleteMethod(true);
+        if (lobbySkin.Instants is { } shop) shop.CompleteMethod(true);
         else Game.Log.Warning("a lobby reward arrived with no lobby shop; nothing unlocked");
     }
 }

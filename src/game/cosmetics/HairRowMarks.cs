@@ -19,7 +19,7 @@ public sealed class HairRowMarks : Behaviour
     protected override void OnFrame()
     {
         var controller = Gamemanager.Instance;
-        if (controller is null || !controller.IsAlive) return;
+        if (controller is null) return;
         int shown = ShownHair.Of(controller);
         if (shown == _marked) return;
         _marked = shown;

@@ -18,7 +18,7 @@ public sealed class PreviewHair : Behaviour
     protected override void OnFrame()
     {
         var controller = Gamemanager.Instance;
-        if (controller is null || !controller.IsAlive) return;
+        if (controller is null) return;
         int shown = ShownHair.Of(controller);
         if (shown == _shown) return;
         _shown = shown;

@@ -15,14 +15,14 @@ namespace NineTrials.Cosmetics;
 /// open and back to the lobby view when it closes. Purchases, unlocks and equips are stored at
 /// once; the level shop reads them at its next start.
 /// </summary>
-public sealed class lobbySkin : Behaviour
+public sealed class lobbySkin : SceneSingleton<lobbySkin>
 {
     /// <summary>Where the rig rests while the lobby shows its main buttons.</summary>
     public static readonly Vector3 HomePosition = new(1.83f, 1.4f, 0f);
     public static readonly Vector3 HomeRotation = new(27.739f, -90f, 0f);
 
     /// <summary>The lobby shop of the current lobby scene, set when it is created.</summary>
-    public static lobbySkin Instants { get; private set; } = null!;
+    public static lobbySkin Instants => Current!;
 
     /// <summary>Camera rig of the lobby preview.</summary>
     public SceneObject? Cam_skin_Object;
@@ -59,8 +59,6 @@ public sealed class lobbySkin : Behaviour
     private readonly SkinShop _shop;
 
     public lobbySkin() => _shop = new SkinShop(this, new LobbyShopPlace(this));
-
-    protected override void OnCreated() => Instants = this;
 
     protected override void OnStart()
     {

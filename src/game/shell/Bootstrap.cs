@@ -25,13 +25,13 @@ public static class Bootstrap
     /// </summary>
     public static void Install(Game game, IRemoteConfigSource? remoteConfig = null)
     {
-        if (init.For(game) is null)
+        if (init.Instance is null)
         {
             game.RemoteConfig.Source = remoteConfig ?? game.RemoteConfig.Source ?? new JsonFileRemoteConfigSource(DefaultRemoteConfigPath);
             game.CreateObject("init").AddComponent<init>();
         }
         game.Ads.Creatives = HouseAdTitles.All;
-        if (Advertisements.For(game) is null) game.CreateObject("Advertisements").AddComponent<Advertisements>();
+        if (Advertisements.Instance is null) game.CreateObject("Advertisements").AddComponent<Advertisements>();
         AdOverlayCanvas.Install(game);
     }
 }

@@ -21,7 +21,7 @@ public sealed class GameWinScene : Behaviour
     protected override void OnFrame()
     {
         var hud = canvasmanager.Instance;
-        if (hud is null || !hud.IsAlive || !hud.is_need_change_charator) return;
+        if (hud is null || !hud.is_need_change_charator) return;
         hud.is_need_change_charator = false;
         ShowWornSkin();
     }

@@ -15,10 +15,10 @@ namespace NineTrials.Shell;
 /// win/fail objects, the sky, the skin preview and the level order the HUD follows. It is also
 /// the one place that sends analytics events. Scene objects are set by the scene.
 /// </summary>
-public sealed class Gamemanager : Behaviour
+public sealed class Gamemanager : SceneSingleton<Gamemanager>
 {
     /// <summary>The controller of the current level scene, set when it is created.</summary>
-    public static Gamemanager Instance { get; private set; } = null!;
+    public static Gamemanager Instance => Current!;
 
     /// <summary>True while moving is forbidden (the doll is looking).</summary>
     public bool stopmovement;
@@ -69,7 +69,6 @@ public sealed class Gamemanager : Behaviour
 
     protected override void OnCreated()
     {
-        Instance = this;
         if (list_skybox.Count > 0) Game.Render.Sky = list_skybox[Game.Random.Range(0, list_skybox.Count)];
 
         int hair = Game.Store.GetInt(StoreKeys.CurrentHair, StoreKeys.CurrentHairDefault);
@@ -89,7 +88,7 @@ public sealed class Gamemanager : Behaviour
         string cached = Game.Store.GetString(StoreKeys.ConfigLevelOpen, StoreKeys.ConfigLevelOpenDefault);
         if (cached != "") UseLevelOrder(cached, "cached");
 
-        if (init.For(Game) is { } remote) remote.GetValueRemoteAsync(StoreKeys.ConfigLevelOpen, OnRemoteLevelOrder);
+        if (init.Instance is { } remote) remote.GetValueRemoteAsync(StoreKeys.ConfigLevelOpen, OnRemoteLevelOrder);
         else Game.Log.Warning("no remote configuration client is running; the level order stays as it is");
     }
 

@@ -9,7 +9,7 @@ namespace NineTrials.Shell;
 /// settings kept in the store, and at most <see cref="maxSimultaneousSounds"/> copies of a cue
 /// at once (overlapping copies play quieter).
 /// </summary>
-public sealed class SoundManager : Behaviour
+public sealed class SoundManager : SceneSingleton<SoundManager>
 {
     public const string MUTE_PREF_KEY = StoreKeys.MutePreference;
     public const int MUTED = 1;
@@ -18,7 +18,8 @@ public sealed class SoundManager : Behaviour
     public const int MUSIC_OFF = 0;
     public const int MUSIC_ON = 1;
 
-    public static SoundManager? Instance;
+    /// <summary>The live service; a copy that a later scene builds while it lives destroys itself.</summary>
+    public static SoundManager? Instance => Current;
 
     /// <summary>Raised with true when the player mutes all sound, false when they unmute.</summary>
     public static event Action<bool>? MuteStatusChanged;
@@ -35,14 +36,11 @@ public sealed class SoundManager : Behaviour
     public AudioSource? audioSource;
     public PlayingState musicState = PlayingState.Stopped;
 
+    protected override bool KeepsFirst => true;
+
     protected override void OnCreated()
     {
-        if (Instance is { IsAlive: true } live && live != this && live.Object.Game == Object.Game)
-        {
-            Object.Game.Destroy(Object);
-            return;
-        }
-        Instance = this;
+        if (Instance != this) Object.Game.Destroy(Object);
     }
 
     protected override void OnStart()

@@ -14,11 +14,11 @@ namespace NineTrials.Shell;
 /// retry, which wait out an interstitial, advance the counters, pay the reward and load the next
 /// (or the same) level. Mini-games report only through <see cref="Win"/> and <see cref="Fail"/>.
 /// </summary>
-public sealed class canvasmanager : Behaviour
+public sealed class canvasmanager : SceneSingleton<canvasmanager>
 {
     public const int LevelReward = 150;
 
-    public static canvasmanager Instance = null!;
+    public static canvasmanager Instance => Current!;
 
     public SceneObject? ClickFunction;
     public SceneObject levelWinPanel = null!;
@@ -65,8 +65,6 @@ public sealed class canvasmanager : Behaviour
 
     /// <summary>True once next or retry was pressed in this scene.</summary>
     public bool IsLeaving => _leaving;
-
-    protected override void OnCreated() => Instance = this;
 
     protected override void OnStart()
     {

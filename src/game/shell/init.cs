@@ -11,7 +11,7 @@ namespace NineTrials.Shell;
 /// <see cref="GetValueRemoteAsync"/> waits for that fetch, polling once a second of game time for
 /// up to six minutes, and hands the value to its callback on the main thread.
 /// </summary>
-public sealed class init : Behaviour
+public sealed class init : SceneSingleton<init>
 {
     public const double PollMilliseconds = 1000;
     public const double TimeoutMilliseconds = 360000;
@@ -25,7 +25,7 @@ public sealed class init : Behaviour
     private readonly TaskCompletionSource _fetchFinished = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     /// <summary>The client of this run.</summary>
-    public static init Instance { get; private set; } = null!;
+    public static init Instance => Current!;
 
     /// <summary>True once a fetch has succeeded; it never goes back.</summary>
     public bool isFetchDOne => Volatile.Read(ref _isFetchDone);
@@ -34,19 +34,16 @@ public sealed class init : Behaviour
     /// turned out unavailable (tests and shutdown wait on it).</summary>
     internal Task FetchFinished => _fetchFinished.Task;
 
-    /// <summary>The live client of <paramref name="game"/>, if it has one.</summary>
-    internal static init? For(Game game) =>
-        Instance is { IsAlive: true } client && client.Game == game ? client : null;
+    protected override bool KeepsFirst => true;
 
     protected override void OnCreated()
     {
-        if (For(Game) is { } first && first != this)
+        if (Instance != this)
         {
             Game.Log.Warning("a second remote configuration client was created; keeping the first");
             Game.Destroy(Object);
             return;
         }
-        Instance = this;
         Object.KeepAcrossScenes();
         var game = Game;
         game.RemoteConfig.CheckAndFixDependenciesAsync().ContinueWith(

@@ -11,12 +11,12 @@ namespace NineTrials.Shell;
 /// The loading screen over the lobby: its bar runs for up to 30 s and gives way to the app-open
 /// ad as soon as one is available; the lobby's play button loads the level the player reached.
 /// </summary>
-public sealed class levelloader : Behaviour
+public sealed class levelloader : SceneSingleton<levelloader>
 {
     public const float MarkerEnd = 264f;
     public const string CreatingText = "CREATING...";
 
-    public static levelloader? Instants;
+    public static levelloader? Instants => Current;
 
     public SceneObject Slider = null!;
     public SceneObject Loading = null!;
@@ -24,8 +24,6 @@ public sealed class levelloader : Behaviour
     public Label txt_load = null!;
     public bool is_first_open_game = true;
     public int lvl;
-
-    protected override void OnCreated() => Instants = this;
 
     protected override void OnStart()
     {

@@ -54,6 +54,12 @@ public abstract class Behaviour : Component
     protected internal virtual void OnDisabled() { }
     protected internal virtual void OnDestroyed() { }
 
+    // The platform's own kinds of behaviour act here, around the script's hooks: a scene
+    // singleton takes its place just before the creation hook, and gives it up once its object
+    // has gone or its game is disposed.
+    internal virtual void Arriving() { }
+    internal virtual void Gone() { }
+
     /// <summary>
     /// Starts a timed sequence owned by this behaviour. Its first segment runs inside this call;
     /// it stops when the behaviour stops being live or its object is destroyed.

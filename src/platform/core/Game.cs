@@ -204,6 +204,9 @@ public sealed class Game : IDisposable
 
     public void Dispose()
     {
+        // No destroy hooks run for a disposed game's objects, yet the next game in this process
+        // must not find its scene singletons.
+        Graph.ReleaseAll();
         RemoteConfig.Dispose();
         Ads.Dispose();
         Frames.Uninstall();

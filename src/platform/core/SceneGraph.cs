@@ -72,6 +72,7 @@ internal sealed class SceneGraph
         if (obj.ActiveInHierarchy && !b.Created)
         {
             b.Created = true;
+            b.Arriving();
             Call(b, Hook.Created);
         }
         bool shouldBeLive = b.Created && b.Enabled && obj.IsAlive && obj.ActiveInHierarchy;
@@ -189,6 +190,7 @@ internal sealed class SceneGraph
                 Call(b, Hook.Disabled);
             }
             if (b.Created) Call(b, Hook.Destroyed);
+            b.Gone();
         }
         _removal.Clear();
         _objects.RemoveAll(static o => o.Removed);
@@ -196,6 +198,15 @@ internal sealed class SceneGraph
         _frameHooks.RemoveAll(static b => b.Removed);
         _physicsHooks.RemoveAll(static b => b.Removed);
         _pendingStart.RemoveAll(static b => b.Removed);
+    }
+
+    /// <summary>
+    /// The game is disposed with its objects still in it: no destroy hooks run, but every
+    /// behaviour lets go of what would outlive the game (a scene singleton's static).
+    /// </summary>
+    public void ReleaseAll()
+    {
+        for (int i = 0; i < _behaviours.Count; i++) _behaviours[i].Gone();
     }
 
     private void RemoveSubtree(SceneObject obj)

@@ -69,7 +69,7 @@ public static class FigureRoutines
     public static bool TakeCharacterChange()
     {
         var hud = canvasmanager.Instance;
-        if (hud is null || !hud.IsAlive || !hud.is_need_change_charator) return false;
+        if (hud is null || !hud.is_need_change_charator) return false;
         hud.is_need_change_charator = false;
         return true;
     }

@@ -15,14 +15,14 @@ namespace NineTrials.Minigames.Classic;
 /// levels: holding the pointer runs straight ahead, lifting it stops. Pressing while the doll
 /// watches marks the player, who is eliminated at the next shot; reaching the finish wins.
 /// </summary>
-public sealed class player_lvl1 : Behaviour
+public sealed class player_lvl1 : SceneSingleton<player_lvl1>
 {
     public const string FinishTag = "Finish";
 
     private static readonly Vector3 FinishTurn = new(0f, 180f, 0f);
 
     /// <summary>The player figure of the current level, set when it is created.</summary>
-    public static player_lvl1 Instance = null!;
+    public static player_lvl1 Instance => Current!;
 
     /// <summary>Running speed, units per second.</summary>
     public float speed = 7f;
@@ -73,11 +73,7 @@ public sealed class player_lvl1 : Behaviour
     /// <summary>Hair index now shown.</summary>
     public int cur_skin_hair = -1;
 
-    protected override void OnCreated()
-    {
-        Instance = this;
-        showPlayer();
-    }
+    protected override void OnCreated() => showPlayer();
 
     protected override void OnStart()
     {

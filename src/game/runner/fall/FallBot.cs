@@ -66,8 +66,8 @@ public sealed class FallBot : IStageBot
     {
         var controller = Gamemanager.Instance;
         var manager = GameManager.instance;
-        return controller is { IsAlive: true, levels: stages.fall, startLevel: true } &&
-               manager is { IsAlive: true, GameEnd: false, GameEndWin: false } && manager.Course is not null;
+        return controller is { levels: stages.fall, startLevel: true } &&
+               manager is { GameEnd: false, GameEndWin: false } && manager.Course is not null;
     }
 
     public void Drive(Game game, PointerOverride pointer)

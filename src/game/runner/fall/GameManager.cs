@@ -14,7 +14,7 @@ namespace NineTrials.Runner.Fall;
 /// seconds later), and offers reload and next to the win panel's controls. Win and game over
 /// each happen once: a contact after the level is decided changes nothing.
 /// </summary>
-public sealed class GameManager : Behaviour
+public sealed class GameManager : SceneSingleton<GameManager>
 {
     /// <summary>How many courses the counter cycles through.</summary>
     public const int CourseCount = 6;
@@ -22,8 +22,10 @@ public sealed class GameManager : Behaviour
     private static readonly WaitSeconds WinPanelDelay = new(1f);
     private static readonly WaitSeconds FailLogDelay = new(2f);
 
-    /// <summary>The live manager of the fall level.</summary>
-    public static GameManager? instance;
+    /// <summary>The live manager of the fall level; a second one made while it lives destroys itself.</summary>
+    public static GameManager? instance => Current;
+
+    protected override bool KeepsFirst => true;
 
     /// <summary>Index of the course template in use.</summary>
     public int CurrentLevel;
@@ -58,8 +60,7 @@ public sealed class GameManager : Behaviour
 
     protected override void OnCreated()
     {
-        if (instance is { IsAlive: true } live && live != this && live.Game == Game) Game.Destroy(Object);
-        else instance = this;
+        if (instance != this) Game.Destroy(Object);
 
         CurrentLevel = Game.Store.GetInt(StoreKeys.LevelFall, StoreKeys.LevelFallDefault);
         if (CurrentLevel < 0 || CurrentLevel >= Level.Length) CurrentLevel = 0;
@@ -69,7 +70,7 @@ public sealed class GameManager : Behaviour
     protected override void OnStart()
     {
         GameEnd = false;
-        if (SoundManager.Instance is { IsAlive: true } sound)
+        if (SoundManager.Instance is { } sound)
         {
             sound.StopMusic();
             sound.PlayMusic(sound.Game, true);
@@ -93,7 +94,7 @@ public sealed class GameManager : Behaviour
     private IEnumerator ShowWinPanel()
     {
         yield return WinPanelDelay;
-        if (SoundManager.Instance is { IsAlive: true } sound)
+        if (SoundManager.Instance is { } sound)
         {
             sound.StopMusic();
             sound.PlayMusic(sound.Menu, true);
@@ -117,12 +118,12 @@ public sealed class GameManager : Behaviour
     // The level controller's flag is what the HUD and the shared scripts read as "this level is over".
     private static void MarkDecided()
     {
-        if (Gamemanager.Instance is { IsAlive: true } controller) controller.gameOver = true;
+        if (Gamemanager.Instance is { } controller) controller.gameOver = true;
     }
 
     private IEnumerator GameOverSteps()
     {
-        if (SoundManager.Instance is { IsAlive: true } sound)
+        if (SoundManager.Instance is { } sound)
         {
             sound.StopMusic();
             sound.PlaySound(sound.GameOverFx);

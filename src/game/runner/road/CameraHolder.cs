@@ -20,8 +20,7 @@ public sealed class CameraHolder : Behaviour
     protected override void OnFrame()
     {
         Transform.StopTweens();
-        var hub = GameEvents.instance;
-        if (GameEvents.IsPresent(hub) && (hub!.gameWon.Value || hub.gameLost.Value)) return;
+        if (GameEvents.instance is { } hub && (hub.gameWon.Value || hub.gameLost.Value)) return;
         var angles = player.EulerAngles;
         Transform.EulerAngles = new Vector3(angles.X + initRotation.X, angles.Y + initRotation.Y, 0f);
     }

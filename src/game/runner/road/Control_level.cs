@@ -17,13 +17,13 @@ namespace NineTrials.Runner.Road;
 /// the placer to drop, puts the finish line four units before the end, makes the player figure,
 /// and a second later shows the start panel and hands the road to the runner and the placer.
 /// </summary>
-public sealed class Control_level : Behaviour
+public sealed class Control_level : SceneSingleton<Control_level>
 {
     private const int LeadingCells = 5;
     private const int ClosingCells = 5;
     private const int MaxGroups = 100;
 
-    public static Control_level Instance = null!;
+    public static Control_level Instance => Current!;
 
     public string GameName = StoreKeys.RunnerPrefixDefault;
     public string Current_Level = StoreKeys.RunnerCurrentLevelSuffix;
@@ -69,14 +69,7 @@ public sealed class Control_level : Behaviour
             store.SetInt(StoreKeys.RunnerCurrentCar, 0);
             store.SetInt(marker, 1);
         }
-        Instance = this;
         cur_level = 0;
-    }
-
-    // A static that outlived its scene would keep the whole scene alive.
-    protected override void OnDestroyed()
-    {
-        if (Instance == this) Instance = null!;
     }
 
     protected override void OnStart()

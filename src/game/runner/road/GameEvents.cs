@@ -9,10 +9,10 @@ namespace NineTrials.Runner.Road;
 /// read. Every write notifies, even when the value does not change; the per-frame observers of
 /// the level still see only real changes, since they compare with the value they last saw.
 /// </summary>
-public sealed class GameEvents : Behaviour
+public sealed class GameEvents : SceneSingleton<GameEvents>
 {
     /// <summary>The live hub, set when it is created; subscribers wait until it is there.</summary>
-    public static GameEvents? instance;
+    public static GameEvents? instance => Current;
 
     /// <summary>Subscriptions the hub owns; disposed when the hub is disabled.</summary>
     public readonly List<IDisposable> subscriptions = new();
@@ -25,22 +25,12 @@ public sealed class GameEvents : Behaviour
     public ReactiveProperty<int> playerDame { get; } = new(0);
     public ReactiveProperty<int> playerCoin { get; } = new(0);
 
-    /// <summary>True when <paramref name="hub"/> is a hub still in play.</summary>
-    public static bool IsPresent(GameEvents? hub) => hub is not null && hub.IsAlive;
-
     /// <summary>Sets the value and tells every subscriber, changed or not.</summary>
     public static void Write<T>(ReactiveProperty<T> property, T value) => property.OnNext(value);
-
-    protected override void OnCreated() => instance = this;
 
     protected override void OnDisabled()
     {
         foreach (var subscription in subscriptions) subscription.Dispose();
         subscriptions.Clear();
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (instance == this) instance = null;
     }
 }

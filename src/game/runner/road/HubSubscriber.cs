@@ -12,8 +12,9 @@ namespace NineTrials.Runner.Road;
 /// </summary>
 public abstract class HubSubscriber : Behaviour
 {
+    private static readonly WaitUntil HubExists = new(static () => GameEvents.instance is not null);
+
     private DisposableBag _subscriptions;
-    private WaitUntil? _hubExists;
 
     protected override void OnEnabled() => StartSequence(SubscribeWhenReady());
 
@@ -30,8 +31,7 @@ public abstract class HubSubscriber : Behaviour
 
     private IEnumerator SubscribeWhenReady()
     {
-        // A hub left over from another game (a finished test's) does not count.
-        yield return _hubExists ??= new WaitUntil(() => GameEvents.instance is { IsAlive: true } hub && hub.Game == Game);
+        yield return HubExists;
         Subscribe(GameEvents.instance!, ref _subscriptions);
     }
 }

@@ -23,7 +23,7 @@ public sealed class KeySteering : Behaviour
     {
         var input = Game.Input;
         // Once the run is decided the keys steer nothing: a held key lets go of the pointer.
-        bool decided = GameEvents.IsPresent(GameEvents.instance) && PlayerCollisions.RunDecided(GameEvents.instance!);
+        bool decided = GameEvents.instance is { } hub && PlayerCollisions.RunDecided(hub);
         int direction = decided ? 0 : (Held(input, Key.Right, Key.D) ? 1 : 0) - (Held(input, Key.Left, Key.A) ? 1 : 0);
         // A real finger (or the mouse) steers on its own.
         if (input.RawPointerHeld && !_holding) return;

@@ -5,16 +5,9 @@ using NineTrials.Platform.Particles;
 namespace NineTrials.Runner.Road;
 
 /// <summary>Plays one of its child particle effects at a given place.</summary>
-public sealed class ParticleManager : Behaviour
+public sealed class ParticleManager : SceneSingleton<ParticleManager>
 {
-    public static ParticleManager? instance;
-
-    protected override void OnCreated() => instance = this;
-
-    protected override void OnDestroyed()
-    {
-        if (instance == this) instance = null;
-    }
+    public static ParticleManager? instance => Current;
 
     /// <summary>Moves child <paramref name="index"/> to <paramref name="position"/> (world), clears its particles and plays it.</summary>
     public void PlayParticle(int index, Vector3 position)

@@ -58,8 +58,8 @@ public sealed class PathFollower : Behaviour
     protected override void OnPhysicsStep()
     {
         var hub = GameEvents.instance;
-        if (pathCreator is null || !GameEvents.IsPresent(hub)) return;
-        bool halted = hub!.gameWon.Value || hub.gameLost.Value || hub.fightBoss.Value;
+        if (pathCreator is null || hub is null) return;
+        bool halted = hub.gameWon.Value || hub.gameLost.Value || hub.fightBoss.Value;
         var vertexPath = pathCreator.VertexPath;
         if (hub.gameStarted.Value && !halted)
         {

@@ -12,7 +12,7 @@ namespace NineTrials.Runner.Road;
 /// The runner's trigger: a hazard ("Obstacle", "Thorn", "Saw") loses the level, the finish line
 /// wins it through the player figure. A run is lost once: later hazards change nothing.
 /// </summary>
-public sealed class PlayerCollisions : Behaviour
+public sealed class PlayerCollisions : SceneSingleton<PlayerCollisions>
 {
     public const string ObstacleTag = "Obstacle";
     public const string ThornTag = "Thorn";
@@ -20,7 +20,7 @@ public sealed class PlayerCollisions : Behaviour
 
     private static readonly Vector3 FinishTurn = new(0f, 180f, 0f);
 
-    public static PlayerCollisions Instants = null!;
+    public static PlayerCollisions Instants => Current!;
 
     /// <summary>Blood effect, shown when a hazard is hit; inactive at first.</summary>
     public SceneObject? bloodParticles;
@@ -29,13 +29,9 @@ public sealed class PlayerCollisions : Behaviour
 
     /// <summary>True once the run is lost or the finish is crossed: steering and restarting stop then.</summary>
     public static bool RunDecided(GameEvents hub) =>
-        hub.gameLost.Value || hub.gameWon.Value || Gamemanager.Instance is { IsAlive: true, gameOver: true };
+        hub.gameLost.Value || hub.gameWon.Value || Gamemanager.Instance is { gameOver: true };
 
-    protected override void OnCreated()
-    {
-        Instants = this;
-        bloodParticles?.SetActive(false);
-    }
+    protected override void OnCreated() => bloodParticles?.SetActive(false);
 
     protected override void OnContactBegin(Collider other)
     {
@@ -57,11 +53,6 @@ public sealed class PlayerCollisions : Behaviour
             figure.Transform.TweenLocalRotate(FinishTurn, 0.5f);
             figure.setAnimationWin();
         }
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (Instants == this) Instants = null!;
     }
 
     private static IEnumerator FailNextFrame()

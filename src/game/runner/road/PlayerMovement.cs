@@ -71,7 +71,7 @@ public sealed class PlayerMovement : HubSubscriber
     private void Steer()
     {
         var input = Game.Input;
-        if (stop_game || input.TouchCount == 0 || Gamemanager.Instance is { IsAlive: true, gameOver: true }) return;
+        if (stop_game || input.TouchCount == 0 || Gamemanager.Instance is { gameOver: true }) return;
         var touch = input.GetTouch(0);
         if (touch.Phase == TouchPhase.Moved) _finalPos = TargetFor(touch.Position.X, input.ScreenWidth, limitX);
         _currentPos += (_finalPos - _currentPos) * Game.Time.DeltaTime * sidewaySpeed;

@@ -32,9 +32,9 @@ public sealed class RunnerBot : IStageBot
     {
         var controller = Gamemanager.Instance;
         var hub = GameEvents.instance;
-        if (controller is not { IsAlive: true, levels: stages.running, startLevel: true, gameOver: false }
-            || !GameEvents.IsPresent(hub) || !hub!.gameStarted.Value || hub.gameLost.Value
-            || Control_level.Instance is not { IsAlive: true } level) return false;
+        if (controller is not { levels: stages.running, startLevel: true, gameOver: false }
+            || hub is null || !hub.gameStarted.Value || hub.gameLost.Value
+            || Control_level.Instance is not { } level) return false;
         // Past the finish line the run is won: hands off, so the win panel can be answered.
         var finish = level.Parent_FinishLine;
         return !finish.ActiveInHierarchy || level.Player.Transform.Position.Z < finish.Transform.Position.Z + 0.5f;

@@ -8,7 +8,7 @@ namespace NineTrials.Shell.Lobby;
 /// A swing that rocks about its local Z axis from +20° to -20° and back, a second each way, for
 /// as long as the scene runs; its object is the pivot at the top of the ropes.
 /// </summary>
-public sealed class XichDu : Behaviour
+public sealed class XichDu : SceneSingleton<XichDu>
 {
     public const float Angle = 20f;
     public const float Half = 1f;
@@ -17,15 +17,13 @@ public sealed class XichDu : Behaviour
     private static readonly Vector3 Back = new(0f, 0f, -Angle);
 
     /// <summary>The swing created last.</summary>
-    public static XichDu? Instants;
+    public static XichDu? Instants => Current;
 
     /// <summary>The rider.</summary>
     public SceneObject? Doge;
 
     private Action? _again;
     private Action? _back;
-
-    protected override void OnCreated() => Instants = this;
 
     protected override void OnStart() => animation();
 

@@ -23,7 +23,7 @@ public sealed class CandyBot : IStageBot
     public bool IsPlaying(Game game)
     {
         var controller = Gamemanager.Instance;
-        if (controller is not { IsAlive: true, levels: stages.candy, startLevel: true, gameOver: false })
+        if (controller is not { levels: stages.candy, startLevel: true, gameOver: false })
         {
             _placed = false;
             return false;

@@ -29,7 +29,7 @@ public sealed class DiceBot : IStageBot
     public bool IsPlaying(Game game)
     {
         var controller = Gamemanager.Instance;
-        bool playing = controller is { IsAlive: true, levels: stages.dice, startLevel: true, gameOver: false } && (Offered(game, 0) is not null || _pressed);
+        bool playing = controller is { levels: stages.dice, startLevel: true, gameOver: false } && (Offered(game, 0) is not null || _pressed);
         if (!playing) _tapAt = -1;
         return playing;
     }

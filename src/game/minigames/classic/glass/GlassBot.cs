@@ -29,7 +29,7 @@ public sealed class GlassBot : IStageBot
     public bool IsPlaying(Game game)
     {
         var controller = Gamemanager.Instance;
-        if (controller is not { IsAlive: true, levels: stages.glass, startLevel: true, gameOver: false }) return false;
+        if (controller is not { levels: stages.glass, startLevel: true, gameOver: false }) return false;
         Find(game);
         return _bridge is not null && _player is not null;
     }

@@ -17,7 +17,7 @@ public sealed class GreenLightBot : IStageBot
     public bool IsPlaying(Game game)
     {
         var controller = Gamemanager.Instance;
-        return controller is { IsAlive: true, levels: stages.green, startLevel: true, gameOver: false } && Doll(game) is not null;
+        return controller is { levels: stages.green, startLevel: true, gameOver: false } && Doll(game) is not null;
     }
 
     public void Drive(Game game, PointerOverride pointer)

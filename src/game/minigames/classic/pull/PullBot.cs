@@ -25,7 +25,7 @@ public sealed class PullBot : IStageBot
     public bool IsPlaying(Game game)
     {
         var controller = Gamemanager.Instance;
-        return controller is { IsAlive: true, levels: stages.pull, startLevel: true, gameOver: false }
+        return controller is { levels: stages.pull, startLevel: true, gameOver: false }
             && Pull(game) is { startGame: true, gameEnd: false };
     }
 

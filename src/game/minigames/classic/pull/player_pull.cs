@@ -38,7 +38,7 @@ public sealed class player_pull : Behaviour
         if (Object.GetComponent<Figure>() is { } figure) figure.Hair = List_Hair;
         // The level's skin panel tries hair pieces on this figure.
         var controller = Gamemanager.Instance;
-        if (controller is not null && controller.IsAlive && controller.list_hair.Count == 0)
+        if (controller is not null && controller.list_hair.Count == 0)
         {
             var set = List_Hair.Transform;
             for (int i = 0; i < set.ChildCount; i++) controller.list_hair.Add(set.GetChild(i).Object);

@@ -105,7 +105,7 @@ public sealed class pullControl : Behaviour
     {
         gameEnd = true;
         lineBurst?.Play();
-        if (Gamemanager.Instance is { IsAlive: true } controller) controller.gameOver = true;
+        if (Gamemanager.Instance is { } controller) controller.gameOver = true;
     }
 
     private void Fling(List<Rigidbody> team, float impulse)

@@ -30,7 +30,7 @@ public sealed class BossBot : IStageBot
     public bool IsPlaying(Game game)
     {
         var controller = Gamemanager.Instance;
-        if (controller is not { IsAlive: true, levels: stages.boss, startLevel: true, gameOver: false }) return false;
+        if (controller is not { levels: stages.boss, startLevel: true, gameOver: false }) return false;
         return Hit(game) is { } hit && hit.Object.ActiveInHierarchy && Cursor(game) is not null;
     }
 

@@ -9,7 +9,7 @@ namespace NineTrials.Minigames.Combat.Boss;
 /// seconds each way, starting from an end drawn at random; stopping it reads the damage
 /// multiplier off the bar, highest in the centre.
 /// </summary>
-public sealed class auto_move_slider_boss : Behaviour
+public sealed class auto_move_slider_boss : SceneSingleton<auto_move_slider_boss>
 {
     /// <summary>How far the cursor runs either side of the bar's centre.</summary>
     public const float End = 300f;
@@ -17,24 +17,14 @@ public sealed class auto_move_slider_boss : Behaviour
     private const float SweepSeconds = 2f;
 
     /// <summary>The cursor of the current duel, set when it is created.</summary>
-    public static auto_move_slider_boss Instance = null!;
+    public static auto_move_slider_boss Instance => Current!;
 
     // The end the current sweep set off from.
     private float _from;
     private Tween? _sweep;
     private Action<float> _place = null!;
 
-    // The static would otherwise keep the whole last scene alive after it is unloaded.
-    protected override void OnDestroyed()
-    {
-        if (Instance == this) Instance = null!;
-    }
-
-    protected override void OnCreated()
-    {
-        Instance = this;
-        _place = Place;
-    }
+    protected override void OnCreated() => _place = Place;
 
     protected override void OnStart() => animationMove();
 

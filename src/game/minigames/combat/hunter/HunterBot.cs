@@ -27,7 +27,6 @@ public sealed class HunterBot : IStageBot
     private const float Closing = 3.3f;
     private const float Creep = 0.3f;
 
-    private player_hunter? _player;
     private Joystick? _stick;
     private Button? _attack;
     private double _attackedAt = double.NegativeInfinity;
@@ -41,14 +40,13 @@ public sealed class HunterBot : IStageBot
     public bool IsPlaying(Game game)
     {
         var controller = Gamemanager.Instance;
-        if (controller is not { IsAlive: true, levels: stages.hunter, startLevel: true, gameOver: false }) return false;
-        if (_player is null || !_player.IsAlive) _player = player_hunter.Instance;
-        return _player is { IsAlive: true, isWin: false, isDead: false };
+        if (controller is not { levels: stages.hunter, startLevel: true, gameOver: false }) return false;
+        return player_hunter.Instance is { isWin: false, isDead: false };
     }
 
     public void Drive(Game game, PointerOverride pointer)
     {
-        var player = _player!;
+        var player = player_hunter.Instance;
         if (_stick is null || !_stick.IsAlive) _stick = game.Ui.FindJoystick(player_hunter.StickName);
         if (_attack is null || !_attack.IsAlive) _attack = game.FindObject("ATTACK")?.GetComponent<Button>();
         if (_stick is null || _attack is null) return;

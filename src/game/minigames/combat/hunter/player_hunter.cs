@@ -17,7 +17,7 @@ namespace NineTrials.Minigames.Combat.Hunter;
 /// attack control swings, stabs or shoots at it. Every opponent dead wins; one hit by a foreign
 /// weapon, or a shot, loses.
 /// </summary>
-public sealed class player_hunter : Behaviour
+public sealed class player_hunter : SceneSingleton<player_hunter>
 {
     /// <summary>Half the side of the square the figure walks in.</summary>
     public const float Bound = 15f;
@@ -27,7 +27,7 @@ public sealed class player_hunter : Behaviour
 
     public const string StickName = "Movement";
 
-    public static player_hunter Instance = null!;
+    public static player_hunter Instance => Current!;
 
     /// <summary>Character container: child i is character model i.</summary>
     public SceneObject Persion_ob = null!;
@@ -115,15 +115,8 @@ public sealed class player_hunter : Behaviour
     private int _drawn = -1;
     private int _shownLiving = -1;
 
-    // The static would otherwise keep the whole last scene alive after it is unloaded.
-    protected override void OnDestroyed()
-    {
-        if (Instance == this) Instance = null!;
-    }
-
     protected override void OnCreated()
     {
-        Instance = this;
         if (pre_Hair is not null && HeadTop_End is not null)
         {
             List_Hair = Game.Instantiate(pre_Hair);
