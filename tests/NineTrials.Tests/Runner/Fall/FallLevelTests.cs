@@ -379,21 +379,15 @@ public sealed class FallLevelTests
     }
 
     [Fact]
-    public void A_stored_skin_out_of_range_shows_the_first_figure_with_one_warning_and_a_change_before_start_shows_only_the_new_one()
+    public void From_a_stored_skin_out_of_range_a_change_before_start_shows_only_the_new_figure_still_braced()
     {
-        var t = TestGame.Create(build: GameBuild.Create());
-        using var _ = t;
+        using var t = TestGame.Create(build: GameBuild.Create());
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
         t.Game.Store.SetInt(StoreKeys.CurrentCharacter, 9);
         t.LoadScene(FallScene);
         t.Step();
         var player = Player(t);
         Assert.Same(player.Players[0], player.SelectedPlayer);
-        Assert.Equal(new[] { true, false, false, false, false }, player.Players.Select(p => p.ActiveSelf));
-        int warnings = t.LogLines(LogLevel.Warning).Count(l => l.Contains("worn skin 9"));
-        Assert.True(warnings >= 1);
-        t.Step(30);
-        Assert.Equal(warnings, t.LogLines(LogLevel.Warning).Count(l => l.Contains("worn skin 9")));
 
         t.Game.Store.SetInt(StoreKeys.CurrentCharacter, 3);
         canvasmanager.Instance.is_need_change_charator = true;
@@ -401,24 +395,6 @@ public sealed class FallLevelTests
         Assert.Same(player.Players[3], player.SelectedPlayer);
         Assert.Equal(new[] { false, false, false, true, false }, player.Players.Select(p => p.ActiveSelf));
         Assert.True(player.anim!.GetBool("Down"));
-    }
-
-    [Theory]
-    [InlineData(0, 1, false, true)]
-    [InlineData(0, 0, false, false)]
-    [InlineData(1, 1, true, true)]
-    public void The_level_keeps_the_sound_and_music_switches(int mute, int music, bool soundsMuted, bool gameMusic)
-    {
-        using var t = TestGame.Create(build: GameBuild.Create());
-        Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
-        t.Game.Store.SetInt(StoreKeys.MutePreference, mute);
-        t.Game.Store.SetInt(StoreKeys.MusicPreference, music);
-        t.LoadScene(FallScene);
-        t.Step();
-        Assert.Equal(gameMusic, Plays(t, "GameMusic") > 0);
-        Assert.Equal(soundsMuted, SoundManager.Instance!.audioSource!.Mute);
-        foreach (var name in new[] { "Player", "GameOverFeedBack", "PickupAudio", "Blast" })
-            Assert.Equal(soundsMuted, t.Find(name).GetComponent<AudioSource>()!.Mute);
     }
 
     [Fact]

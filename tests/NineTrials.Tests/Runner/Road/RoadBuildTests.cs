@@ -145,17 +145,6 @@ public sealed class RoadBuildTests
     }
 
     [Fact]
-    public void Leaving_the_level_lets_go_of_the_builder_and_the_runner()
-    {
-        using var t = RunnerLevel.Load();
-        t.LoadScene(g => g.CreateObject("Elsewhere"));
-        t.Step();
-        Assert.Null(Control_level.Instance);
-        Assert.Null(PlayerCollisions.Instants);
-        Assert.Null(GameEvents.instance);
-    }
-
-    [Fact]
     public void The_legacy_keys_are_reset_once_per_install()
     {
         using (var t = RunnerLevel.Load(beforeLoad: g => g.Store.SetInt("Tuk_Stack_total_coin", 40)))

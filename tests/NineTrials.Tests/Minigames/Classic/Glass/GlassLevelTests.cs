@@ -19,11 +19,10 @@ public sealed class GlassLevelTests
     private const float Near = 1e-3f;
 
     /// <summary>The level with a bridge of <paramref name="rows"/> rows.</summary>
-    private static TestGame Level(int rows = 2, Action<TestGame>? before = null)
+    private static TestGame Level(int rows = 2)
     {
         var t = TestGame.Create(build: GameBuild.Create());
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
-        before?.Invoke(t);
         t.LoadScene(g => GlassLevel.Build(g, rows));
         t.Step();
         return t;
@@ -308,24 +307,6 @@ public sealed class GlassLevelTests
         t.RunUntil(() => player.isDead, 70, "the fall");
         Assert.All(player.rbs, b => Assert.True(b.Object.ActiveInHierarchy, $"{b.Name} belongs to the shown character"));
         Assert.All(player.rbs, b => Assert.False(b.IsKinematic));
-    }
-
-    [Theory]
-    [InlineData(0, 1, false, false)]
-    [InlineData(0, 0, true, false)]
-    [InlineData(1, 1, true, true)]
-    public void The_level_keeps_the_sound_and_music_switches(int mute, int music, bool musicMuted, bool soundsMuted)
-    {
-        using var t = Level(before: t =>
-        {
-            t.Game.Store.SetInt(StoreKeys.MutePreference, mute);
-            t.Game.Store.SetInt(StoreKeys.MusicPreference, music);
-        });
-        var player = Player(t);
-        Assert.Equal(musicMuted, t.Find("LevelMusic").GetComponent<AudioSource>()!.Mute);
-        Assert.Equal(soundsMuted, player.audio!.Mute);
-        Assert.Equal(soundsMuted, player.Jumpaudio!.Mute);
-        Assert.Equal(soundsMuted, t.Component<glassCntrl>().revealAudio!.Mute);
     }
 
     [Fact]

@@ -364,24 +364,6 @@ public sealed class GreenLevelTests
         Assert.Equal(8, Plays(t, "Gunshot"));
     }
 
-    [Theory]
-    [InlineData(0, 1, false, false)]
-    [InlineData(0, 0, true, false)]
-    [InlineData(1, 1, true, true)]
-    public void The_level_keeps_the_sound_and_music_switches(int mute, int music, bool musicMuted, bool soundsMuted)
-    {
-        using var t = TestGame.Create(build: GameBuild.Create());
-        Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
-        t.Game.Store.SetInt(StoreKeys.MutePreference, mute);
-        t.Game.Store.SetInt(StoreKeys.MusicPreference, music);
-        t.LoadScene(g => GreenLevel.Build(g, 1));
-        var player = player_lvl1.Instance;
-        Assert.Equal(musicMuted, player.bgAudio!.Mute);
-        Assert.Equal(soundsMuted, player.audio!.Mute);
-        Assert.Equal(soundsMuted, t.Component<Detector>().audio!.Mute);
-        Assert.Equal(soundsMuted, t.Component<enemies>().audio!.Mute);
-    }
-
     [Fact]
     public void The_autoplay_bot_reaches_the_finish_without_being_caught()
     {

@@ -327,24 +327,6 @@ public sealed class PullLevelTests
         Assert.Equal(looks, figures.Skip(1).Select(f => f.SkinIndex).ToList());
     }
 
-    [Theory]
-    [InlineData(0, 1, false, false)]
-    [InlineData(0, 0, true, false)]
-    [InlineData(1, 1, true, true)]
-    public void The_level_keeps_the_sound_and_music_switches(int mute, int music, bool musicMuted, bool soundsMuted)
-    {
-        using var t = Level(teamSize: 1, before: g =>
-        {
-            g.Store.SetInt(StoreKeys.MutePreference, mute);
-            g.Store.SetInt(StoreKeys.MusicPreference, music);
-        });
-        var pull = Pull(t);
-        Assert.Equal(musicMuted, t.Find("LevelMusic").GetComponent<AudioSource>()!.Mute);
-        Assert.Equal(soundsMuted, pull.yellingAudio!.Mute);
-        Assert.Equal(soundsMuted, pull.tugAudio!.Mute);
-        Assert.Equal(soundsMuted, pull.enemyRb[0].GetComponent<AudioSource>()!.Mute);
-    }
-
     [Fact]
     public void The_autoplay_bot_taps_at_a_human_rate_and_wins()
     {

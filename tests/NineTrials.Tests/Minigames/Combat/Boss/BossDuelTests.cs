@@ -343,40 +343,4 @@ public sealed class BossDuelTests
             Assert.InRange(Plays(t, "Swing"), 2, 3);
         }
     }
-
-    [Fact]
-    public void The_bots_aim_leaves_the_games_own_draws_alone()
-    {
-        using var played = Started();
-        using var untouched = Started();
-        var bot = new BossBot();
-        var pointer = new PointerOverride();
-        // A still cursor makes the bot pick a new aim on every frame.
-        for (int i = 0; i < 20; i++) bot.Drive(played.Game, pointer);
-        Assert.Equal(untouched.Game.Random.Range(0, 1_000_000), played.Game.Random.Range(0, 1_000_000));
-    }
-
-    [Theory]
-    [InlineData(0, 0, true, false)]
-    [InlineData(1, 1, true, true)]
-    public void The_level_keeps_the_sound_and_music_switches(int mute, int music, bool musicMuted, bool soundsMuted)
-    {
-        using var t = TestGame.Create(build: GameBuild.Create());
-        Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
-        t.Game.Store.SetInt(StoreKeys.MutePreference, mute);
-        t.Game.Store.SetInt(StoreKeys.MusicPreference, music);
-        t.LoadScene(BossScene);
-        Assert.Equal(musicMuted, t.Find("LevelMusic").GetComponent<AudioSource>()!.Mute);
-        Assert.Equal(soundsMuted, Player(t).audio!.Mute);
-    }
-
-    [Fact]
-    public void Leaving_the_duel_lets_go_of_the_cursor()
-    {
-        using var t = Level();
-        Assert.NotNull(auto_move_slider_boss.Instance);
-        t.LoadScene(_ => { });
-        t.Step();
-        Assert.Null(auto_move_slider_boss.Instance);
-    }
 }

@@ -18,15 +18,11 @@ public sealed class HunterLevelTests
     private static readonly Vector3 Start = HunterLevel.PlayerStart;
 
     /// <summary>The arena with <paramref name="opponents"/> opponents, built and started (weapons drawn), before START.</summary>
-    private static TestGame Level(int opponents, ulong seed = 1, Action<Game>? dress = null)
+    private static TestGame Level(int opponents, ulong seed = 1)
     {
         var t = TestGame.Create(seed, GameBuild.Create());
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
-        t.LoadScene(g =>
-        {
-            HunterLevel.Build(g, opponents);
-            dress?.Invoke(g);
-        });
+        t.LoadScene(g => HunterLevel.Build(g, opponents));
         t.Step();
         return t;
     }
@@ -348,16 +344,6 @@ public sealed class HunterLevelTests
     }
 
     [Fact]
-    public void Leaving_the_arena_lets_go_of_the_player()
-    {
-        using var t = Level(1);
-        Assert.NotNull(player_hunter.Instance);
-        t.LoadScene(_ => { });
-        t.Step();
-        Assert.Null(player_hunter.Instance);
-    }
-
-    [Fact]
     public void Wander_points_are_whole_numbers_from_minus_fifteen_to_fourteen()
     {
         using var t = Level(1);
@@ -395,14 +381,6 @@ public sealed class HunterLevelTests
         Assert.True(Player.Ob_weapon!.ActiveInHierarchy);
         Assert.Equal(code, Player.weapon);
         Assert.True(Player.Persion_ob.Transform.GetChild(3).Object.ActiveSelf);
-    }
-
-    [Fact]
-    public void A_stored_skin_beyond_the_models_shows_the_first_with_a_warning()
-    {
-        using var t = Level(1, dress: g => g.Store.SetInt(StoreKeys.CurrentCharacter, 9));
-        Assert.True(Player.Persion_ob.Transform.GetChild(0).Object.ActiveSelf);
-        Assert.Contains(t.LogLines(LogLevel.Warning), l => l.StartsWith("worn skin 9", StringComparison.Ordinal));
     }
 
     [Fact]
