@@ -1,8 +1,12 @@
 using System.Reflection;
+using NineTrials.Cosmetics;
+using NineTrials.Minigames.Classic;
 using NineTrials.Minigames.Combat.Boss;
 using NineTrials.Minigames.Combat.Hunter;
+using NineTrials.Runner.Fall;
 using NineTrials.Runner.Road;
 using NineTrials.Shell;
+using NineTrials.Shell.Lobby;
 using NineTrials.Tests.Platform.Services;
 using NineTrials.Tests.Runner.Road;
 
@@ -15,12 +19,24 @@ namespace NineTrials.Tests.Common.Levels;
 public sealed class LevelSingletonTests
 {
     [Theory]
-    [InlineData(6, typeof(player_hunter), nameof(player_hunter.Instance))]
-    [InlineData(7, typeof(auto_move_slider_boss), nameof(auto_move_slider_boss.Instance))]
-    [InlineData(8, typeof(Control_level), nameof(Control_level.Instance))]
-    [InlineData(8, typeof(PlayerCollisions), nameof(PlayerCollisions.Instants))]
-    [InlineData(8, typeof(GameEvents), nameof(GameEvents.instance))]
-    public void Leaving_the_level_lets_go_of_its_singleton(int scene, Type owner, string singleton)
+    [InlineData("1", typeof(Gamemanager), nameof(Gamemanager.Instance))]
+    [InlineData("5", typeof(Gamemanager), nameof(Gamemanager.Instance))]
+    [InlineData("2", typeof(canvasmanager), nameof(canvasmanager.Instance))]
+    [InlineData("9", typeof(canvasmanager), nameof(canvasmanager.Instance))]
+    [InlineData("1", typeof(player_lvl1), nameof(player_lvl1.Instance))]
+    [InlineData("4", typeof(player_lvl1), nameof(player_lvl1.Instance))]
+    [InlineData("6", typeof(player_hunter), nameof(player_hunter.Instance))]
+    [InlineData("7", typeof(auto_move_slider_boss), nameof(auto_move_slider_boss.Instance))]
+    [InlineData("8", typeof(Control_level), nameof(Control_level.Instance))]
+    [InlineData("8", typeof(PlayerCollisions), nameof(PlayerCollisions.Instants))]
+    [InlineData("8", typeof(GameEvents), nameof(GameEvents.instance))]
+    [InlineData("8", typeof(ParticleManager), nameof(ParticleManager.instance))]
+    [InlineData("8", typeof(player_lvl1), nameof(player_lvl1.Instance))]
+    [InlineData("9", typeof(GameManager), nameof(GameManager.instance))]
+    [InlineData("Menu", typeof(lobbySkin), nameof(lobbySkin.Instants))]
+    [InlineData("Menu", typeof(levelloader), nameof(levelloader.Instants))]
+    [InlineData("Menu", typeof(XichDu), nameof(XichDu.Instants))]
+    public void Leaving_the_level_lets_go_of_its_singleton(string scene, Type owner, string singleton)
     {
         using var t = Enter(scene);
         Assert.NotNull(Read(owner, singleton));
@@ -29,13 +45,14 @@ public sealed class LevelSingletonTests
         Assert.Null(Read(owner, singleton));
     }
 
-    /// <summary>The level at <paramref name="scene"/> once it is ready to play (the runner's road built).</summary>
-    private static TestGame Enter(int scene)
+    /// <summary>The scene <paramref name="scene"/> (a build index or a name) once it is ready to play (the runner's road built).</summary>
+    private static TestGame Enter(string scene)
     {
-        if (scene == 8) return RunnerLevel.Load();
+        if (scene == "8") return RunnerLevel.Load();
         var t = TestGame.Create(build: GameBuild.Create());
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
-        t.LoadScene(scene);
+        if (int.TryParse(scene, out int buildIndex)) t.LoadScene(buildIndex);
+        else t.LoadScene(scene);
         t.Step();
         return t;
     }
