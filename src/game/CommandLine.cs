@@ -24,6 +24,9 @@ internal static class CommandLine
                            fail (every load and every show fails)
           --dump-prefs     print every stored key as key=value, sorted by key, and exit
           --autoplay       let the bots play, through the pointer, headless or in the window
+          --human          with --autoplay: the bots play at a person's pace (a quarter
+                           second to react, a few pixels off their aim, at most six
+                           presses a second)
           --levels K       with --autoplay: exit with code 0 once K levels were left
                            through NEXT or RETRY and the following scene has loaded
           --dump-analytics print the recorded analytics events in order, one a line
@@ -55,6 +58,7 @@ internal static class CommandLine
                 case "--dump-analytics": o = o with { DumpAnalytics = true }; break;
                 case "--dump-scene": o = o with { DumpScene = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--human": o = o with { HumanPace = true }; break;
                 case "--levels":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int levels) || levels < 1)
                         return Missing(arg, "a whole number of 1 or more");
@@ -111,6 +115,7 @@ internal static class CommandLine
             }
         }
         if (o.Levels is not null && !o.Autoplay) return (null, "--levels needs --autoplay");
+        if (o.HumanPace && !o.Autoplay) return (null, "--human needs --autoplay");
         if (o.Headless && o.Screenshot is not null) return (null, "--screenshot needs the window; drop --headless");
         return (o, null);
     }

@@ -24,6 +24,9 @@ internal sealed record LaunchOptions
     /// <summary>Bots play through the pointer.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>With autoplay: the bots play through a hand at a person's pace.</summary>
+    public bool HumanPace { get; init; }
+
     /// <summary>With autoplay: end the run once this many levels were left.</summary>
     public int? Levels { get; init; }
     public bool Help { get; init; }

@@ -102,7 +102,7 @@ if (options.Headless)
 }
 if (options.Autoplay)
 {
-    AutoplayDirector.Install(game, options.Levels ?? 0);
+    AutoplayDirector.Install(game, options.Levels ?? 0, options.HumanPace);
 }
 game.Scenes.LoadNow(startScene);
 int code = GameRunner.Run(game, host, new RunLimits(options.Frames, options.Seconds));

@@ -19,7 +19,8 @@ namespace NineTrials.Autoplay;
 /// Plays the game through the pointer only, as a player would: it taps the buttons of the
 /// shell (an ad's close button, START, NEXT, RETRY, PLAY) and hands the level to the bot of its
 /// stage kind while one is playing. With a level budget it ends the run (exit code 0) once it
-/// has left that many levels through NEXT or RETRY and the following scene has loaded.
+/// has left that many levels through NEXT or RETRY and the following scene has loaded. With a
+/// <see cref="HumanHand"/> everything it does reaches the pointer at a person's pace.
 /// </summary>
 public sealed class AutoplayDirector : Behaviour
 {
@@ -27,7 +28,11 @@ public sealed class AutoplayDirector : Behaviour
     // first, then leaving a decided level.
     private static readonly string[] ShellButtons = { AdOverlayCanvas.CloseButtonName, "NEXT", "RETRY", "PLAY", "START" };
 
+    // What the director and the bots ask for; the game reads _finger, which is the same pointer
+    // unless a human hand stands between them.
     private readonly PointerOverride _pointer = new();
+    private PointerOverride _finger;
+    private HumanHand? _hand;
     // The shell's buttons by name, found once per scene and again only when objects come or go.
     private readonly List<Button>[] _candidates = NewCandidateLists();
     private int _candidatesLoad = -1;
@@ -46,13 +51,28 @@ public sealed class AutoplayDirector : Behaviour
     /// <summary>Seconds of game time between two taps, so a watcher can follow.</summary>
     public float Pace { get; set; } = 0.6f;
 
+    public AutoplayDirector() => _finger = _pointer;
+
+    /// <summary>True when the bots play through a <see cref="HumanHand"/>.</summary>
+    public bool AtHumanPace => _hand is not null;
+
     public void AddBot(IStageBot bot) => _bots.Add(bot);
 
+    /// <summary>From now on the bots play through a hand with a person's reaction, aim and pace.</summary>
+    public void PlayAtHumanPace()
+    {
+        // The hand's spread draws from a stream of its own, so the bots' draws stay as they are.
+        _hand = new HumanHand(new Random(unchecked((int)(Game.Options.Seed * 2654435761UL) ^ 0x5f3759df)));
+        _finger = new PointerOverride { Position = _pointer.Position };
+        if (Game.Input.Override == _pointer) Game.Input.Override = _finger;
+    }
+
     /// <summary>Creates the director with the bot of every stage kind that has one.</summary>
-    public static AutoplayDirector Install(Game game, int levelBudget)
+    public static AutoplayDirector Install(Game game, int levelBudget, bool humanPace = false)
     {
         var director = game.CreateObject("Autoplay").AddComponent<AutoplayDirector>();
         director.LevelBudget = levelBudget;
+        if (humanPace) director.PlayAtHumanPace();
         director.AddBot(new GreenLightBot());
         director.AddBot(new PullBot());
         director.AddBot(new GlassBot());
@@ -67,14 +87,20 @@ public sealed class AutoplayDirector : Behaviour
 
     protected override void OnCreated() => Object.KeepAcrossScenes();
 
-    protected override void OnEnabled() => Game.Input.Override = _pointer;
+    protected override void OnEnabled() => Game.Input.Override = _finger;
 
     protected override void OnDisabled()
     {
-        if (Game.Input.Override == _pointer) Game.Input.Override = null;
+        if (Game.Input.Override == _finger) Game.Input.Override = null;
     }
 
     protected override void OnFrame()
+    {
+        Decide();
+        _hand?.Apply(Game.Time.Time, _pointer, _finger);
+    }
+
+    private void Decide()
     {
         CountLevelsLeft();
         if (_releaseNextFrame)
