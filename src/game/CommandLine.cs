@@ -33,6 +33,9 @@ internal static class CommandLine
                            (the name, then name=value for each parameter), and exit
           --dump-scene     after the run's last frame, print the live scene as an indented
                            tree (name, [components], "(inactive)"), then end as usual
+          --dump-sounds DIR
+                           write every sound and piece of music the game makes into DIR
+                           as WAV files, print each one's peak and loudness, and exit
           --remote-config PATH|URL
                            read the remote values from this JSON file or http(s) address
                            (default: remote-config.json beside the executable)
@@ -72,6 +75,10 @@ internal static class CommandLine
                 case "--scene":
                     if (Value() is not { Length: > 0 } scene) return Missing(arg, "a build index or a scene name");
                     o = o with { Scene = scene };
+                    break;
+                case "--dump-sounds":
+                    if (Value() is not { Length: > 0 } soundDir) return Missing(arg, "a folder");
+                    o = o with { DumpSounds = soundDir };
                     break;
                 case "--remote-config":
                     if (Value() is not { Length: > 0 } location || !IsFileOrWebAddress(location))

@@ -19,6 +19,9 @@ internal sealed record LaunchOptions
     /// <summary>Print the live scene tree after the run's last frame.</summary>
     public bool DumpScene { get; init; }
 
+    /// <summary>A folder to write every synthesised sound into as WAV files.</summary>
+    public string? DumpSounds { get; init; }
+
     /// <summary>A JSON file or an http(s) address of the remote values.</summary>
     public string? RemoteConfig { get; init; }
     /// <summary>Bots play through the pointer.</summary>

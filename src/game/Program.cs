@@ -24,6 +24,20 @@ if (options.Help)
     return 0;
 }
 
+if (options.DumpSounds is { } soundDir)
+{
+    try
+    {
+        foreach (var line in SoundCatalog.Dump(soundDir)) Console.WriteLine(line);
+        return 0;
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"error: --dump-sounds {soundDir}: {e.Message}");
+        return 2;
+    }
+}
+
 string dataDir = options.DataDir ?? DataPaths.DefaultDataDir();
 var build = GameBuild.Create();
 

@@ -22,13 +22,13 @@ public sealed class NullAudioMixer : IAudioMixer
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
-        _plays.Add(new AudioPlay(clip.Name, volume, loop, false, _time));
+        _plays.Add(new AudioPlay(clip.Name, volume, loop, false, _time, clip));
         int id = ++_nextVoice;
         _voices[id] = new Voice { Remaining = clip.Length, Length = clip.Length, Loop = loop };
         return id;
     }
 
-    public void PlayOneShot(AudioClip clip, float volume) => _plays.Add(new AudioPlay(clip.Name, volume, false, true, _time));
+    public void PlayOneShot(AudioClip clip, float volume) => _plays.Add(new AudioPlay(clip.Name, volume, false, true, _time, clip));
 
     public void Stop(int voice) => _voices.Remove(voice);
 

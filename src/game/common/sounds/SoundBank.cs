@@ -121,7 +121,7 @@ public static class SoundBank
         w.Noise(0f, 0.25f, 1f, 5000f, 53, attack: 0.0005f, decay: 0.03f);
         w.Noise(0f, 0.8f, 0.45f, 900f, 59, attack: 0.002f, decay: 0.22f);
         w.Tone(0f, 0.3f, 110f, Wave.Sine, 0.9f, attack: 0.0005f, decay: 0.07f, endFrequency: 35f);
-        return w.ToClip("Gunshot", 0.95f);
+        return w.ToClip("Gunshot", 0.85f);
     }
 
     private static AudioClip MakeGlassBreak()

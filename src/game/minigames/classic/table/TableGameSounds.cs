@@ -24,6 +24,9 @@ public static class TableGameSounds
     /// <summary>A candy piece snapping off; <paramref name="variant"/> picks one of <see cref="SnapCount"/>.</summary>
     public static AudioClip Snap(int variant) => Snaps[((variant % SnapCount) + SnapCount) % SnapCount].Value;
 
+    /// <summary>Every snap, in variant order.</summary>
+    public static IReadOnlyList<AudioClip> AllSnaps => Array.ConvertAll(Snaps, s => s.Value);
+
     /// <summary>The shape itself cracking through.</summary>
     public static AudioClip ShapeCrack => ShapeCrackClip.Value;
 
@@ -69,7 +72,7 @@ public static class TableGameSounds
             w.Noise(i * 0.045f, 0.12f, 1f - i * 0.15f, 2500f, (uint)(151 + i), attack: 0.0003f, decay: 0.03f, highPass: true);
         w.Noise(0f, 0.5f, 0.6f, 600f, 167, decay: 0.12f);
         w.Tone(0f, 0.4f, 260f, Wave.Saw, 0.25f, decay: 0.1f, endFrequency: 90f);
-        return w.ToClip("ShapeCrack", 0.9f);
+        return w.ToClip("ShapeCrack", 0.85f);
     }
 
     private static AudioClip MakeTicking()
