@@ -10,13 +10,13 @@ public sealed class CommandLineTests
         var (o, error) = CommandLine.Parse(new[]
         {
             "--data-dir", "/tmp/x", "--headless", "--scene", "Menu", "--seed", "9", "--frames", "10", "--seconds", "2.5", "--dump-prefs",
-            "--ads", "fail", "--dump-scene", "--autoplay", "--human", "--levels", "3",
+            "--ads", "fail", "--dump-scene", "--autoplay", "--human", "--levels", "3", "--dump-sounds", "out",
         });
         Assert.Null(error);
         Assert.Equal(new LaunchOptions
         {
             DataDir = "/tmp/x", Headless = true, Scene = "Menu", Seed = 9, Frames = 10, Seconds = 2.5, DumpPrefs = true,
-            Ads = AdMode.Fail, DumpScene = true, Autoplay = true, HumanPace = true, Levels = 3,
+            Ads = AdMode.Fail, DumpScene = true, Autoplay = true, HumanPace = true, Levels = 3, DumpSounds = "out",
         }, o);
     }
 
@@ -59,6 +59,7 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "--frames", "3")]
     [InlineData("--headless", "--screenshot", "shot.png")]
     [InlineData("--human")]
+    [InlineData("--dump-sounds")]
     [InlineData("--levels", "2")]
     public void Unknown_or_malformed_options_are_errors(params string[] args)
     {
