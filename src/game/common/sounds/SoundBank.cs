@@ -104,7 +104,7 @@ public static class SoundBank
         w.Tone(0.14f, 0.16f, ClipWriter.Note(72), Wave.Square, 0.35f, decay: 0.2f);
         foreach (int n in new[] { 76, 79, 84 }) w.Tone(0.3f, 1f, ClipWriter.Note(n), Wave.Bell, 0.3f, decay: 0.45f, vibrato: 0.004f);
         w.Noise(0.3f, 0.8f, 0.15f, 7000f, 31, decay: 0.25f, highPass: true);
-        return w.ToClip("Finish");
+        return w.ToClip("Finish", 0.75f);
     }
 
     private static AudioClip MakeTouch()
@@ -241,7 +241,7 @@ public static class SoundBank
                 }
             }
         }
-        return w.ToClip("GameMusic", 0.6f);
+        return w.ToClip("GameMusic", 0.85f);
     }
 
     private static AudioClip MakeWinJingle()
