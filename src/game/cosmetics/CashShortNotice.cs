@@ -4,9 +4,10 @@ using NineTrials.Platform.Ui;
 namespace NineTrials.Cosmetics;
 
 /// <summary>
-/// Tells the player that BUY failed for want of cash: the price blinks red and stays red while a
-/// short line shows for a moment, then both go back. It ends early when the item named in the
-/// shop's header changes or BUY goes (the player moved on), and when the shop closes.
+/// Tells the player that a purchase failed for want of money (BUY in a skin shop, an unlock in
+/// the character carousel): the price or balance blinks red and stays red while a short line
+/// shows for a moment, then both go back. It ends early when the item named in the header
+/// changes or the price goes (the player moved on), and when the shop closes.
 /// </summary>
 public sealed class CashShortNotice : Behaviour
 {

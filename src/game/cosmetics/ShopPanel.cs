@@ -17,7 +17,8 @@ internal sealed class ShopPanel
 {
     public static readonly Color EquipColor = Color.FromBytes(64, 132, 240);
 
-    private static readonly Color WarningColor = Color.FromBytes(214, 40, 56);
+    /// <summary>The red of a line saying a purchase failed.</summary>
+    public static readonly Color WarningColor = Color.FromBytes(214, 40, 56);
 
     // Darker than the bar colour: the header sits over the pale sky of the preview.
     private static readonly Color HeaderColor = new(0.05f, 0.06f, 0.12f, 0.8f);

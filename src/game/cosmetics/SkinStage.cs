@@ -51,20 +51,25 @@ internal static class SkinStage
 
     /// <summary>
     /// The five preview figures under <paramref name="parent"/>, one skin each, idling, with the
-    /// plinth of skin 3; <paramref name="withHair"/> gives them a hair set for the hair preview.
+    /// plinth of skin 3, each on a spot of its own that <see cref="PreviewSpots"/> (added to the
+    /// parent) shows alone, skin 0's first; <paramref name="withHair"/> gives them a hair set for
+    /// the hair preview.
     /// </summary>
     public static Figure[] BuildFigures(Game game, Transform parent, MaterialPalette palette, bool withHair)
     {
         var figures = new Figure[SkinPoses.SkinCount];
+        var spots = new SceneObject[figures.Length];
         for (int i = 0; i < figures.Length; i++)
         {
             var (feet, yaw, scale) = Spots[i];
+            spots[i] = game.CreateObject($"PreviewSpot{i}", parent);
+            var spot = spots[i].Transform;
             if (feet.Y > Top)
             {
                 float height = feet.Y - Top;
-                SceneKit.Prop(game, $"Plinth{i}", Primitives.Cylinder(0.16f, height, 32), palette.Gold, new Vector3(feet.X, Top + height * 0.5f, feet.Z), parent);
+                SceneKit.Prop(game, $"Plinth{i}", Primitives.Cylinder(0.16f, height, 32), palette.Gold, new Vector3(feet.X, Top + height * 0.5f, feet.Z), spot);
             }
-            var figure = FigureBuilder.Build(game, $"PreviewSkin{i}", parent, new FigureOptions
+            var figure = FigureBuilder.Build(game, $"PreviewSkin{i}", spot, new FigureOptions
             {
                 Looks = [SkinPalette.Skins[i]],
                 Scale = scale,
@@ -78,6 +83,9 @@ internal static class SkinStage
             animator.Speed = 0.85f + 0.07f * i;
             figures[i] = figure;
         }
+        var shown = parent.Object.AddComponent<PreviewSpots>();
+        shown.Spots = spots;
+        shown.Show(0);
         return figures;
     }
 }

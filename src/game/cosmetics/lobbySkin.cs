@@ -87,11 +87,12 @@ public sealed class lobbySkin : SceneSingleton<lobbySkin>
     /// <summary>Wears the selected skin.</summary>
     public void SetUseHair() => _shop.Wear();
 
-    /// <summary>Shows the preview set and flies the rig to skin <paramref name="id"/>'s pose.</summary>
+    /// <summary>Shows the preview set with skin <paramref name="id"/> alone on it and flies the rig to its pose.</summary>
     public void showSkinObject(int id)
     {
         Button?.SetActive(false);
         SkinPlayer?.SetActive(true);
+        SkinPlayer?.GetComponent<PreviewSpots>()?.Show(id);
         LobbyFigure?.Object.SetActive(false);
         if (Cam_skin_Object is null) return;
         SkinPoses.MoveRig(Cam_skin_Object.Transform, id);

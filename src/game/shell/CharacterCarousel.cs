@@ -1,3 +1,4 @@
+using NineTrials.Cosmetics;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Input;
 using NineTrials.Platform.Tweening;
@@ -8,7 +9,8 @@ namespace NineTrials.Shell;
 /// <summary>
 /// The character carousel: the characters stand in a row that scrolls with a swipe or the arrow
 /// keys; locked ones are unlocked with the carousel's own coins, and selecting one makes it the
-/// worn skin of every figure in the game.
+/// worn skin of every figure in the game. An unlock the coins do not cover shows greyed out, and
+/// pressing it (or Enter) says why.
 /// </summary>
 public sealed class CharacterCarousel : Behaviour
 {
@@ -26,10 +28,19 @@ public sealed class CharacterCarousel : Behaviour
     public Button ActionButton = null!;
     public SceneObject[] Locks = Array.Empty<SceneObject>();
 
+    /// <summary>The action button's own colour, and the grey it takes while it cannot act.</summary>
+    public Color ActionColor = Color.White;
+    public Color DisabledColor = Color.White;
+
+    /// <summary>Shown when an unlock is pressed that the coins do not cover.</summary>
+    public CashShortNotice? CoinsShort;
+
     private readonly List<int> _owned = new();
     private int _coins;
     private int _index;
     private float _swipe;
+    // A press that went down on the greyed-out unlock: the button lets it through to here.
+    private bool _pressOnUnlock;
 
     public int Index => _index;
 
@@ -51,12 +62,29 @@ public sealed class CharacterCarousel : Behaviour
         var input = Game.Input;
         if (input.WasKeyPressed(Key.Right)) Step(1);
         if (input.WasKeyPressed(Key.Left)) Step(-1);
-        if (input.PointerDown) _swipe = 0f;
+        if (input.WasKeyPressed(Key.Enter) && CannotUnlock) CoinsShort?.Show();
+        if (input.PointerDown)
+        {
+            _swipe = 0f;
+            _pressOnUnlock = CannotUnlock && OverAction(input);
+        }
+        if (input.PointerUp && _pressOnUnlock)
+        {
+            _pressOnUnlock = false;
+            if (CannotUnlock && OverAction(input)) CoinsShort?.Show();
+        }
         if (!input.PointerHeld) return;
         _swipe += input.PointerDelta.X / input.ScreenHeight;
-        if (_swipe <= -SwipeStep) { Step(1); _swipe = 0f; }
-        else if (_swipe >= SwipeStep) { Step(-1); _swipe = 0f; }
+        // A swipe that steps is not a press of the button it began on.
+        if (_swipe <= -SwipeStep) { Step(1); _swipe = 0f; _pressOnUnlock = false; }
+        else if (_swipe >= SwipeStep) { Step(-1); _swipe = 0f; _pressOnUnlock = false; }
     }
+
+    /// <summary>The shown character is locked and the coins do not cover its price.</summary>
+    public bool CannotUnlock => !_owned.Contains(_index) && _coins < Prices[_index];
+
+    private bool OverAction(GameInput input) =>
+        ActionButton.Object.ActiveInHierarchy && ActionButton.Rect.HitRect.Contains(input.PointerPosition);
 
     public void Step(int by)
     {
@@ -77,7 +105,11 @@ public sealed class CharacterCarousel : Behaviour
     {
         if (!_owned.Contains(_index))
         {
-            if (_coins < Prices[_index]) return;
+            if (_coins < Prices[_index])
+            {
+                CoinsShort?.Show();
+                return;
+            }
             _coins -= Prices[_index];
             _owned.Add(_index);
             using (Game.Store.Batch())
@@ -105,13 +137,19 @@ public sealed class CharacterCarousel : Behaviour
         {
             // Built on a step, not per frame; says the price is in the carousel's own gems.
             ActionLabel.Text = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"UNLOCK {Prices[_index]} GEMS");
-            ActionButton.Interactable = _coins >= Prices[_index];
+            SetActionEnabled(_coins >= Prices[_index]);
         }
         else
         {
             bool worn = Game.Store.GetInt(StoreKeys.CurrentCharacter, 0) == _index;
             ActionLabel.Text = worn ? "SELECTED" : "SELECT";
-            ActionButton.Interactable = !worn;
+            SetActionEnabled(!worn);
         }
+    }
+
+    private void SetActionEnabled(bool enabled)
+    {
+        ActionButton.Interactable = enabled;
+        if (ActionButton.Object.GetComponent<Panel>() is { } panel) panel.Color = enabled ? ActionColor : DisabledColor;
     }
 }

@@ -144,12 +144,13 @@ public sealed class Gamemanager : SceneSingleton<Gamemanager>
     /// <summary>The candy guard shoots the player.</summary>
     public void CandyDie() => Candy.Die();
 
-    /// <summary>Shows the skin preview and moves its camera rig to the pose of skin
-    /// <paramref name="id"/> over 1 s; an id without a pose only shows the preview.</summary>
+    /// <summary>Shows the skin preview with skin <paramref name="id"/> alone on it and moves its
+    /// camera rig to that skin's pose over 1 s; an id without a pose only shows the preview.</summary>
     public void showSkinObject(int id)
     {
         openSkin = true;
         SkinObject?.SetActive(true);
+        SkinObject?.GetComponent<PreviewSpots>()?.Show(id);
         if (Cam_skin_Object is null) return;
         SkinPoses.MoveRig(Cam_skin_Object.Transform, id);
     }

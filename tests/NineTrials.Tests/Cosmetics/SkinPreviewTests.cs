@@ -1,14 +1,55 @@
 using System.Numerics;
 using NineTrials.Common.Figures;
 using NineTrials.Cosmetics;
+using NineTrials.Platform.Rendering;
 using NineTrials.Shell;
 using static NineTrials.Tests.Cosmetics.ShopUnderTest;
 
 namespace NineTrials.Tests.Cosmetics;
 
-/// <summary>The level's preview set and its hair items.</summary>
+/// <summary>The preview sets of both shops, and the level's hair items.</summary>
 public sealed class SkinPreviewTests
 {
+    public static TheoryData<string> Shops => new() { Lobby, Level };
+
+    [Theory]
+    [MemberData(nameof(Shops))]
+    public void The_preview_holds_one_figure_the_selected_skin_and_numbers_show_only_on_drawn_chests(string shop)
+    {
+        using var s = Open(shop);
+        var preview = (s.IsLobby ? lobbySkin.Instants.SkinPlayer : Gamemanager.Instance.SkinObject)!;
+        var figures = new List<Figure>();
+        // Six steps: once round the five skins and on to the first again.
+        for (int step = 0; step <= SkinPoses.SkinCount; step++)
+        {
+            if (step > 0) s.T.PressButton("SkinNext");
+            s.T.Step();
+            figures.Clear();
+            preview.GetComponentsInChildren(figures);
+            Assert.Equal([$"PreviewSkin{s.Selected}"], figures.Select(f => f.Name));
+            AssertNumbersOnDrawnChests(s.T);
+        }
+
+        s.T.PressButton("BACK");
+        s.T.Step();
+        AssertNumbersOnDrawnChests(s.T);
+        // Back in the lobby its figures wear their numbers again.
+        if (s.IsLobby) Assert.Equal(1, s.T.Find("Dancer").GetComponentInChildren<NumberDecal>()!.Number);
+    }
+
+    // A number is drawn wherever its object is active: it must sit on a chest that is drawn too.
+    private static void AssertNumbersOnDrawnChests(TestGame t)
+    {
+        foreach (var o in t.Game.Objects)
+        {
+            if (!o.IsAlive || !o.ActiveInHierarchy || o.GetComponent<NumberDecal>() is not { Number: > 0 }) continue;
+            var chest = o.Transform.Parent!;
+            var top = chest;
+            while (top.Parent is { } up) top = up;
+            Assert.True(chest.Object.GetComponent<MeshRenderer>() is { Visible: true }, $"a number floats where the chest of '{top.Object.Name}' is not drawn");
+        }
+    }
+
     [Fact]
     public void From_each_pose_the_rig_shows_that_skin_whole_above_the_shop_buttons()
     {

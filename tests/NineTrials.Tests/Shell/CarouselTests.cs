@@ -57,4 +57,67 @@ public sealed class CarouselTests
         Assert.False(carousel.ActionButton.Interactable);
         Assert.Equal("UNLOCK 1200 GEMS", carousel.ActionLabel.Text);
     }
+
+    // How the greyed-out unlock of character 4 (1200 gems, 1000 held) is pressed, and whether
+    // the line saying why shows.
+    public static TheoryData<string, bool> UnlockPresses => new()
+    {
+        { "tap", true },
+        { "enter", true },
+        // A swipe that begins on the button steps the row and is not a press of it.
+        { "swipe", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnlockPresses))]
+    public void Pressing_an_unlock_the_gems_do_not_cover_says_so_and_unlocks_nothing(string how, bool says)
+    {
+        var (t, carousel) = Open();
+        using var _ = t;
+        carousel.Step(4);
+        t.Step();
+        Assert.False(t.Find("NotEnoughGems").ActiveInHierarchy);
+        var at = carousel.ActionButton.Rect.HitRect.Center;
+        switch (how)
+        {
+            case "tap":
+                t.Tap(at);
+                break;
+            case "enter":
+                t.Host.SetKey(Key.Enter, true);
+                t.Step();
+                t.Host.SetKey(Key.Enter, false);
+                t.Step();
+                break;
+            case "swipe":
+                t.Drag(at, at + new System.Numerics.Vector2(250f, 0f), 10);
+                break;
+        }
+
+        Assert.Equal(says, t.Find("NotEnoughGems").ActiveInHierarchy);
+        Assert.Equal(says, carousel.CoinLabel.Color != NineTrials.Common.Scenes.Palette.Text);
+        Assert.Equal(1000, t.Game.Store.GetInt(StoreKeys.CarouselCoins, StoreKeys.CarouselCoinsDefault));
+        Assert.Equal("0", t.Game.Store.GetString(StoreKeys.CarouselOwned, "0"));
+        if (!says) return;
+        // The line goes after a moment, or at once when the row moves on.
+        t.RunSeconds(1.6);
+        Assert.False(t.Find("NotEnoughGems").ActiveInHierarchy);
+        t.Tap(at);
+        t.PressButton("PREVIOUS");
+        t.Step();
+        Assert.False(t.Find("NotEnoughGems").ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void An_unlock_the_gems_cover_unlocks_at_a_press_with_no_line()
+    {
+        var (t, carousel) = Open();
+        using var _ = t;
+        carousel.Step(1);
+        t.PressButton("SELECT");
+        t.Step();
+        Assert.False(t.Find("NotEnoughGems").ActiveInHierarchy);
+        Assert.Equal(700, t.Game.Store.GetInt(StoreKeys.CarouselCoins, 0));
+        Assert.Equal("SELECT", carousel.ActionLabel.Text);
+    }
 }

@@ -24,6 +24,8 @@ internal static class MenuScene
     public static readonly Vector3 RestPosition = lobbySkin.HomePosition;
     public static readonly Vector3 RestRotation = lobbySkin.HomeRotation;
 
+    private static readonly Color TitleShadow = new(0.16f, 0.1f, 0.3f, 0.9f);
+
     public static void Build(Game game)
     {
         SceneKit.Sound(game);
@@ -56,6 +58,8 @@ internal static class MenuScene
         var menu = game.CreateObject("MenuManager").AddComponent<MenuManager>();
         var canvas = Canvas(game, "MenuCanvas");
         var buttons = Group(canvas.Object, "Button");
+        // A dark drop shadow under the gold title: the pale floor behind it gives it no edge.
+        Label(buttons, "TitleShadow", "NINE TRIALS", 132f, Top, new Vector2(7, -262), new Vector2(1040, 160), TitleShadow);
         Label(buttons, "Title", "NINE TRIALS", 132f, Top, new Vector2(0, -255), new Vector2(1040, 160), Palette.Gold);
         // On a dark plate: white on the pale stage and sky is hard to read. Above the figure's head.
         var levelPlate = Panel(buttons, "LevelPlate", Palette.Bar, Top, new Vector2(0, -400), new Vector2(400, 96));

@@ -3,6 +3,7 @@ using NineTrials.Common.Figures;
 using NineTrials.Common.Materials;
 using NineTrials.Common.Pictures;
 using NineTrials.Common.Scenes;
+using NineTrials.Cosmetics;
 using NineTrials.Platform.Content.Meshes;
 using NineTrials.Platform.Content.Textures;
 using NineTrials.Platform.Core;
@@ -15,6 +16,8 @@ namespace NineTrials.Shell.Scenes;
 /// <summary>"Shop", the character carousel: the five characters in a row on pedestals.</summary>
 internal static class ShopScene
 {
+    private static readonly Color DisabledGrey = Color.FromBytes(118, 124, 138);
+
     public static void Build(Game game)
     {
         var palette = MaterialPalette.For(game);
@@ -47,7 +50,10 @@ internal static class ShopScene
             var figure = FigureBuilder.Build(game, $"Character{i}", slot.Transform, new FigureOptions { ShownSkin = i, WithHair = false });
             figure.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
             figure.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
-            locks[i] = SceneKit.Prop(game, "Lock", Primitives.RoundedBox(new Vector3(0.34f, 0.3f, 0.12f), 0.05f), palette.Metal, new Vector3(0f, 2.25f, 0f), slot.Transform).Object;
+            // A padlock on the pedestal beside the feet of a character still to unlock: above the
+            // head it would sit under the name.
+            locks[i] = Padlock.Build(game, "Lock", slot.Transform, palette, new Vector3(0.36f, 0.2f, -0.3f));
+            locks[i].Transform.LocalEulerAngles = new Vector3(0f, -18f, 0f);
         }
         carousel.Locks = locks;
 
@@ -65,12 +71,29 @@ internal static class ShopScene
         // Above the heads, clear of the pedestal.
         carousel.NameLabel = Label(canvas.Object, "NameLabel", "", 84f, Top, new Vector2(0, -480), new Vector2(900, 120));
 
-        // Every control clears the banner strip along the bottom of the screen.
-        var act = Button(canvas.Object, "SELECT", "SELECT", Bottom, new Vector2(0, 440), new Vector2(640, 170), Palette.Play, carousel.Act, 76f);
+        // Every control clears the banner strip along the bottom of the screen. The action is
+        // wide enough for its longest text, "UNLOCK 1200 GEMS", clear of the rounded ends.
+        var act = Button(canvas.Object, "SELECT", "SELECT", Bottom, new Vector2(0, 440), new Vector2(820, 160), Palette.Play, carousel.Act, 60f);
         act.IsMain = true;
-        act.GetComponent<Panel>()!.CornerRadius = 85f;
+        act.GetComponent<Panel>()!.CornerRadius = 80f;
+        // Greyed out, not see-through: a faded button over the floor reads as part of the floor.
+        act.DisabledTint = new Color(0.82f, 0.82f, 0.82f, 1f);
         carousel.ActionButton = act;
         carousel.ActionLabel = act.Object.Transform.GetChild(0).Object.GetComponent<Label>()!;
+        carousel.ActionColor = Palette.Play;
+        carousel.DisabledColor = DisabledGrey;
+
+        // Says why a greyed-out unlock does nothing: the gems blink red and a line shows a moment.
+        var line = Panel(canvas.Object, "NotEnoughGems", ShopPanel.WarningColor, Bottom, new Vector2(0, 600), new Vector2(560, 72));
+        line.CornerRadius = 36f;
+        Label(line.Object, "NotEnoughGemsText", "NOT ENOUGH GEMS", 44f, Centre, Vector2.Zero, new Vector2(560, 72), Palette.Text);
+        line.Object.SetActive(false);
+        var coinsShort = canvas.Object.AddComponent<CashShortNotice>();
+        coinsShort.Price = carousel.CoinLabel;
+        coinsShort.PriceColor = carousel.CoinLabel.Color;
+        coinsShort.Line = line.Object;
+        coinsShort.Item = carousel.NameLabel;
+        carousel.CoinsShort = coinsShort;
         Button(canvas.Object, "PREVIOUS", "<", Bottom, new Vector2(-420, 660), new Vector2(150, 150), Palette.Neutral, carousel.Previous, 90f)
             .GetComponent<Panel>()!.CornerRadius = 75f;
         Button(canvas.Object, "NEXTCHARACTER", ">", Bottom, new Vector2(420, 660), new Vector2(150, 150), Palette.Neutral, carousel.Next, 90f)
