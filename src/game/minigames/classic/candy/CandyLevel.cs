@@ -54,7 +54,7 @@ internal static class CandyLevel
         // The carved shapes belong to the win view alone: they show with its camera.
         var shown = BuildShownShapes(game);
         shown.Transform.SetParent(finalCam.Transform);
-        var (box, lid) = BuildBox(game);
+        var (box, lid, prints) = BuildBox(game);
         // On an object of its own: the lid is gone before its sound ends.
         var lidSound = game.CreateObject("LidSound").AddComponent<AudioSource>();
         lidSound.Clip = TableGameSounds.Lid;
@@ -75,6 +75,7 @@ internal static class CandyLevel
         guard.playCam = playCam;
         guard.finalCam = finalCam;
         guard.boxObj = box;
+        guard.boxPrints = prints;
         guard.objectsParent = shapes;
         guard.FinalobjectsParent = shown;
         guard.tutorial = BuildFingerHint(game);
@@ -193,9 +194,10 @@ internal static class CandyLevel
         return parent;
     }
 
-    // A round tin over the tray; its lid, with a gold shape printed on top, is an object of its
-    // own, so that it can fly off as the tin opens.
-    private static (SceneObject Box, Transform Lid) BuildBox(Game game)
+    // A round tin over the tray; its lid, with the shape of the candy inside printed in gold on
+    // top, is an object of its own, so that it can fly off as the tin opens. The lid carries a
+    // print of every shape, in shape order; the guard shows the one of this level.
+    private static (SceneObject Box, Transform Lid, SceneObject Prints) BuildBox(Game game)
     {
         var palette = MaterialPalette.For(game);
         var box = game.CreateObject("CandyBox");
@@ -204,13 +206,21 @@ internal static class CandyLevel
         var lid = game.CreateObject("CandyLid").Transform;
         lid.Position = new Vector3(0f, TableGame.TableTop + 0.08f, 0f);
         SceneKit.Prop(game, "Lid", Primitives.Cylinder(CandyRadius + 0.075f, 0.02f, 40), palette.Solid(Color.FromBytes(222, 70, 120)), Vector3.Zero, lid);
-        var print = SceneKit.Prop(game, "Print", MeshCache.Get("candy|tin-print", b =>
+        var prints = game.CreateObject("Prints", lid);
+        prints.Transform.LocalPosition = new Vector3(0f, 0.011f, 0f);
+        // Turned like the candies, so the print stands as the shape will in the close-up.
+        prints.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        foreach (var shape in Enum.GetValues<CandyShape>())
         {
-            b.AddExtrudedPolygon(CandyOutlines.Get(CandyShape.Star), 0.004f);
-            return b.ToMesh("TinPrint");
-        }), palette.Gold, new Vector3(0f, 0.011f, 0f), lid);
-        print.Transform.LocalScale = new Vector3(0.25f, 1f, 0.25f);
-        return (box, lid);
+            var print = SceneKit.Prop(game, shape.ToString(), MeshCache.Get($"candy|tin-print|{shape}", b =>
+            {
+                b.AddExtrudedPolygon(CandyOutlines.Get(shape), 0.004f);
+                return b.ToMesh("TinPrint");
+            }), palette.Gold, Vector3.Zero, prints.Transform);
+            print.Transform.LocalScale = new Vector3(0.25f, 1f, 0.25f);
+            print.Object.SetActive(false);
+        }
+        return (box, lid, prints);
     }
 
     // The lid lifts off towards the camera, tipping away, and is gone.

@@ -83,6 +83,28 @@ public sealed class CandyLevelTests
     }
 
     [Theory]
+    [InlineData(0, "Circle")]
+    [InlineData(2, "Star")]
+    [InlineData(5, "Clover")]
+    [InlineData(6, null)]
+    [InlineData(40, null)]
+    public void The_closed_tin_shows_the_shape_that_is_carved_when_it_opens(int won, string? shape)
+    {
+        using var t = Level(candyWon: won);
+        var guard = t.Component<candySoilder>();
+        var prints = guard.boxPrints!;
+        int printed = ActiveChild(prints);
+        Assert.True(printed >= 0, "the lid shows a shape");
+        Assert.True(prints.ActiveInHierarchy);
+        Carving(t);
+
+        var carved = guard.objectsParent.Transform.GetChild(ActiveChild(guard.objectsParent)).Object.Name;
+        if (shape is not null) Assert.Equal(shape, carved);
+        Assert.Equal(carved, prints.Transform.GetChild(printed).Object.Name);
+        Assert.Equal(carved, guard.FinalobjectsParent!.Transform.GetChild(ActiveChild(guard.FinalobjectsParent)).Object.Name);
+    }
+
+    [Theory]
     [InlineData(2, true)]
     [InlineData(1, false)]
     [InlineData(3, false)]
