@@ -1,6 +1,7 @@
 using System.Numerics;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Rendering;
+using NineTrials.Shell;
 
 namespace NineTrials.Minigames.Classic.Candy;
 
@@ -8,7 +9,7 @@ namespace NineTrials.Minigames.Classic.Candy;
 /// The needle in the player's hand: while a finger is down on the close-up of the carving,
 /// its point rests on the candy's face under the finger, leaning towards the bottom right
 /// of the screen as a pen in a right hand does, so that it never hides the spot it scrapes.
-/// It is put down when the finger lifts or the close-up goes.
+/// It is put down when the finger lifts, the level is decided or the close-up goes.
 /// </summary>
 public sealed class CandyNeedle : Behaviour
 {
@@ -40,7 +41,8 @@ public sealed class CandyNeedle : Behaviour
     protected override void OnFrame()
     {
         if (Needle is null || View is null) return;
-        bool touching = Guard is { startGame: true } && Game.Input.PointerHeld && ReferenceEquals(Game.Cameras.Live, View);
+        bool touching = Guard is { startGame: true } && Gamemanager.Instance is { gameOver: false } && Game.Input.PointerHeld
+            && ReferenceEquals(Game.Cameras.Live, View);
         if (touching)
         {
             var ray = View.ScreenPointToRay(Game.Input.PointerPosition);
