@@ -225,14 +225,13 @@ internal static class CandyLevel
         var palette = MaterialPalette.For(game);
         var box = game.CreateObject("CandyBox");
         box.Transform.Position = new Vector3(0f, TableGame.TableTop, 0f);
-        SceneKit.Prop(game, "Tin", Primitives.Cylinder(CandyRadius + 0.06f, 0.07f, 40), palette.Solid(Color.FromBytes(196, 40, 90)), new Vector3(0f, 0.035f, 0f), box.Transform);
+        // A little wider than the tray it stands on, so that their sides do not fight.
+        SceneKit.Prop(game, "Tin", Primitives.Cylinder(CandyRadius + 0.066f, 0.07f, 40), palette.Solid(Color.FromBytes(196, 40, 90)), new Vector3(0f, 0.035f, 0f), box.Transform);
         var lid = game.CreateObject("CandyLid").Transform;
         lid.Position = new Vector3(0f, TableGame.TableTop + 0.08f, 0f);
-        SceneKit.Prop(game, "Lid", Primitives.Cylinder(CandyRadius + 0.075f, 0.02f, 40), palette.Solid(Color.FromBytes(222, 70, 120)), Vector3.Zero, lid);
+        SceneKit.Prop(game, "Lid", Primitives.Cylinder(CandyRadius + 0.08f, 0.02f, 40), palette.Solid(Color.FromBytes(222, 70, 120)), Vector3.Zero, lid);
         var prints = game.CreateObject("Prints", lid);
         prints.Transform.LocalPosition = new Vector3(0f, 0.011f, 0f);
-        // Turned like the candies, so the print stands as the shape will in the close-up.
-        prints.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         foreach (var shape in Enum.GetValues<CandyShape>())
         {
             var print = SceneKit.Prop(game, shape.ToString(), MeshCache.Get($"candy|tin-print|{shape}", b =>
@@ -240,7 +239,7 @@ internal static class CandyLevel
                 b.AddExtrudedPolygon(CandyOutlines.Get(shape), 0.004f);
                 return b.ToMesh("TinPrint");
             }), palette.Gold, Vector3.Zero, prints.Transform);
-            print.Transform.LocalScale = new Vector3(0.25f, 1f, 0.25f);
+            print.Transform.LocalScale = new Vector3(0.32f, 1f, 0.32f);
             print.Object.SetActive(false);
         }
         return (box, lid, prints);
