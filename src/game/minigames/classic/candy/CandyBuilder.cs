@@ -23,10 +23,15 @@ public static class CandyBuilder
     public const float Radius = 1f;
     public const float Thickness = 0.08f;
 
-    // Gap between the shape and the pieces around it, and the share of each piece kept after
-    // shrinking it towards its centre (the cracks between pieces).
+    // Gap between the shape and the pieces around it, and the width of the cracks between
+    // pieces: each piece's face is shrunk towards its centre by this much over its size, so
+    // that small and large pieces show cracks alike, a pixel or two wide in the close-up.
     private const float Groove = 0.035f;
-    private const float PieceFill = 0.985f;
+    private const float CrackWidth = 0.008f;
+
+    // Under its face every piece has a lower skirt out to its whole outline, in the groove's
+    // darker honey, so that the cracks show candy, not the tray; it breaks off with the piece.
+    private const float SkirtHeight = Thickness * 0.6f;
 
     // How far a cut may stray from its even place, as a share of a slice, and how much the
     // circle between the rings wanders in and out.
@@ -59,19 +64,27 @@ public static class CandyBuilder
                 float from = Cut(ring, k, slices), to = Cut(ring, k + 1, slices);
                 var polygon = Piece(outline, ring, from, to, middle, ArcSteps);
                 var centre = Centroid(polygon);
-                Shrink(polygon, centre);
+                var whole = new List<Vector2>(polygon);
+                Shrink(whole, centre, 1f);
+                float fill = 1f - CrackWidth / MathF.Sqrt(MathF.Abs(Triangulator.SignedArea(polygon)));
+                Shrink(polygon, centre, fill);
                 // The touch face keeps the shape's corners but cuts the arcs to chords: far
                 // fewer triangles for the physics to keep apart from their neighbours.
                 var face = Piece(outline, ring, from, to, middle, 1);
-                Shrink(face, centre);
+                Shrink(face, centre, fill);
                 var piece = game.CreateObject($"Piece{count++}", pieces.Transform);
                 piece.Transform.LocalPosition = new Vector3(centre.X, 0f, centre.Y);
                 string key = $"candy|{shape}|{slices}|{ring}|{k}";
-                Render(piece, MeshCache.Get(key, b =>
+                var renderer = piece.AddComponent<MeshRenderer>();
+                renderer.Mesh = MeshCache.Get(key, b =>
                 {
-                    AddSlab(b, polygon, centre);
+                    float h = Thickness * 0.5f;
+                    AddSlab(b, polygon, centre, -h, h);
+                    b.SubMesh = 1;
+                    AddSlab(b, whole, centre, -h, -h + SkirtHeight);
                     return b.ToMesh("CandyPiece");
-                }), look.Honey);
+                });
+                renderer.Materials = look.Piece;
                 AddCollider(piece, MeshCache.Get(key + "|touch", b => TouchFace(b, face)));
             }
         }
@@ -94,33 +107,32 @@ public static class CandyBuilder
         renderer.Mesh = MeshCache.Get($"candy|{shape}|inside", b =>
         {
             var outline = CandyOutlines.Get(shape);
-            AddSlab(b, outline, Vector2.Zero);
+            AddSlab(b, outline, Vector2.Zero, -Thickness * 0.5f, Thickness * 0.5f);
             b.SubMesh = 1;
             AddGroove(b, outline);
             return b.ToMesh("CandyInside");
         });
-        renderer.Materials = new[] { look.Honey, look.Groove };
+        renderer.Materials = look.Piece;
     }
 
-    // A slab of the candy along a polygon given about the part's own centre, which sits at
-    // `at` on the disc: its faces are mapped by their place on the disc, so neighbouring
-    // parts continue one picture.
-    private static void AddSlab(MeshBuilder b, IReadOnlyList<Vector2> polygon, Vector2 at)
+    // A slab of the candy from `bottom` to `top` along a polygon given about the part's own
+    // centre, which sits at `at` on the disc: its faces are mapped by their place on the
+    // disc, so neighbouring parts continue one picture.
+    private static void AddSlab(MeshBuilder b, IReadOnlyList<Vector2> polygon, Vector2 at, float bottom, float top)
     {
         var ring = new List<Vector2>(polygon);
         // Counter-clockwise in (x, z) is counter-clockwise seen from above.
         if (Triangulator.SignedArea(ring) < 0f) ring.Reverse();
-        float h = Thickness * 0.5f;
         var triangles = Triangulator.Triangulate(ring);
         Vector2 Uv(Vector2 p) => DiscUv(p + at);
 
-        int top = b.VertexCount;
-        foreach (var p in ring) b.AddVertex(new Vector3(p.X, h, p.Y), Vector3.UnitY, Uv(p));
-        for (int i = 0; i < triangles.Count; i += 3) b.AddTriangle(top + triangles[i], top + triangles[i + 1], top + triangles[i + 2]);
+        int up = b.VertexCount;
+        foreach (var p in ring) b.AddVertex(new Vector3(p.X, top, p.Y), Vector3.UnitY, Uv(p));
+        for (int i = 0; i < triangles.Count; i += 3) b.AddTriangle(up + triangles[i], up + triangles[i + 1], up + triangles[i + 2]);
 
-        int bottom = b.VertexCount;
-        foreach (var p in ring) b.AddVertex(new Vector3(p.X, -h, p.Y), -Vector3.UnitY, Uv(p));
-        for (int i = 0; i < triangles.Count; i += 3) b.AddTriangle(bottom + triangles[i], bottom + triangles[i + 2], bottom + triangles[i + 1]);
+        int down = b.VertexCount;
+        foreach (var p in ring) b.AddVertex(new Vector3(p.X, bottom, p.Y), -Vector3.UnitY, Uv(p));
+        for (int i = 0; i < triangles.Count; i += 3) b.AddTriangle(down + triangles[i], down + triangles[i + 2], down + triangles[i + 1]);
 
         // Walls get their own corners so that each edge stays sharp.
         for (int i = 0; i < ring.Count; i++)
@@ -131,10 +143,10 @@ public static class CandyBuilder
             float length = d.Length();
             if (length < 1e-7f) continue;
             var normal = new Vector3(d.Y / length, 0f, -d.X / length);
-            int bl = b.AddVertex(new Vector3(p.X, -h, p.Y), normal, Uv(p));
-            int br = b.AddVertex(new Vector3(q.X, -h, q.Y), normal, Uv(q));
-            int tr = b.AddVertex(new Vector3(q.X, h, q.Y), normal, Uv(q));
-            int tl = b.AddVertex(new Vector3(p.X, h, p.Y), normal, Uv(p));
+            int bl = b.AddVertex(new Vector3(p.X, bottom, p.Y), normal, Uv(p));
+            int br = b.AddVertex(new Vector3(q.X, bottom, q.Y), normal, Uv(q));
+            int tr = b.AddVertex(new Vector3(q.X, top, q.Y), normal, Uv(q));
+            int tl = b.AddVertex(new Vector3(p.X, top, p.Y), normal, Uv(p));
             b.AddQuad(bl, br, tr, tl);
         }
     }
@@ -196,10 +208,10 @@ public static class CandyBuilder
     private static List<Vector2> Piece(Vector2[] outline, int ring, float from, float to, float middle, int arcSteps) =>
         ring == 0 ? InnerPiece(outline, from, to, middle, arcSteps) : OuterPiece(middle, from, to, arcSteps);
 
-    // Towards its centroid, opening the cracks; then about the centroid, which the piece's object stands on.
-    private static void Shrink(List<Vector2> polygon, Vector2 centre)
+    // Towards its centroid by `fill`, opening the cracks; then about the centroid, which the piece's object stands on.
+    private static void Shrink(List<Vector2> polygon, Vector2 centre, float fill)
     {
-        for (int i = 0; i < polygon.Count; i++) polygon[i] = centre + (polygon[i] - centre) * PieceFill - centre;
+        for (int i = 0; i < polygon.Count; i++) polygon[i] = centre + (polygon[i] - centre) * fill - centre;
     }
 
     // Between the shape (pushed out by the groove) and the middle circle. The shape's own
@@ -258,11 +270,4 @@ public static class CandyBuilder
     }
 
     private static Vector2 Direction(float angle) => new(MathF.Cos(angle), MathF.Sin(angle));
-
-    private static void Render(SceneObject obj, Mesh mesh, Material material)
-    {
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = material;
-    }
 }
