@@ -45,8 +45,8 @@ public sealed class CandyCarving
 
     /// <summary>
     /// One touch test: the ray from the live camera through the pointer breaks off the outer
-    /// piece it hits; hitting the shape itself fails the level, and the guard shoots a second
-    /// later. Anything else (a broken piece, the table, nothing) changes nothing.
+    /// piece it hits; hitting the shape itself cracks the candy there and fails the level, and
+    /// the guard shoots a second later. Anything else (a broken piece, the table, nothing) changes nothing.
     /// </summary>
     public void Touch()
     {
@@ -70,6 +70,7 @@ public sealed class CandyCarving
             Loosen(touched);
             _controller.Invoke(_die ??= _controller.CandyDie, 1f);
             touched.GetComponent<AudioSource>()?.Play();
+            touched.GetComponent<CandyCrack>()?.Crack(hit.Point);
             canvasmanager.Instance.Fail(3.5f);
         }
     }

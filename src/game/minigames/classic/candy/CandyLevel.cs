@@ -54,7 +54,7 @@ internal static class CandyLevel
         // The carved shapes belong to the win view alone: they show with its camera.
         var shown = BuildShownShapes(game);
         shown.Transform.SetParent(finalCam.Transform);
-        var (box, lid) = BuildBox(game);
+        var (box, lid, prints) = BuildBox(game);
         // On an object of its own: the lid is gone before its sound ends.
         var lidSound = game.CreateObject("LidSound").AddComponent<AudioSource>();
         lidSound.Clip = TableGameSounds.Lid;
@@ -75,6 +75,7 @@ internal static class CandyLevel
         guard.playCam = playCam;
         guard.finalCam = finalCam;
         guard.boxObj = box;
+        guard.boxPrints = prints;
         guard.objectsParent = shapes;
         guard.FinalobjectsParent = shown;
         guard.tutorial = BuildFingerHint(game);
@@ -86,6 +87,7 @@ internal static class CandyLevel
         // The clock shows once the carving starts.
         guard.timerText.Object.SetActive(false);
         TableGame.CueShot(guard);
+        BuildNeedle(game, guard, playCam);
 
         hud.Start.OnClick = () =>
         {
@@ -107,7 +109,6 @@ internal static class CandyLevel
         parent.Transform.Position = CandyAt;
         // The shapes' tops point to -Z, towards the camera and upright in the close-up.
         parent.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        var pressed = MaterialPalette.For(game).Solid(Color.FromBytes(214, 150, 62));
         var shapes = Enum.GetValues<CandyShape>();
         for (int s = 0; s < shapes.Length; s++)
         {
@@ -115,8 +116,10 @@ internal static class CandyLevel
             candy.Transform.LocalScale = new Vector3(CandyRadius / CandyBuilder.Radius);
             var inside = candy.Transform.GetChild(0).Object;
             inside.Tag = CandyCarving.ShapeTag;
-            inside.GetComponent<MeshRenderer>()!.Material = pressed;
             Breakable(inside, TableGameSounds.ShapeCrack, asleep: false);
+            var crack = inside.AddComponent<CandyCrack>();
+            crack.Lines = CrackLines(game, candy.Transform);
+            crack.Dust = Dust(game, candy.Transform, "CrackDust", 40);
             var pieces = candy.Transform.GetChild(1);
             for (int i = 0; i < pieces.ChildCount; i++)
             {
@@ -126,7 +129,7 @@ internal static class CandyLevel
             }
             var crumbs = candy.AddComponent<CandyCrumbs>();
             crumbs.Pieces = pieces;
-            crumbs.Dust = Dust(game, candy.Transform);
+            crumbs.Dust = Dust(game, candy.Transform, "Crumbs", 12);
             candy.SetActive(false);
         }
         return parent;
@@ -142,24 +145,45 @@ internal static class CandyLevel
         floor.Center = new Vector3(0f, -0.02f, 0f);
     }
 
-    private static ParticleEmitter Dust(Game game, Transform candy)
+    // Sugar dust bursting up from the candy's face, towards the close-up camera, and falling back.
+    private static ParticleEmitter Dust(Game game, Transform candy, string name, int burst)
     {
-        var dust = game.CreateObject("Crumbs", candy).AddComponent<ParticleEmitter>();
+        var dust = game.CreateObject(name, candy).AddComponent<ParticleEmitter>();
+        dust.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
         dust.Loop = false;
         dust.Rate = 0f;
-        dust.Burst = 10;
+        dust.Burst = burst;
         dust.Duration = 0.05f;
-        dust.Lifetime = 0.45f;
-        dust.StartSpeed = 0.35f;
+        dust.Lifetime = 0.5f;
+        dust.StartSpeed = 0.45f;
         dust.SpeedVariation = 0.6f;
-        dust.Spread = 80f;
-        dust.StartSize = 0.012f;
+        dust.Spread = 70f;
+        dust.StartSize = 0.01f;
         dust.EndSize = 0.004f;
-        dust.StartColor = Color.FromBytes(250, 226, 150);
-        dust.EndColor = Color.FromBytes(230, 180, 90, 0);
-        dust.Gravity = new Vector3(0f, -1.5f, 0f);
-        dust.MaxParticles = 60;
+        dust.StartColor = Color.FromBytes(255, 224, 140);
+        dust.EndColor = Color.FromBytes(214, 140, 50, 0);
+        dust.Gravity = new Vector3(0f, -2.5f, 0f);
+        dust.MaxParticles = burst * 4;
         return dust;
+    }
+
+    // The cracks of a struck candy, lying on its face, hidden until it is struck.
+    private static SceneObject CrackLines(Game game, Transform candy)
+    {
+        var lines = SceneKit.Prop(game, "Cracks", CandyCrackLines.Mesh, CandyMaterials.For(game).Crack, Vector3.Zero, candy).Object;
+        lines.SetActive(false);
+        return lines;
+    }
+
+    // The needle in the player's hand over the close-up, its point on the candy's face.
+    private static void BuildNeedle(Game game, candySoilder guard, SceneObject playCam)
+    {
+        var hand = game.CreateObject("NeedleHand");
+        var needle = hand.AddComponent<CandyNeedle>();
+        needle.Guard = guard;
+        needle.View = playCam.GetComponent<Camera>();
+        needle.Needle = CandyNeedleModel.Build(game, hand.Transform);
+        needle.SurfaceY = CandyAt.Y + CandyBuilder.Thickness * 0.5f * CandyRadius;
     }
 
     // An asleep body is disabled until the touch test breaks the part loose, so the piece lies
@@ -193,24 +217,32 @@ internal static class CandyLevel
         return parent;
     }
 
-    // A round tin over the tray; its lid, with a gold shape printed on top, is an object of its
-    // own, so that it can fly off as the tin opens.
-    private static (SceneObject Box, Transform Lid) BuildBox(Game game)
+    // A round tin over the tray; its lid, with the shape of the candy inside printed in gold on
+    // top, is an object of its own, so that it can fly off as the tin opens. The lid carries a
+    // print of every shape, in shape order; the guard shows the one of this level.
+    private static (SceneObject Box, Transform Lid, SceneObject Prints) BuildBox(Game game)
     {
         var palette = MaterialPalette.For(game);
         var box = game.CreateObject("CandyBox");
         box.Transform.Position = new Vector3(0f, TableGame.TableTop, 0f);
-        SceneKit.Prop(game, "Tin", Primitives.Cylinder(CandyRadius + 0.06f, 0.07f, 40), palette.Solid(Color.FromBytes(196, 40, 90)), new Vector3(0f, 0.035f, 0f), box.Transform);
+        // A little wider than the tray it stands on, so that their sides do not fight.
+        SceneKit.Prop(game, "Tin", Primitives.Cylinder(CandyRadius + 0.066f, 0.07f, 40), palette.Solid(Color.FromBytes(196, 40, 90)), new Vector3(0f, 0.035f, 0f), box.Transform);
         var lid = game.CreateObject("CandyLid").Transform;
         lid.Position = new Vector3(0f, TableGame.TableTop + 0.08f, 0f);
-        SceneKit.Prop(game, "Lid", Primitives.Cylinder(CandyRadius + 0.075f, 0.02f, 40), palette.Solid(Color.FromBytes(222, 70, 120)), Vector3.Zero, lid);
-        var print = SceneKit.Prop(game, "Print", MeshCache.Get("candy|tin-print", b =>
+        SceneKit.Prop(game, "Lid", Primitives.Cylinder(CandyRadius + 0.08f, 0.02f, 40), palette.Solid(Color.FromBytes(222, 70, 120)), Vector3.Zero, lid);
+        var prints = game.CreateObject("Prints", lid);
+        prints.Transform.LocalPosition = new Vector3(0f, 0.011f, 0f);
+        foreach (var shape in Enum.GetValues<CandyShape>())
         {
-            b.AddExtrudedPolygon(CandyOutlines.Get(CandyShape.Star), 0.004f);
-            return b.ToMesh("TinPrint");
-        }), palette.Gold, new Vector3(0f, 0.011f, 0f), lid);
-        print.Transform.LocalScale = new Vector3(0.25f, 1f, 0.25f);
-        return (box, lid);
+            var print = SceneKit.Prop(game, shape.ToString(), MeshCache.Get($"candy|tin-print|{shape}", b =>
+            {
+                b.AddExtrudedPolygon(CandyOutlines.Get(shape), 0.004f);
+                return b.ToMesh("TinPrint");
+            }), palette.Gold, Vector3.Zero, prints.Transform);
+            print.Transform.LocalScale = new Vector3(0.32f, 1f, 0.32f);
+            print.Object.SetActive(false);
+        }
+        return (box, lid, prints);
     }
 
     // The lid lifts off towards the camera, tipping away, and is gone.

@@ -24,6 +24,9 @@ public sealed class candySoilder : ShootingGuard
     /// <summary>The candy box, gone once the game starts.</summary>
     public SceneObject? boxObj;
 
+    /// <summary>The pictures on the box's lid, one per shape in shape order; the one of this level's shape shows.</summary>
+    public SceneObject? boxPrints;
+
     /// <summary>One candy per shape, in shape order; each one's second child holds its outer pieces.</summary>
     public SceneObject objectsParent = null!;
 
@@ -54,6 +57,9 @@ public sealed class candySoilder : ShootingGuard
     /// <summary>The last-seconds warning has started.</summary>
     public bool timerOn;
 
+    /// <summary>Index of this level's shape under <see cref="objectsParent"/>.</summary>
+    public int ShapeIndex { get; private set; } = -1;
+
     // The second on the label; the text changes only when it does.
     private int _shown = -1;
 
@@ -62,6 +68,20 @@ public sealed class candySoilder : ShootingGuard
         base.OnStart();
         if (Game.Store.GetInt(StoreKeys.Candy, StoreKeys.CandyDefault) == LongCountdownLevel) timer = 60f;
         ShowTime(timer);
+        // The shape is settled before START so that the closed box can show it.
+        ShapeIndex = ChooseShape();
+        if (boxPrints is not null)
+        {
+            for (int i = 0; i < boxPrints.Transform.ChildCount; i++) boxPrints.Transform.GetChild(i).Object.SetActive(i == ShapeIndex);
+        }
+    }
+
+    // This candy level's shape in shape order; once every shape has been carved, any of them may come back.
+    private int ChooseShape()
+    {
+        int shapes = objectsParent.Transform.ChildCount;
+        int index = Game.Store.GetInt(StoreKeys.Candy, StoreKeys.CandyDefault);
+        return index < 0 || index >= shapes ? Game.Random.Range(0, shapes) : index;
     }
 
     /// <summary>START: opens the box on this candy level's shape and starts the countdown.</summary>
@@ -70,10 +90,7 @@ public sealed class candySoilder : ShootingGuard
         playCam?.SetActive(true);
         boxObj?.SetActive(false);
 
-        int shapes = objectsParent.Transform.ChildCount;
-        int index = Game.Store.GetInt(StoreKeys.Candy, StoreKeys.CandyDefault);
-        // Once every shape has been carved, any of them may come back.
-        if (index < 0 || index >= shapes) index = Game.Random.Range(0, shapes);
+        int index = ShapeIndex;
         var chosen = objectsParent.Transform.GetChild(index);
         chosen.Object.SetActive(true);
         if (FinalobjectsParent is not null && index < FinalobjectsParent.Transform.ChildCount)

@@ -83,6 +83,28 @@ public sealed class CandyLevelTests
     }
 
     [Theory]
+    [InlineData(0, "Circle")]
+    [InlineData(2, "Star")]
+    [InlineData(5, "Clover")]
+    [InlineData(6, null)]
+    [InlineData(40, null)]
+    public void The_closed_tin_shows_the_shape_that_is_carved_when_it_opens(int won, string? shape)
+    {
+        using var t = Level(candyWon: won);
+        var guard = t.Component<candySoilder>();
+        var prints = guard.boxPrints!;
+        int printed = ActiveChild(prints);
+        Assert.True(printed >= 0, "the lid shows a shape");
+        Assert.True(prints.ActiveInHierarchy);
+        Carving(t);
+
+        var carved = guard.objectsParent.Transform.GetChild(ActiveChild(guard.objectsParent)).Object.Name;
+        if (shape is not null) Assert.Equal(shape, carved);
+        Assert.Equal(carved, prints.Transform.GetChild(printed).Object.Name);
+        Assert.Equal(carved, guard.FinalobjectsParent!.Transform.GetChild(ActiveChild(guard.FinalobjectsParent)).Object.Name);
+    }
+
+    [Theory]
     [InlineData(2, true)]
     [InlineData(1, false)]
     [InlineData(3, false)]
@@ -192,6 +214,77 @@ public sealed class CandyLevelTests
         Assert.InRange(t.Game.Time.Time - touchedAt, 3.5, 3.5 + 2 * Frame);
         Assert.Contains("analytics event: Level_1_Fail", t.LogLines());
         Assert.False(t.Find("LevelWinPanel").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_needle_rests_under_the_finger_while_it_is_down_and_is_put_down_when_it_lifts_or_the_level_is_decided()
+    {
+        using var t = Level();
+        var needle = t.Component<CandyNeedle>().Needle!;
+        // Before START a press is no carving.
+        t.Hold(t.ScreenCentre, 0.2);
+        Assert.False(needle.ActiveSelf);
+        t.PointerUp();
+
+        var guard = Carving(t);
+        float face = CandyLevel.CandyAt.Y + CandyBuilder.Thickness * 0.5f * CandyLevel.CandyRadius;
+        var pieces = guard.piece!;
+        // Over a piece, over the tray, over another piece: the point follows without a lift.
+        var spots = new[] { OnScreen(t, pieces.GetChild(pieces.ChildCount - 1)), new Vector2(t.Host.ScreenWidth * 0.1f, t.Host.ScreenHeight * 0.5f), OnScreen(t, pieces.GetChild(3)) };
+        t.Host.PointerHeld = true;
+        foreach (var spot in spots)
+        {
+            t.Host.PointerPosition = spot;
+            t.Step();
+            Assert.True(needle.ActiveSelf, "the needle is out while the finger is down");
+            Assert.Equal(face, needle.Transform.Position.Y, 3);
+            var seen = t.Game.Cameras.Live!.WorldToScreenPoint(needle.Transform.Position);
+            Assert.InRange(Vector2.Distance(new Vector2(seen.X, seen.Y), spot), 0f, 1f);
+            Assert.True(needle.Transform.TransformPoint(Vector3.UnitY).Y > face + 0.5f, "its shaft stands up out of the candy");
+        }
+        t.PointerUp();
+        Assert.False(needle.ActiveSelf);
+
+        t.PointerDown(OnScreen(t, Shape(guard)));
+        Assert.True(Gamemanager.Instance.gameOver);
+        Assert.False(needle.ActiveSelf);
+        t.Step(5);
+        Assert.False(needle.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Touching_the_shape_runs_cracks_over_the_candy_from_the_touched_spot_with_the_crack_sound(int shape)
+    {
+        using var t = Level(candyWon: shape);
+        var guard = Carving(t);
+        var candy = guard.piece!.Parent!;
+        var cracks = candy.Find("Cracks")!;
+        Assert.False(cracks.Object.ActiveSelf);
+
+        // Breaking a piece is no crack.
+        t.Tap(OnScreen(t, guard.piece.GetChild(0)));
+        Assert.False(cracks.Object.ActiveSelf);
+
+        // Off the middle of the shape, inside its outline.
+        float reach = CandyOutlines.Reach(CandyOutlines.Get((CandyShape)shape), 0f);
+        var struck = candy.TransformPoint(new Vector3(reach * 0.5f, CandyBuilder.Thickness * 0.5f, 0f));
+        var spot = t.Game.Cameras.Live!.WorldToScreenPoint(struck);
+        t.Tap(new Vector2(spot.X, spot.Y));
+        Assert.Contains("Fail", t.LogLines());
+        Assert.True(cracks.Object.ActiveInHierarchy);
+        Assert.Equal(1, Plays(t, "ShapeCrack"));
+        Assert.True(candy.Find("CrackDust")!.Object.GetComponent<NineTrials.Platform.Particles.ParticleEmitter>()!.ParticleCount > 0, "sugar flies up");
+        Assert.True(cracks.LocalScale.X < 1f, "the cracks are still running out");
+
+        t.RunSeconds(0.3);
+        Assert.Equal(1f, cracks.LocalScale.X, 3);
+        // Centred where the shape was struck, above the candy's face.
+        Assert.InRange(Vector2.Distance(new Vector2(cracks.Position.X, cracks.Position.Z), new Vector2(struck.X, struck.Z)), 0f, 0.002f);
+        Assert.True(cracks.Position.Y > struck.Y, "the cracks lie on the face");
+        Assert.Equal(guard.TotalPiecesCount - 1, guard.piece.ChildCount);
     }
 
     [Fact]
