@@ -6,6 +6,7 @@ using NineTrials.Common.Scenes;
 using NineTrials.Common.Sounds;
 using NineTrials.Platform.Animation;
 using NineTrials.Platform.Audio;
+using NineTrials.Platform.Content.Meshes;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Particles;
 using NineTrials.Platform.Physics;
@@ -51,6 +52,7 @@ internal static class GlassLevel
         // Below the bridge, those who stepped on the wrong glass.
         FallenFigures.Build(game, [(new Vector3(-1.6f, 0.05f, layout.RowZ(0)), 200f), (new Vector3(1.8f, 0.05f, layout.RowZ(Math.Min(1, rows - 1))), 20f), (new Vector3(-1.2f, 0.05f, layout.RowZ(Math.Min(3, rows - 1))), 120f)], lookalike: true);
         var player = BuildPlayer(game, bridge);
+        BuildLedgeHint(game, layout, player);
         var hair = player.List_Hair!.Transform;
         for (int i = 0; i < hair.ChildCount; i++) controller.list_hair.Add(hair.GetChild(i).Object);
 
@@ -67,6 +69,7 @@ internal static class GlassLevel
             bridge.StartGame();
             hud.Hud.MenuPanel?.SetActive(false);
             controls.SetActive(true);
+            player.indicator?.SetActive(true);
         };
         hud.Hud.MenuPanel!.Transform.Find("Hint")?.Object.SetActive(false);
         Panel(hud.Hud.MenuPanel!, "TitleBack", Palette.Bar, Centre, new Vector2(0, 190), new Vector2(1000, 230)).CornerRadius = 40f;
@@ -180,7 +183,7 @@ internal static class GlassLevel
         var player = figure.Object.AddComponent<glassPlayer>();
         player.camObj = rig.Transform;
         player.finalCam = failCamera.Object;
-        player.indicator = LevelKit.PlayerMarker(game, figure.Overhead);
+        player.indicator = PlayerMarker(game, figure.Transform);
         player.audio = breaking;
         player.Jumpaudio = jump;
         player.GlassCntrl = bridge;
@@ -189,6 +192,65 @@ internal static class GlassLevel
         player.List_Hair = figure.Hair;
         figure.Object.AddComponent<JumpKeys>().player = player;
         return player;
+    }
+
+    // The marker lies at the player's feet, not over the head: seen from behind and above,
+    // anything over the head lies on the rows ahead, where the safe glass lights up. Shown from START.
+    private static SceneObject PlayerMarker(Game game, Transform figure)
+    {
+        var marker = game.CreateObject("Indicator", figure);
+        var ring = new Material("MarkerRing", Swatches.Safe with { A = 0.85f }) { Transparent = true };
+        SceneKit.Prop(game, "Ring", MarkerRing, ring, new Vector3(0f, 0.03f, 0f), marker.Transform);
+        var sign = game.CreateObject("Sign", marker.Transform);
+        sign.Transform.LocalPosition = new Vector3(0f, 0.25f, -1.25f);
+        var label = sign.AddComponent<WorldLabel>();
+        label.Text = "YOU";
+        label.Height = 0.45f;
+        label.Color = Color.FromBytes(120, 255, 140);
+        marker.SetActive(false);
+        return marker;
+    }
+
+    /// <summary>A flat ring round the feet, facing up.</summary>
+    private static Mesh MarkerRing => MeshCache.Get("glass|marker-ring", static b =>
+    {
+        const int segments = 32;
+        const float inner = 0.42f, outer = 0.58f;
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = i * MathF.Tau / segments, a1 = (i + 1) * MathF.Tau / segments;
+            int p = b.AddVertex(new Vector3(MathF.Cos(a0) * inner, 0f, MathF.Sin(a0) * inner), Vector3.UnitY, Vector2.Zero);
+            int q = b.AddVertex(new Vector3(MathF.Cos(a0) * outer, 0f, MathF.Sin(a0) * outer), Vector3.UnitY, Vector2.UnitX);
+            int r = b.AddVertex(new Vector3(MathF.Cos(a1) * outer, 0f, MathF.Sin(a1) * outer), Vector3.UnitY, Vector2.One);
+            int s = b.AddVertex(new Vector3(MathF.Cos(a1) * inner, 0f, MathF.Sin(a1) * inner), Vector3.UnitY, Vector2.UnitY);
+            b.AddQuad(p, q, r, s);
+        }
+        return b.ToMesh("MarkerRing");
+    });
+
+    // The last leap's cue: a glow over the landing ledge and a sign above it, shown while the
+    // player stands on the last row.
+    private static void BuildLedgeHint(Game game, GlassBridgeSet.Layout layout, glassPlayer player)
+    {
+        var hint = game.CreateObject("LedgeHint");
+        var dim = Swatches.Safe with { A = 0.25f };
+        var glow = SceneKit.Prop(game, "LedgeGlow", Primitives.Box(6.6f, 0.02f, GlassBridgeSet.PanelSize - 0.3f),
+            new Material("LedgeGlow", dim) { Transparent = true }, new Vector3(0f, layout.Surface + 0.02f, layout.LedgeZ), hint.Transform);
+        glow.Visible = false;
+        var sign = game.CreateObject("LedgeSign", hint.Transform);
+        sign.Transform.Position = new Vector3(0f, layout.Surface + 1.3f, layout.LedgeZ);
+        var label = sign.AddComponent<WorldLabel>();
+        label.Text = "LAST JUMP!";
+        label.Height = 0.75f;
+        label.Color = Palette.Gold;
+        sign.SetActive(false);
+        var cue = hint.AddComponent<LedgeHint>();
+        cue.player = player;
+        cue.lastRowZ = layout.RowZ(layout.Rows - 1);
+        cue.glow = glow;
+        cue.dim = dim;
+        cue.bright = Swatches.Safe with { A = 0.8f };
+        cue.sign = sign;
     }
 
     // Glass bits thrown up and out where a pane gives way; one emitter serves the whole bridge.

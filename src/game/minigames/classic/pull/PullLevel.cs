@@ -11,6 +11,7 @@ using NineTrials.Platform.Core;
 using NineTrials.Platform.Particles;
 using NineTrials.Platform.Physics;
 using NineTrials.Platform.Rendering;
+using NineTrials.Platform.Ui;
 using NineTrials.Shell;
 using static NineTrials.Common.Scenes.UiBuilder;
 
@@ -20,19 +21,25 @@ namespace NineTrials.Minigames.Classic.Pull;
 /// Tug of war: the player's team on the near platform (z &lt; 0), the opponents on the far one,
 /// a rope between them over the gap at the middle line (z = 0), and a camera behind and above
 /// the player's team that shows both teams and the line. Taps pull the whole rig towards -Z.
-/// The line sits off the rope's middle: the player's team is <see cref="LoseDistance"/> from
-/// losing and the opponents <see cref="WinDistance"/> from being dragged over, so steady
-/// tapping wins in about ten seconds and stopping loses in about four.
+/// Both teams stand the same distance from being dragged over, so the gauge starts even; a
+/// tap is strong enough that a person tapping five or six times a second sees the rope come
+/// and wins in under ten seconds, while three taps a second only hold it and stopping loses.
 /// </summary>
 internal static class PullLevel
 {
     public const int TeamSize = 4;
 
     /// <summary>How far the rig may slide towards the opponents before the player's team is over.</summary>
-    public const float LoseDistance = 2f;
+    public const float LoseDistance = 3.5f;
 
     /// <summary>How far the player must pull the rig before the opponents are over.</summary>
-    public const float WinDistance = 4f;
+    public const float WinDistance = 3.5f;
+
+    /// <summary>The tug's pull speed: one tap moves the rope this times the frame's time.</summary>
+    public const float TapStrength = 7f;
+
+    private static readonly Color TeamColour = Color.FromBytes(60, 200, 110);
+    private static readonly Color RivalColour = Color.FromBytes(226, 58, 70);
 
     private const float RopeHeight = 1.2f;
     private const float MemberSpacing = 1.35f;
@@ -50,15 +57,19 @@ internal static class PullLevel
             LightFrom: new Vector3(-0.3f, -1f, 0.5f), Fog: new LevelFog(new Color(0.86f, 0.9f, 0.95f), 60f, 160f), Bystanders: true));
         var controller = hud.Controller;
         PullSet.Build(game);
-        var pull = BuildRig(game, teamSize);
+        var pull = BuildRig(game, teamSize, out var playerMark, out var enemyMark);
         // Shown once the pull is on: before it, the start panel says what to do.
-        var tapHint = Label(hud.Play, "TapHint", "TAP! TAP! TAP!", 64f, Top, new Vector2(0, -200), new Vector2(900, 100), Palette.Gold).Object;
+        var gauge = Gauge(hud.Play, pull, playerMark, enemyMark);
+        gauge.SetActive(false);
+        var tapHint = Label(hud.Play, "TapHint", "TAP! TAP! TAP!", 64f, Top, new Vector2(0, -330), new Vector2(900, 100), Palette.Gold).Object;
         tapHint.SetActive(false);
+        pull.tapHint = tapHint;
         hud.Start.OnClick = () =>
         {
             if (controller.startLevel) return;
             controller.StartGame();
             pull.StartGame();
+            gauge.SetActive(true);
             tapHint.SetActive(true);
             hud.Hud.MenuPanel?.SetActive(false);
         };
@@ -68,8 +79,8 @@ internal static class PullLevel
         Label(hud.Hud.MenuPanel!, "Rules", "TAP FAST TO PULL THEM OVER THE LINE!", 44f, Centre, new Vector2(0, 600), new Vector2(980, 80), Palette.Text);
 
         // Behind and above the player's team, a little to the side so the rope reads as a line.
-        var camera = SceneKit.Camera(game, "Main Camera", new Vector3(5f, 13.5f, -17f), Vector3.Zero, 48f);
-        camera.Transform.LookAt(new Vector3(0f, -1.4f, -0.2f));
+        var camera = SceneKit.Camera(game, "Main Camera", new Vector3(5f, 15f, -19f), Vector3.Zero, 48f);
+        camera.Transform.LookAt(new Vector3(0f, -1.4f, -1.4f));
         camera.FarClip = 200f;
 
         var music = game.CreateObject("LevelMusic").AddComponent<AudioSource>();
@@ -80,7 +91,7 @@ internal static class PullLevel
         LevelSound.KeepSettings(game, music);
     }
 
-    private static pullControl BuildRig(Game game, int teamSize)
+    private static pullControl BuildRig(Game game, int teamSize, out Transform playerMark, out Transform enemyMark)
     {
         var line = game.CreateObject("pullControl");
         // Forward points to the player's side: taps move the rig that way.
@@ -90,6 +101,7 @@ internal static class PullLevel
         trigger.Size = new Vector3(PullSet.PlatformHalfWidth * 2f, 3f, 0.2f);
         trigger.Center = new Vector3(0f, 1.5f, 0f);
         var pull = line.AddComponent<pullControl>();
+        pull.pullSpeed = TapStrength;
 
         var rig = game.CreateObject("MoveObj").Transform;
         pull.moveObj = rig;
@@ -111,8 +123,8 @@ internal static class PullLevel
             float z = WinDistance + FirstMember + i * MemberSpacing;
             pull.enemyRb.Add(Member(game, teams, $"Rival{i}", i, z, false, rotateRight: false, controller));
         }
-        Mark(game, rig, "PlayerMark", pullControl.PlayerTag, -LoseDistance);
-        Mark(game, rig, "EnemyMark", pullControl.EnemyTag, WinDistance);
+        playerMark = Mark(game, rig, "PlayerMark", pullControl.PlayerTag, -LoseDistance);
+        enemyMark = Mark(game, rig, "EnemyMark", pullControl.EnemyTag, WinDistance);
 
         float ropeFrom = -LoseDistance - FirstMember - teamSize * MemberSpacing;
         float ropeTo = WinDistance + FirstMember + teamSize * MemberSpacing;
@@ -134,6 +146,9 @@ internal static class PullLevel
         tug.Volume = 0.6f;
         pull.tugAudio = tug;
         pull.lineBurst = LineBurst(game, line.Transform);
+        // Confetti over the middle of the player's team, sized to read from the camera's distance.
+        float teamMiddle = -LoseDistance - FirstMember - (teamSize - 1) * MemberSpacing * 0.5f;
+        pull.popEffect = LevelKit.Confetti(game, rig, new Vector3(0f, 3f, teamMiddle), burst: 160, speed: 9f, size: 0.4f, lifetime: 2.4f, gravity: 5f);
         return pull;
     }
 
@@ -184,7 +199,7 @@ internal static class PullLevel
     }
 
     // An invisible collider on the rig that meets the middle line when its side is over.
-    private static void Mark(Game game, Transform rig, string name, string tag, float z)
+    private static Transform Mark(Game game, Transform rig, string name, string tag, float z)
     {
         var mark = game.CreateObject(name, rig);
         mark.Tag = tag;
@@ -193,6 +208,34 @@ internal static class PullLevel
         body.IsKinematic = true;
         var box = mark.AddComponent<BoxCollider>();
         box.Size = new Vector3(0.3f, 0.3f, 0.1f);
+        return mark.Transform;
+    }
+
+    // Under the top bar: the player's green against the opponents' red, a tick at the even
+    // point and a knot that follows the rope.
+    private static SceneObject Gauge(SceneObject play, pullControl pull, Transform playerMark, Transform enemyMark)
+    {
+        var back = Panel(play, "RopeGauge", Palette.Bar, Top, new Vector2(0, -196), new Vector2(1000, 104));
+        back.CornerRadius = 40f;
+        var gauge = back.Object;
+        Label(gauge, "GaugeYou", "YOU", 50f, Centre, new Vector2(-405, 0), new Vector2(150, 80), TeamColour);
+        Label(gauge, "GaugeThem", "THEM", 50f, Centre, new Vector2(405, 0), new Vector2(170, 80), RivalColour);
+        var barObject = play.Game.CreateObject("RopeBar", gauge.Transform);
+        barObject.AddComponent<UiRect>().Place(Centre, Vector2.Zero, new Vector2(600, 44));
+        var bar = barObject.AddComponent<Slider>();
+        bar.FillColor = TeamColour;
+        bar.BackgroundColor = RivalColour;
+        bar.Value = 0.5f;
+        Panel(barObject, "GaugeEven", Color.White, Centre, Vector2.Zero, new Vector2(6, 60));
+        var knot = Panel(barObject, "GaugeKnot", Palette.Gold, Centre, Vector2.Zero, new Vector2(30, 84));
+        knot.CornerRadius = 12f;
+        var follow = gauge.AddComponent<RopeGauge>();
+        follow.pull = pull;
+        follow.playerMark = playerMark;
+        follow.enemyMark = enemyMark;
+        follow.bar = bar;
+        follow.knot = knot.GetComponent<UiRect>()!;
+        return gauge;
     }
 
     // A segment's object sits at its near end, where it is held to the segment before it, so

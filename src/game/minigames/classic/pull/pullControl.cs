@@ -52,6 +52,12 @@ public sealed class pullControl : Behaviour
     /// <summary>A burst on the middle line when a team goes over it.</summary>
     public ParticleEmitter? lineBurst;
 
+    /// <summary>Confetti over the player's team when it wins, hidden until then.</summary>
+    public SceneObject? popEffect;
+
+    /// <summary>The call to tap, taken down once the pull is decided.</summary>
+    public SceneObject? tapHint;
+
     public void StartGame()
     {
         startGame = true;
@@ -94,6 +100,7 @@ public sealed class pullControl : Behaviour
             Fling(enemyRb, FlingImpulse);
             DropRope();
             Celebrate(playerRb);
+            popEffect?.SetActive(true);
             canvasmanager.Instance.Win(2f);
             yellingAudio?.Stop();
             Game.Log.Info("Win");
@@ -105,6 +112,7 @@ public sealed class pullControl : Behaviour
     {
         gameEnd = true;
         lineBurst?.Play();
+        tapHint?.SetActive(false);
         if (Gamemanager.Instance is { } controller) controller.gameOver = true;
     }
 

@@ -261,6 +261,165 @@ public sealed class GlassLevelTests
     }
 
     [Fact]
+    public void Standing_on_the_last_row_the_ledge_glows_and_says_jump_until_the_player_leaps()
+    {
+        using var t = Level(rows: 2);
+        AllSafe(t);
+        var player = Player(t);
+        var hint = t.Component<LedgeHint>();
+        double start = Start(t);
+        RunUntilElapsed(t, start, 0.6);
+        Assert.False(hint.Showing);
+        Assert.False(hint.glow.Visible);
+
+        // The first row still has a row of glass ahead.
+        JumpAndLand(t, right: true);
+        t.Step(5);
+        Assert.False(hint.Showing);
+
+        JumpAndLand(t, right: false);
+        t.Step();
+        Assert.True(hint.Showing);
+        Assert.True(hint.glow.Visible);
+        Assert.Equal("LAST JUMP!", hint.sign.GetComponent<WorldLabel>()!.Text);
+        // The sign stands over the ledge, one step ahead of the player.
+        Assert.Equal(player.Transform.Position.Z + glassPlayer.RowStep, hint.sign.Transform.Position.Z, Near);
+        // It pulses.
+        var seen = new HashSet<Color>();
+        for (int f = 0; f < 30; f++)
+        {
+            t.Step();
+            seen.Add(hint.glow.Material!.Color);
+        }
+        Assert.True(seen.Count > 10, "the glow pulses");
+
+        Jump(t, right: true);
+        Assert.False(hint.Showing);
+        Assert.False(hint.glow.Visible);
+        t.RunUntil(() => player.gameOver, 70, "the final platform");
+        t.RunSeconds(2);
+        Assert.False(hint.Showing);
+    }
+
+    [Fact]
+    public void No_cue_for_the_ledge_after_a_fall_through_the_last_row()
+    {
+        using var t = Level(rows: 1);
+        var player = Player(t);
+        var hint = t.Component<LedgeHint>();
+        double start = Start(t);
+        RunUntilElapsed(t, start, 0.6);
+        Panel(t, 0, right: true).Tag = glassCntrl.BreakTag;
+        JumpAndLand(t, right: true);
+        Assert.True(player.isDead);
+        t.RunSeconds(1);
+        Assert.False(hint.Showing);
+        Assert.False(hint.glow.Visible);
+    }
+
+    /// <summary>The screen rectangle (left, top, right, bottom) round the points.</summary>
+    private static (float L, float T, float R, float B) OnScreen(Camera camera, params Vector3[] points)
+    {
+        float l = float.MaxValue, top = float.MaxValue, r = float.MinValue, b = float.MinValue;
+        foreach (var p in points)
+        {
+            var at = camera.WorldToScreenPoint(p);
+            l = MathF.Min(l, at.X);
+            r = MathF.Max(r, at.X);
+            top = MathF.Min(top, at.Y);
+            b = MathF.Max(b, at.Y);
+        }
+        return (l, top, r, b);
+    }
+
+    /// <summary>
+    /// Where the player's marker shows: its sign, as tall as its letters and three of them wide,
+    /// and round each of its other pieces a square the width of a panel's half.
+    /// </summary>
+    private static (float L, float T, float R, float B) MarkerOnScreen(TestGame t, Camera camera)
+    {
+        var marker = Player(t).indicator!.Transform;
+        var points = new List<Vector3>();
+        for (int i = 0; i < marker.ChildCount; i++)
+        {
+            var piece = marker.GetChild(i);
+            if (piece.Object.GetComponent<WorldLabel>() is { } label)
+            {
+                var up = camera.Transform.Up * (label.Height * 0.5f);
+                var across = camera.Transform.Right * (label.Height * 1.5f);
+                points.AddRange([piece.Position + up - across, piece.Position + up + across, piece.Position - up - across, piece.Position - up + across]);
+                continue;
+            }
+            var at = piece.Position;
+            points.AddRange([at + new Vector3(-0.6f, 0f, -0.6f), at + new Vector3(0.6f, 0f, -0.6f), at + new Vector3(-0.6f, 0f, 0.6f), at + new Vector3(0.6f, 0f, 0.6f)]);
+        }
+        return OnScreen(camera, points.ToArray());
+    }
+
+    private static (float L, float T, float R, float B) PlateOnScreen(Camera camera, SceneObject panel)
+    {
+        var at = panel.Transform.Position;
+        const float half = GlassBridgeSet.PanelSize * 0.5f;
+        return OnScreen(camera, at + new Vector3(-half, 0f, -half), at + new Vector3(half, 0f, -half), at + new Vector3(-half, 0f, half), at + new Vector3(half, 0f, half));
+    }
+
+    private static bool Overlap((float L, float T, float R, float B) a, (float L, float T, float R, float B) b) =>
+        a.L < b.R && b.L < a.R && a.T < b.B && b.T < a.B;
+
+    [Fact]
+    public void The_player_marker_shows_from_the_start_and_never_covers_a_glowing_plate()
+    {
+        using var t = Level(rows: GlassLevel.RowCount);
+        var player = Player(t);
+        Assert.False(player.indicator!.ActiveInHierarchy);
+        t.Step(30);
+        Assert.False(player.indicator.ActiveInHierarchy);
+
+        double start = Start(t);
+        Assert.True(player.indicator.ActiveInHierarchy);
+        var rows = t.Component<glassCntrl>().glassParent;
+        int glowing = 0, landed = 0;
+        // Through the whole reveal, jumping onto the safe panel as soon as each jump is taken.
+        while (t.Game.Time.Time - start < glassCntrl.RowTime * rows.ChildCount + 0.2)
+        {
+            if (t.Game.Time.Time - start >= glassCntrl.JumpDelay && !player.canJump)
+            {
+                int next = (int)MathF.Round(player.Transform.Position.Z / glassPlayer.RowStep);
+                if (next < rows.ChildCount)
+                {
+                    landed++;
+                    Jump(t, SafeIsRight(t, next));
+                }
+            }
+            t.Step();
+            var camera = t.Game.Cameras.Live!;
+            var marker = MarkerOnScreen(t, camera);
+            for (int row = 0; row < rows.ChildCount; row++)
+            {
+                foreach (bool right in new[] { false, true })
+                {
+                    var panel = Panel(t, row, right);
+                    var plate = panel.GetComponent<MeshRenderer>()!;
+                    if (!plate.Visible || plate.Material!.Color == GlassBridgeSet.PlateColor) continue;
+                    glowing++;
+                    Assert.False(Overlap(marker, PlateOnScreen(camera, panel)), $"the marker covers row {row}'s glow at {t.Game.Time.Time - start:0.00} s");
+                }
+            }
+        }
+        Assert.False(player.isDead);
+        Assert.True(landed >= 5, $"{landed} jumps made during the reveal");
+        Assert.True(glowing > 200, "the rows glowed while the marker was watched");
+
+        // Standing, it is well below the row ahead, on the player's own panel.
+        t.RunUntil(() => !player.canJump, 70, "the landing");
+        var live = t.Game.Cameras.Live!;
+        int ahead = (int)MathF.Round(player.Transform.Position.Z / glassPlayer.RowStep);
+        var own = MarkerOnScreen(t, live);
+        foreach (bool right in new[] { false, true })
+            Assert.True(own.T > PlateOnScreen(live, Panel(t, ahead, right)).B, "the marker sits below the next row");
+    }
+
+    [Fact]
     public void A_breaking_panel_touched_after_the_win_changes_nothing()
     {
         using var t = Level(rows: 1);

@@ -5,6 +5,7 @@ using NineTrials.Minigames.Classic.Pull;
 using NineTrials.Platform.Audio;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Input;
+using NineTrials.Platform.Particles;
 using NineTrials.Platform.Physics;
 using NineTrials.Shell;
 using NineTrials.Tests.Platform.Services;
@@ -15,6 +16,9 @@ namespace NineTrials.Tests.Minigames.Classic.Pull;
 public sealed class PullLevelTests
 {
     private const float Frame = 1f / 60f;
+
+    /// <summary>The level's tap: one frame at this pull speed.</summary>
+    private const float Tap = 7f * Frame;
 
     /// <summary>The level at build index 3, or the same level with <paramref name="teamSize"/> members a side.</summary>
     private static TestGame Level(int? teamSize = null, Action<Game>? before = null)
@@ -68,10 +72,10 @@ public sealed class PullLevelTests
         using var t = Started();
         float before = Pulled(t);
         t.Hold(t.ScreenCentre, 1.0);
-        Assert.Equal(before + 5f * Frame, Pulled(t), 4);
+        Assert.Equal(before + Tap, Pulled(t), 4);
 
         t.PointerUp();
-        Assert.Equal(before + 5f * Frame - pullControl.SlideSpeed * Frame, Pulled(t), 4);
+        Assert.Equal(before + Tap - 0.5f * Frame, Pulled(t), 4);
         Assert.False(Pull(t).gameEnd);
     }
 
@@ -87,7 +91,7 @@ public sealed class PullLevelTests
             t.Host.SetKey(Key.Space, false);
             t.Step();
         }
-        Assert.Equal(before + 3 * (5f * Frame) - 3 * pullControl.SlideSpeed * Frame, Pulled(t), 4);
+        Assert.Equal(before + 3 * Tap - 3 * 0.5f * Frame, Pulled(t), 4);
         Assert.Equal(3, Plays(t, "Heave"));
     }
 
@@ -97,13 +101,17 @@ public sealed class PullLevelTests
     public void The_step_of_a_tap_is_the_pull_speed_times_that_frames_time(int framesPerSecond)
     {
         using var t = Started();
+        // At the script's own pull speed, which the scene may raise.
+        var pull = Pull(t);
+        pull.pullSpeed = new pullControl().pullSpeed;
+        Assert.Equal(5f, pull.pullSpeed);
         float dt = 1f / framesPerSecond;
         float before = Pulled(t);
         t.Host.PointerPosition = t.ScreenCentre;
         t.Host.PointerHeld = true;
         t.Host.BeginFrame(t.Game);
         t.Game.Loop.RunFrame(dt);
-        Assert.Equal(before + Pull(t).pullSpeed * dt, Pulled(t), 4);
+        Assert.Equal(before + 5f * dt, Pulled(t), 4);
     }
 
     [Fact]
@@ -115,7 +123,7 @@ public sealed class PullLevelTests
         t.RunSeconds(1.0);
         Assert.Equal(start - pullControl.SlideSpeed * 1f, Pulled(t), 1);
 
-        t.RunUntil(() => pull.gameEnd, 60 * 5, "the player's team to be dragged over the line");
+        t.RunUntil(() => pull.gameEnd, 60 * 8, "the player's team to be dragged over the line");
         double lostAt = t.Game.Time.Time;
         Assert.InRange(start - Pulled(t), PullLevel.LoseDistance - 0.2f, PullLevel.LoseDistance + 0.1f);
         Assert.Single(t.LogLines(), l => l == "Loose");
@@ -133,6 +141,8 @@ public sealed class PullLevelTests
             Assert.All(member.Limbs, b => Assert.False(b.IsKinematic));
         }
         Assert.Equal(2, Plays(t, "Flung"));
+        Assert.False(pull.popEffect!.ActiveSelf);
+        Assert.False(pull.tapHint!.ActiveSelf);
 
         // Flung away from their side, towards the line and the opponents.
         var front = pull.playerRb[0].GetComponent<Figure>()!.Part("Hips");
@@ -167,9 +177,13 @@ public sealed class PullLevelTests
         Assert.All(pull.rope, r => Assert.False(r.IsKinematic));
         Assert.False(pull.yellingAudio!.IsPlaying);
         Assert.True(pull.lineBurst!.IsPlaying);
+        Assert.True(pull.popEffect!.ActiveSelf);
+        Assert.False(pull.tapHint!.ActiveSelf);
 
         // The push carries the whole limp figure towards the line; the standing body stays behind.
         t.Step(2);
+        Assert.True(pull.popEffect.GetComponent<ParticleEmitter>()!.ParticleCount > 100, "confetti bursts over the team");
+        Assert.Equal(1, Plays(t, "WinJingle"));
         foreach (var rb in pull.enemyRb)
         {
             Assert.True(rb.IsKinematic);
@@ -183,26 +197,63 @@ public sealed class PullLevelTests
         Assert.True(Gamemanager.Instance.winObject!.ActiveSelf);
     }
 
-    [Fact]
-    public void Eight_taps_a_second_win_in_eight_to_fifteen_seconds_and_no_taps_lose_in_a_few()
+    /// <summary>
+    /// A thumb's rhythm: down for <paramref name="down"/> frames, up for <paramref name="up"/>.
+    /// A person's five or six taps a second win in under ten seconds and a quick thumb's eight
+    /// sooner; two a second lose, more slowly than no taps at all.
+    /// </summary>
+    [Theory]
+    [InlineData(6, 5, true, 6.0, 10.0)]
+    [InlineData(3, 5, true, 4.0, 7.0)]
+    [InlineData(6, 24, false, 15.0, 30.0)]
+    [InlineData(0, 60, false, 6.5, 7.5)]
+    public void How_fast_a_person_taps_decides_the_pull(int down, int up, bool wins, double fromSeconds, double toSeconds)
     {
         using var t = Started();
         double start = t.Game.Time.Time;
-        // A thumb's tap: down for three frames, up for four or five, eight times a second.
-        for (int tap = 0; !Pull(t).gameEnd && tap < 200; tap++)
+        while (!Pull(t).gameEnd && t.Game.Time.Time - start < 60)
         {
-            t.Hold(t.ScreenCentre, 3 * Frame);
+            t.Host.PointerPosition = t.ScreenCentre;
+            t.Host.PointerHeld = down > 0;
+            for (int f = 0; f < down && !Pull(t).gameEnd; f++) t.Step();
             t.Host.PointerHeld = false;
-            for (int f = 0; f < 4 + tap % 2 && !Pull(t).gameEnd; f++) t.Step();
+            for (int f = 0; f < up && !Pull(t).gameEnd; f++) t.Step();
         }
-        Assert.Contains("Win", t.LogLines());
-        Assert.InRange(t.Game.Time.Time - start, 8.0, 15.0);
+        Assert.Contains(wins ? "Win" : "Loose", t.LogLines());
+        Assert.InRange(t.Game.Time.Time - start, fromSeconds, toSeconds);
+    }
 
-        using var idle = Started();
-        double idleStart = idle.Game.Time.Time;
-        idle.RunUntil(() => Pull(idle).gameEnd, 60 * 10, "the idle player to lose");
-        Assert.Contains("Loose", idle.LogLines());
-        Assert.InRange(idle.Game.Time.Time - idleStart, 2.0, 5.0);
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_gauge_shows_once_the_pull_is_on_starts_even_and_follows_the_rope_to_either_end(bool win)
+    {
+        using var t = Level(teamSize: 1);
+        var gauge = t.Component<RopeGauge>();
+        // Before START the title panel stands where the gauge goes.
+        Assert.False(gauge.Object.ActiveInHierarchy);
+        t.PressButton("START");
+        Assert.True(gauge.Object.ActiveInHierarchy);
+        Assert.Equal(0.5f, gauge.Value, 2);
+
+        // Ten quick taps: the fill grows by what the rope came over the span between the two
+        // marks, and the knot rides on the edge of the fill.
+        float before = Pulled(t), shown = gauge.Value;
+        for (int i = 0; i < 10; i++) t.Tap(t.ScreenCentre);
+        float came = Pulled(t) - before;
+        Assert.InRange(came, 1f, 1.2f);
+        Assert.Equal(shown + came / (2f * PullLevel.WinDistance), gauge.Value, 4);
+        Assert.Equal(gauge.Value, gauge.knot.AnchorMin.X, 4);
+        Assert.Equal(gauge.Value, gauge.knot.AnchorMax.X, 4);
+
+        if (win) TapUntilDecided(t, up: 2, maxTaps: 400);
+        else t.RunUntil(() => Pull(t).gameEnd, 60 * 12, "the rope to slide over the line");
+        Assert.Contains(win ? "Win" : "Loose", t.LogLines());
+        if (win) Assert.InRange(gauge.Value, 0.97f, 1f);
+        else Assert.InRange(gauge.Value, 0f, 0.03f);
+        float decided = gauge.Value;
+        t.RunSeconds(1);
+        Assert.Equal(decided, gauge.Value);
     }
 
     [Fact]
@@ -340,7 +391,7 @@ public sealed class PullLevelTests
         t.RunUntil(() => Pull(t).gameEnd, 60 * 30, "the bot to win");
         double seconds = t.Game.Time.Time - startedAt;
         Assert.Contains("Win", t.LogLines());
-        Assert.InRange(seconds, 6.0, 15.0);
+        Assert.InRange(seconds, 3.0, 8.0);
         Assert.InRange(Plays(t, "Heave") / seconds, 8.0, 10.0);
         t.RunUntil(() => t.LogLines().Contains("analytics event: Level_1_Win"), 60 * 3, "the win to be reported");
     }
