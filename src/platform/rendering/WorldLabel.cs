@@ -13,8 +13,9 @@ namespace NineTrials.Platform.Rendering;
 /// </summary>
 public sealed class WorldLabel : Component
 {
-    /// <summary>Width of a letter as a share of the line's height, a little over the font's
-    /// widest capitals but one, so the estimated extent holds the drawn text.</summary>
+    /// <summary>Width of a letter as a share of the line's height: about the font's wide
+    /// capitals (O, U, Y), more than its digits and most letters, so the estimated extent holds
+    /// the drawn text of a sign or a countdown.</summary>
     private const float LetterWidth = 0.8f;
 
     public string Text { get; set; } = "";

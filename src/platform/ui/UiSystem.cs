@@ -42,12 +42,9 @@ public sealed class UiSystem : IFrameSystem
     /// multiplied by <see cref="UiElement.DrawTint"/>.</summary>
     public IReadOnlyList<UiElement> Drawables => _drawables;
 
-    /// <summary>Screen rectangles of every shown element drawn under a <see cref="WorldTextShield"/>,
-    /// as of the last <see cref="Refresh"/>: world labels are kept off them.</summary>
-    public IReadOnlyList<ScreenRect> WorldTextShields => _worldTextShields;
-
-    /// <summary>True when <paramref name="area"/> (screen pixels) overlaps any of the
-    /// <see cref="WorldTextShields"/>.</summary>
+    /// <summary>True when <paramref name="area"/> (screen pixels) overlaps any shown element drawn
+    /// under a <see cref="WorldTextShield"/>, as of the last <see cref="Refresh"/>: world text is
+    /// kept off there.</summary>
     public bool KeepsWorldTextOff(in ScreenRect area)
     {
         for (int i = 0; i < _worldTextShields.Count; i++)
