@@ -59,6 +59,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(Game game, int width, int height)
     {
         DrawCalls = 0;
+        // World labels give way to the interface as it will be drawn over them: the frame's
+        // scripts may have shown a panel since the frame's own layout.
+        game.Ui.Refresh();
         var settings = game.Render;
         var camera = game.Cameras.Live;
         if (camera is null) DrawSky(settings.Sky, width, height);

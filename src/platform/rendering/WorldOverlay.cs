@@ -59,7 +59,8 @@ internal sealed unsafe class WorldOverlay : IDisposable
         EndOverlay();
     }
 
-    /// <summary>World labels and particles of live objects, seen from <paramref name="camera"/>.</summary>
+    /// <summary>World labels and particles of live objects, seen from <paramref name="camera"/>;
+    /// labels that interface keeping world text off would cover are left out.</summary>
     public void DrawWorld(Game game, Camera camera, in Matrix4x4 view)
     {
         _labels.Clear();
@@ -69,7 +70,7 @@ internal sealed unsafe class WorldOverlay : IDisposable
         {
             var obj = objects[i];
             if (!obj.IsAlive || !obj.ActiveInHierarchy) continue;
-            if (obj.GetComponent<WorldLabel>() is { Visible: true, Text.Length: > 0 } label) _labels.Add(label);
+            if (obj.GetComponent<WorldLabel>() is { Visible: true, Text.Length: > 0 } label && !label.HiddenByInterface(camera)) _labels.Add(label);
             if (obj.GetComponent<NumberDecal>() is { Number: > 0 } decal) _decals.Add(decal);
         }
         var emitters = game.Particles.Emitters;

@@ -13,6 +13,15 @@ public abstract class UiControl : UiElement
     /// <summary>A control that is not interactable lets presses through to what lies below it.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>
+    /// False for a control that the Space key's stand-in press (the pointer held at the screen
+    /// centre) must not reach: while it lies under the centre, Space presses nothing at all, not
+    /// it, not what lies below, not the game. Put it on a panel that ends play, where a player
+    /// still tapping the key that played must not press a button by accident; Enter and the
+    /// pointer still work there.
+    /// </summary>
+    public bool TakesKeyPointer { get; set; } = true;
+
     /// <summary>True while a press that began on this control is held.</summary>
     public bool IsHeld { get; private set; }
 

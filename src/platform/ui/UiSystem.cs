@@ -7,7 +7,8 @@ namespace NineTrials.Platform.Ui;
 /// <summary>
 /// Runs the user interface of a game (<see cref="Game.Ui"/>). Once a frame, right after the host
 /// filled the input and before physics and every hook, it lays out the shown canvases, lets the
-/// Space key stand in for the pointer held at the screen centre, gives a press that goes down on
+/// Space key stand in for the pointer held at the screen centre (unless a control there refuses
+/// it, <see cref="UiControl.TakesKeyPointer"/>), gives a press that goes down on
 /// a control to the top-most one (claiming it, so play input does not see it), follows the press
 /// and clicks on release; Enter clicks the top-most main button, a button's shortcut key clicks
 /// it, and the arrow keys (and W, A, S, D) drive the shown joysticks that take keys. The renderer calls
@@ -20,10 +21,14 @@ public sealed class UiSystem : IFrameSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<UiElement> _drawables = new();
     private readonly List<UiControl> _controls = new();
+    private readonly List<ScreenRect> _worldTextShields = new();
     private readonly HashSet<Key> _shortcutsPressed = new();
     private readonly List<Joystick> _keyedSticks = new();
     private UiControl? _held;
     private int _pass;
+    private KeyPointer _keyPointer;
+
+    private enum KeyPointer { Up, Pressing, Refused }
 
     internal UiSystem(Game game) => _game = game;
 
@@ -36,6 +41,19 @@ public sealed class UiSystem : IFrameSystem
     /// the last <see cref="Refresh"/>. Walk it by index and switch on the type. Colours are
     /// multiplied by <see cref="UiElement.DrawTint"/>.</summary>
     public IReadOnlyList<UiElement> Drawables => _drawables;
+
+    /// <summary>True when <paramref name="area"/> (screen pixels) overlaps any shown element drawn
+    /// under a <see cref="WorldTextShield"/>, as of the last <see cref="Refresh"/>: world text is
+    /// kept off there.</summary>
+    public bool KeepsWorldTextOff(in ScreenRect area)
+    {
+        for (int i = 0; i < _worldTextShields.Count; i++)
+        {
+            var r = _worldTextShields[i];
+            if (area.X < r.Right && r.X < area.Right && area.Y < r.Bottom && r.Y < area.Bottom) return true;
+        }
+        return false;
+    }
 
     /// <summary>The control that holds the current press, if any.</summary>
     public UiControl? HeldControl => _held;
@@ -50,6 +68,7 @@ public sealed class UiSystem : IFrameSystem
         _pass++;
         _drawables.Clear();
         _controls.Clear();
+        _worldTextShields.Clear();
         SortCanvases();
         int width = _game.Input.ScreenWidth, height = _game.Input.ScreenHeight;
         for (int i = _canvases.Count - 1; i >= 0; i--)
@@ -64,7 +83,7 @@ public sealed class UiSystem : IFrameSystem
             var root = canvas.Object;
             var rect = root.GetComponent<UiRect>() ?? root.AddComponent<UiRect>();
             rect.SetRoot(canvas.ScreenRect, canvas.Scale);
-            Visit(root, rect, Color.White);
+            Visit(root, rect, Color.White, false);
         }
     }
 
@@ -105,7 +124,9 @@ public sealed class UiSystem : IFrameSystem
         var input = _game.Input;
         // The layout does not depend on the pointer, so the shown shortcuts can decide what Space does.
         Refresh();
-        if (!ShortcutShown(Key.Space)) ApplyKeyboardPointer(input);
+        // A shown Space shortcut takes the key; the stand-in press starts afresh once it is gone.
+        if (ShortcutShown(Key.Space)) _keyPointer = KeyPointer.Up;
+        else ApplyKeyboardPointer(input);
 
         if (_held is not null && !StillPressable(_held))
         {
@@ -179,16 +200,37 @@ public sealed class UiSystem : IFrameSystem
         }
     }
 
-    // Space is the pointer held at the centre of the screen, unless a real pointer is down. The
-    // release frame stays at the centre too, so a button there sees its release over it.
-    private static void ApplyKeyboardPointer(GameInput input)
+    // Space is the pointer held at the centre of the screen, unless a real pointer is down (a real
+    // press ends the key's). Whether a control there refuses it is settled as the stand-in press
+    // begins: a press under way when a refusing panel comes up runs to its release, and a
+    // refused one stays refused until the key is let go. The release frame stays at the centre
+    // too, so a button there sees its release over it.
+    private void ApplyKeyboardPointer(GameInput input)
     {
-        if (input.RawPointerHeld) return;
-        bool down = input.IsKeyDown(Key.Space);
-        if (down || input.WasKeyReleased(Key.Space))
+        if (input.RawPointerHeld)
         {
-            input.OverridePointer(down, new Vector2(input.ScreenWidth * 0.5f, input.ScreenHeight * 0.5f));
+            _keyPointer = KeyPointer.Up;
+            return;
         }
+        var centre = new Vector2(input.ScreenWidth * 0.5f, input.ScreenHeight * 0.5f);
+        if (!input.IsKeyDown(Key.Space))
+        {
+            if (_keyPointer == KeyPointer.Pressing) input.OverridePointer(false, centre);
+            _keyPointer = KeyPointer.Up;
+            return;
+        }
+        if (_keyPointer == KeyPointer.Up) _keyPointer = RefusesKeyPointer(centre) ? KeyPointer.Refused : KeyPointer.Pressing;
+        if (_keyPointer == KeyPointer.Pressing) input.OverridePointer(true, centre);
+    }
+
+    private bool RefusesKeyPointer(Vector2 point)
+    {
+        for (int i = 0; i < _controls.Count; i++)
+        {
+            var control = _controls[i];
+            if (!control.TakesKeyPointer && control.Interactable && control.IsAlive && control.Rect.HitRect.Contains(point)) return true;
+        }
+        return false;
     }
 
     private bool StillPressable(UiControl control) =>
@@ -221,16 +263,21 @@ public sealed class UiSystem : IFrameSystem
     }
 
     // Depth-first, parents before children, so every rectangle resolves against a finished parent.
-    private void Visit(SceneObject obj, UiRect rect, Color tint)
+    private void Visit(SceneObject obj, UiRect rect, Color tint, bool shielded)
     {
         var button = obj.GetComponent<Button>();
         if (button is not null) tint = Multiply(tint, button.FeedbackTint);
+        shielded |= obj.GetComponent<WorldTextShield>() is not null;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not UiElement element) continue;
             element.DrawTint = tint;
-            if (element.Draws) _drawables.Add(element);
+            if (element.Draws)
+            {
+                _drawables.Add(element);
+                if (shielded) _worldTextShields.Add(rect.ScreenRect);
+            }
             if (element is UiControl control)
             {
                 control.LayoutPass = _pass;
@@ -246,7 +293,7 @@ public sealed class UiSystem : IFrameSystem
             var childRect = child.GetComponent<UiRect>() ?? child.AddComponent<UiRect>();
             float feedback = child.GetComponent<Button>()?.FeedbackScale ?? 1f;
             childRect.Resolve(rect.ScreenRect, rect.PixelScale, feedback);
-            Visit(child, childRect, tint);
+            Visit(child, childRect, tint, shielded);
         }
     }
 

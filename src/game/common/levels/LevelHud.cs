@@ -44,7 +44,9 @@ internal sealed class LevelHud
         var hud = canvas.Object.AddComponent<canvasmanager>();
 
         var play = Group(canvas.Object, "GameplayPanel");
-        Panel(play, "TopBar", Palette.TopBar, Top, new Vector2(0, -20), new Vector2(1040, 150)).CornerRadius = 40f;
+        var topBar = Panel(play, "TopBar", Palette.TopBar, Top, new Vector2(0, -20), new Vector2(1040, 150));
+        topBar.CornerRadius = 40f;
+        topBar.Object.AddComponent<WorldTextShield>();
         hud.levelText = Label(play, "LevelText", "LEVEL 1", 76f, Top, new Vector2(-200, -40), new Vector2(560, 110));
         hud.levelText.HorizontalAlignment = HorizontalAlignment.Left;
         var coin = game.CreateObject("CoinIcon", play.Transform);
@@ -55,7 +57,9 @@ internal sealed class LevelHud
         hud.txt_content_msg = Label(play, "Message", "", 56f, Top, new Vector2(0, -230), new Vector2(1000, 90), Palette.SoftText);
         hud.gameplayPanel = play;
 
+        // The start panel, with the title card each level adds to it, keeps world text off.
         var menu = Group(canvas.Object, "MenuPanel");
+        menu.AddComponent<WorldTextShield>();
         var start = Button(menu, "START", "START", Bottom, new Vector2(0, 320), new Vector2(600, 190), Palette.Play, null, 96f);
         start.IsMain = true;
         start.GetComponent<Panel>()!.CornerRadius = 95f;
@@ -81,6 +85,7 @@ internal sealed class LevelHud
     {
         var shop = ShopPanel.Build(canvas.Object, "SkinPanel", hud.clickChangePlayer, hud.buyNewHair, hud.RewardGetNewHair, hud.SetUseHair, hud.backPlayGame);
         hud.SkinPanel = shop.Root;
+        shop.Root.AddComponent<WorldTextShield>();
         hud.btn_Buy_hair = shop.Buy;
         hud.btn_Get_hair = shop.Get;
         hud.btn_Equip = shop.Equip;
@@ -117,10 +122,12 @@ internal sealed class LevelHud
     }
 
     // The room above each title stays free for the win view's or the fail view's figure; the
-    // medium rectangle takes the bottom of the screen, below the panel's button.
+    // title, the rows and the button stand on a card, so what the level's camera shows behind
+    // (a face close up, a crowd) never runs through the text; the medium rectangle takes the
+    // bottom of the screen, below the card.
     private static SceneObject WinPanel(Canvas canvas, canvasmanager hud)
     {
-        var panel = ResultBase(canvas, "LevelWinPanel", Palette.Dim);
+        var panel = ResultBase(canvas, "LevelWinPanel", Palette.Dim, Palette.WinCard);
         // A soft halo that comes up behind the title a moment after the panel.
         var halo = Panel(panel, "GlowWin", Color.White, Centre, new Vector2(0, 420), new Vector2(1180, 520));
         halo.Picture = Textures.RadialGlow(128, Palette.Glow with { A = 0.85f });
@@ -136,7 +143,7 @@ internal sealed class LevelHud
 
     private static SceneObject FailPanel(Canvas canvas, canvasmanager hud)
     {
-        var panel = ResultBase(canvas, "LevelFailPanel", Palette.FailDim);
+        var panel = ResultBase(canvas, "LevelFailPanel", Palette.FailDim, Palette.FailCard);
         Label(panel, "LevelFailPanel title", "ELIMINATED", 120f, Centre, new Vector2(0, 420), new Vector2(1040, 180), Palette.Text);
         var level = Label(panel, "FailLevel", "LEVEL 1", 68f, Centre, new Vector2(0, 280), new Vector2(800, 100), Palette.Gold);
         var copy = panel.AddComponent<CopyTextOnShow>();
@@ -147,10 +154,17 @@ internal sealed class LevelHud
         return panel;
     }
 
-    private static SceneObject ResultBase(Canvas canvas, string name, Color dim)
+    // The dim over the level and the card under the panel's text. The dim takes every press
+    // that misses the buttons, and refuses the Space key's stand-in press: a player still
+    // tapping the key that played must not press NEXT or RETRY by accident (Enter does).
+    // World labels are kept off the whole panel.
+    private static SceneObject ResultBase(Canvas canvas, string name, Color dim, Color card)
     {
         var panel = Group(canvas.Object, name);
-        Backdrop(panel, name + " dim", dim);
+        panel.AddComponent<WorldTextShield>();
+        var backdrop = Backdrop(panel, name + " dim", dim);
+        backdrop.Object.AddComponent<PressBlocker>().TakesKeyPointer = false;
+        Panel(panel, name + " card", card, Centre, new Vector2(0, 200), new Vector2(1040, 660)).CornerRadius = 60f;
         panel.SetActive(false);
         return panel;
     }

@@ -6,7 +6,9 @@ namespace NineTrials.Common.Levels;
 
 /// <summary>
 /// Where the win and fail views stand: a figure's height in front of the camera, above the
-/// result panel's title and clear of its buttons and of the medium rectangle at the bottom.
+/// result panel's card and clear of its buttons and of the medium rectangle at the bottom; a
+/// little way in front of the camera, so a level that ends on a close view (a face across a
+/// table) does not hide it.
 /// </summary>
 internal static class ResultView
 {
@@ -14,7 +16,7 @@ internal static class ResultView
     {
         var view = game.CreateObject(name);
         var place = view.AddComponent<InFrontOfCamera>();
-        place.Distance = 5f;
+        place.Distance = 1.2f;
         place.FootScreenY = 0.215f;
         place.HeightShare = 0.14f;
         place.ObjectHeight = FigureBuilder.Height;

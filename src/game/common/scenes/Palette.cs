@@ -13,6 +13,11 @@ internal static class Palette
     public static readonly Color FailDim = new(0.22f, 0.02f, 0.06f, 0.66f);
     public static readonly Color Bar = new(0.05f, 0.06f, 0.12f, 0.55f);
 
+    /// <summary>The cards under a result panel's text: nearly opaque, so the level behind never
+    /// runs through the title, the numbers or the button.</summary>
+    public static readonly Color WinCard = new(0.08f, 0.09f, 0.2f, 0.97f);
+    public static readonly Color FailCard = new(0.24f, 0.04f, 0.1f, 0.97f);
+
     /// <summary>The level's top bar: nearly opaque, so world labels behind it (a countdown over a
     /// far character) never show through the level number or the cash.</summary>
     public static readonly Color TopBar = new(0.07f, 0.08f, 0.16f, 0.94f);

@@ -48,7 +48,9 @@ internal static class DiceLevel
         rattle.Clip = TableGameSounds.Rattle;
 
         TableGame.MainCamera(game);
-        var playCam = TableGame.ExtraCamera(game, "DiceCamera", new Vector3(0f, 1.75f, -1.75f), StageAt + new Vector3(0f, 0.3f, 0.2f), 45f, 1);
+        // The play view looks down past the die, so the die stands in the upper half, clear of the
+        // choice card below it.
+        var playCam = TableGame.ExtraCamera(game, "DiceCamera", new Vector3(0f, 1.75f, -1.75f), StageAt + new Vector3(0f, 0f, 0.1f), 45f, 1);
         var finalCam = TableGame.ExtraCamera(game, "WinCamera", StageAt + new Vector3(0.25f, 0.75f, -1.45f), StageAt + new Vector3(0f, 0.32f, 0f), 40f, 2);
 
         var stage = game.CreateObject("DiceStage");
@@ -60,9 +62,10 @@ internal static class DiceLevel
         var landing = result.AddComponent<AudioSource>();
         landing.Clip = TableGameSounds.Land;
         landing.PlayOnStart = true;
-        // A small die at the top of the win view, its face to the camera, shown with the camera.
-        var shown = BuildResultDice(game, finalCam.Transform, "FinalOb2", new Vector3(0f, 0.1f, 0.8f), -90f);
-        shown.Transform.LocalScale = new Vector3(0.035f);
+        // A small die at the top left of the win view, its face to the camera, shown with the
+        // camera: beside the cheering figure, above the win panel's card.
+        var shown = BuildResultDice(game, finalCam.Transform, "FinalOb2", new Vector3(-0.095f, 0.17f, 0.8f), -90f);
+        shown.Transform.LocalScale = new Vector3(0.028f);
 
         var figure = TableGame.BuildPlayerFigure(game);
         figure.Object.AddComponent<WornSkinFigure>().Body = figure;
@@ -94,17 +97,17 @@ internal static class DiceLevel
             rattle.Play();
             guard.PlayDice(button);
         }
-        Panel(offer, "OfferBack", Palette.Bar, Bottom, new Vector2(0, 250), new Vector2(1000, 640)).CornerRadius = 50f;
-        Label(offer, "Question", "WHICH FACE WILL IT SHOW?", 56f, Bottom, new Vector2(0, 800), new Vector2(980, 90), Palette.Text);
+        Panel(offer, "OfferBack", Palette.Bar, Bottom, new Vector2(0, 150), new Vector2(1000, 530)).CornerRadius = 50f;
+        Label(offer, "Question", "WHICH FACE WILL IT SHOW?", 56f, Bottom, new Vector2(0, 585), new Vector2(980, 80), Palette.Text);
         for (int b = 0; b < 2; b++)
         {
             int button = b;
-            var choice = Button(offer, $"Choice{b}", "", Bottom, new Vector2(b == 0 ? -240 : 240, 300), new Vector2(400, 400), Palette.Play, () => Choose(button));
-            choice.GetComponent<Platform.Ui.Panel>()!.CornerRadius = 60f;
+            var choice = Button(offer, $"Choice{b}", "", Bottom, new Vector2(b == 0 ? -200 : 200, 240), new Vector2(320, 320), Palette.Play, () => Choose(button));
+            choice.GetComponent<Platform.Ui.Panel>()!.CornerRadius = 50f;
             var picture = game.CreateObject("Face", choice.Object.Transform);
-            picture.AddComponent<UiRect>().Place(Centre, Vector2.Zero, new Vector2(320, 320));
+            picture.AddComponent<UiRect>().Place(Centre, Vector2.Zero, new Vector2(256, 256));
             guard.list_img_btn.Add(picture.AddComponent<Image>());
-            Label(offer, $"Key{b}", b == 0 ? "<" : ">", 60f, Bottom, new Vector2(b == 0 ? -240 : 240, 160), new Vector2(120, 80), Palette.SoftText);
+            Label(offer, $"Key{b}", b == 0 ? "<" : ">", 60f, Bottom, new Vector2(b == 0 ? -200 : 200, 160), new Vector2(120, 80), Palette.SoftText);
         }
         offer.SetActive(false);
         guard.ChoseType = offer;

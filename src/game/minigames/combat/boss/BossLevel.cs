@@ -60,11 +60,15 @@ internal static class BossLevel
         var controller = hud.Controller;
         var menu = hud.Hud.MenuPanel!;
         menu.Transform.Find("Hint")?.Object.SetActive(false);
-        Panel(menu, "TitleBack", Palette.Bar, Centre, new Vector2(0, 190), new Vector2(1000, 230)).CornerRadius = 40f;
-        Label(menu, "Title", "BOSS DUEL", 84f, Centre, new Vector2(0, 235), new Vector2(980, 110), Palette.Gold);
-        Label(menu, "Rules", "TAP WHEN THE CURSOR CROSSES THE MIDDLE!", 42f, Centre, new Vector2(0, 140), new Vector2(980, 80), Palette.Text);
+        // The title stands under the top bar, where the health bar comes once play starts, so the
+        // boss is seen whole below it before START.
+        Panel(menu, "TitleBack", Palette.Bar, Top, new Vector2(0, -200), new Vector2(1000, 230)).CornerRadius = 40f;
+        Label(menu, "Title", "BOSS DUEL", 84f, Top, new Vector2(0, -245), new Vector2(980, 110), Palette.Gold);
+        Label(menu, "Rules", "TAP WHEN THE CURSOR CROSSES THE MIDDLE!", 42f, Top, new Vector2(0, -340), new Vector2(980, 80), Palette.Text);
 
-        var health = HealthBar(hud.Play);
+        var healthGroup = Group(hud.Play, "BossHealth");
+        var health = HealthBar(healthGroup);
+        healthGroup.SetActive(false);
         var chose = HitPanel(hud.Play, out var hitButton);
 
         BuildStage(game, palette);
@@ -93,6 +97,7 @@ internal static class BossLevel
             if (controller.startLevel) return;
             controller.StartGame();
             hud.Hud.MenuPanel?.SetActive(false);
+            healthGroup.SetActive(true);
             chose.SetActive(true);
         };
         // The skin panel's hair preview tries pieces on this figure.
