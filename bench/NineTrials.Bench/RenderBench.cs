@@ -135,6 +135,7 @@ internal static class RenderBench
                 Raylib.DrawMesh(mesh, _material, transform);
             }
             Raylib.EndMode3D();
+            _game.Ui.Refresh();
             _ui.Draw(_game);
             Raylib.EndDrawing();
         }

@@ -14,6 +14,9 @@ public struct Particle
     public float Size;
     public Color Color;
 
+    /// <summary>The colour it was born with (see <see cref="ParticleEmitter.Colors"/>).</summary>
+    public Color BirthColor;
+
     /// <summary>0 when born, 1 when it dies.</summary>
     public readonly float Life01 => Lifetime > 0f ? Math.Clamp(Age / Lifetime, 0f, 1f) : 1f;
 }

@@ -15,6 +15,8 @@ public sealed class ParticleEmitter : Behaviour
 {
     private Particle[] _particles = Array.Empty<Particle>();
     private int _count;
+    // Particles born so far, to take the colours of Colors in turn.
+    private int _born;
     private float _elapsed;
     private float _emitDebt;
     private bool _emitting;
@@ -51,6 +53,13 @@ public sealed class ParticleEmitter : Behaviour
     public float EndSize { get; set; } = 0.05f;
     public Color StartColor { get; set; } = Color.White;
     public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
+
+    /// <summary>
+    /// When set, particles are born in these colours in turn (confetti of many colours) instead
+    /// of <see cref="StartColor"/>, and keep their colour while its opacity goes to
+    /// <see cref="EndColor"/>'s.
+    /// </summary>
+    public Color[]? Colors { get; set; }
 
     /// <summary>Acceleration in m/s² applied to every particle (for example (0, -9.81, 0)).</summary>
     public Vector3 Gravity { get; set; }
@@ -131,7 +140,9 @@ public sealed class ParticleEmitter : Behaviour
             p.Position += p.Velocity * dt;
             float t = p.Life01;
             p.Size = StartSize + (EndSize - StartSize) * t;
-            p.Color = Color.Lerp(StartColor, EndColor, t);
+            p.Color = Colors is { Length: > 0 }
+                ? p.BirthColor.WithAlpha(p.BirthColor.A + (EndColor.A - p.BirthColor.A) * t)
+                : Color.Lerp(StartColor, EndColor, t);
             i++;
         }
         if (!_emitting) return;
@@ -175,6 +186,7 @@ public sealed class ParticleEmitter : Behaviour
             float angle = random.Value * MathF.Tau;
             var local = new Vector3(r * MathF.Cos(angle), r * MathF.Sin(angle), z);
             float speed = StartSpeed * (1f - SpeedVariation * random.Value);
+            var colour = Colors is { Length: > 0 } colours ? colours[_born++ % colours.Length] : StartColor;
             _particles[_count++] = new Particle
             {
                 Position = origin,
@@ -182,7 +194,8 @@ public sealed class ParticleEmitter : Behaviour
                 Age = 0f,
                 Lifetime = MathF.Max(Lifetime * (1f - Math.Clamp(LifetimeVariation, 0f, 1f) * random.Value), 1e-3f),
                 Size = StartSize,
-                Color = StartColor,
+                Color = colour,
+                BirthColor = colour,
             };
         }
     }

@@ -55,13 +55,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame (instanced groups count once); the benchmark reads it.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Draws the scene into the current target of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
+    /// <summary>
+    /// Draws the scene into the current target of <paramref name="width"/> x <paramref name="height"/>
+    /// pixels. World labels give way to the interface as last laid out, so lay it out first
+    /// (<see cref="NineTrials.Platform.Ui.UiSystem.Refresh"/>).
+    /// </summary>
     public void Draw(Game game, int width, int height)
     {
         DrawCalls = 0;
-        // World labels give way to the interface as it will be drawn over them: the frame's
-        // scripts may have shown a panel since the frame's own layout.
-        game.Ui.Refresh();
         var settings = game.Render;
         var camera = game.Cameras.Live;
         if (camera is null) DrawSky(settings.Sky, width, height);

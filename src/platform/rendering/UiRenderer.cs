@@ -24,11 +24,10 @@ internal sealed unsafe class UiRenderer
         _gpu = gpu;
     }
 
+    /// <summary>Draws the interface as last laid out (<see cref="UiSystem.Refresh"/>).</summary>
     public void Draw(Game game)
     {
         var ui = game.Ui;
-        // Scripts and tweens of this frame moved things after the frame's own layout.
-        ui.Refresh();
         var drawables = ui.Drawables;
         for (int i = 0; i < drawables.Count; i++)
         {

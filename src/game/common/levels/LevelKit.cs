@@ -1,6 +1,7 @@
 using System.Numerics;
 using NineTrials.Common.Figures;
 using NineTrials.Common.Materials;
+using NineTrials.Common.Pictures;
 using NineTrials.Common.Scenes;
 using NineTrials.Common.Sounds;
 using NineTrials.Cosmetics;
@@ -19,6 +20,14 @@ namespace NineTrials.Common.Levels;
 /// </summary>
 internal static class LevelKit
 {
+    // Bright paper of a party's colours; one material for every burst.
+    private static readonly Color[] ConfettiColours =
+    {
+        Color.FromBytes(255, 205, 40), Color.FromBytes(235, 60, 90), Color.FromBytes(60, 170, 255),
+        Color.FromBytes(80, 210, 110), Color.FromBytes(250, 130, 30), Color.FromBytes(190, 90, 230),
+    };
+    private static readonly Material ConfettiPaper = new("ConfettiPaper", Color.White) { Texture = Icons.ConfettiPiece };
+
     /// <summary>A green arrow and "YOU" over the player, at the figure's overhead point.</summary>
     public static SceneObject PlayerMarker(Game game, Transform overhead) =>
         Marker(game, "Indicator", overhead, MaterialPalette.For(game).Safe, "YOU", 0.45f, Color.FromBytes(120, 255, 140));
@@ -119,8 +128,9 @@ internal static class LevelKit
         emitter.Spread = 52f;
         emitter.StartSize = size;
         emitter.EndSize = size * 0.55f;
-        emitter.StartColor = Color.FromBytes(255, 210, 60);
-        emitter.EndColor = Color.FromBytes(255, 80, 160, 0);
+        emitter.Colors = ConfettiColours;
+        emitter.EndColor = Color.White.WithAlpha(0f);
+        emitter.Material = ConfettiPaper;
         emitter.Gravity = new Vector3(0f, -gravity, 0f);
         var jingle = pop.AddComponent<AudioSource>();
         jingle.Clip = SoundBank.WinJingle;

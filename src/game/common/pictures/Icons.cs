@@ -145,6 +145,10 @@ public static class Icons
         return points;
     }
 
+    /// <summary>A white paper strip with crisp edges, tinted by each confetti particle's colour.</summary>
+    public static Picture ConfettiPiece => Draw("ConfettiPiece", 32, (c, s) =>
+        c.Fill(Sdf.RoundedRect(new Vector2(s / 2f), new Vector2(s * 0.44f, s * 0.26f), s * 0.04f), Ink));
+
     private static Picture Draw(string name, int size, Action<PictureCanvas, float> draw) =>
         PictureCache.Get("icon|" + name + "|" + size, () =>
         {

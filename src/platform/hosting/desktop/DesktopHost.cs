@@ -182,6 +182,9 @@ public sealed class DesktopHost : IHost
     private void DrawPicture(Game game)
     {
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        // Scripts and tweens of this frame moved things after the frame's own layout; the scene's
+        // world labels and the interface both go by this one.
+        game.Ui.Refresh();
         _scene.Draw(game, FrameWidth, FrameHeight);
         _ui.Draw(game);
     }
