@@ -63,7 +63,10 @@ public sealed class CharacterCarousel : Behaviour
         if (input.WasKeyPressed(Key.Right)) Step(1);
         if (input.WasKeyPressed(Key.Left)) Step(-1);
         if (input.WasKeyPressed(Key.Enter) && CannotUnlock) CoinsShort?.Show();
-        if (input.PointerDown)
+        // The action button stands on the row: a press it holds may still turn out a swipe, so
+        // the row follows the pointer under it too.
+        bool onAction = Game.Ui.HeldControl == ActionButton;
+        if (input.PointerDown || (onAction && input.RawPointerDown))
         {
             _swipe = 0f;
             _pressOnUnlock = CannotUnlock && OverAction(input);
@@ -73,11 +76,19 @@ public sealed class CharacterCarousel : Behaviour
             _pressOnUnlock = false;
             if (CannotUnlock && OverAction(input)) CoinsShort?.Show();
         }
-        if (!input.PointerHeld) return;
+        if (!input.PointerHeld && !(onAction && input.RawPointerHeld)) return;
         _swipe += input.PointerDelta.X / input.ScreenHeight;
-        // A swipe that steps is not a press of the button it began on.
-        if (_swipe <= -SwipeStep) { Step(1); _swipe = 0f; _pressOnUnlock = false; }
-        else if (_swipe >= SwipeStep) { Step(-1); _swipe = 0f; _pressOnUnlock = false; }
+        if (_swipe <= -SwipeStep) SwipeTo(1);
+        else if (_swipe >= SwipeStep) SwipeTo(-1);
+    }
+
+    // A swipe that steps is not a press of the button it began on: its release unlocks nothing.
+    private void SwipeTo(int by)
+    {
+        Step(by);
+        _swipe = 0f;
+        _pressOnUnlock = false;
+        if (Game.Ui.HeldControl == ActionButton) Game.Ui.CancelPress();
     }
 
     /// <summary>The shown character is locked and the coins do not cover its price.</summary>

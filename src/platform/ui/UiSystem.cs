@@ -59,6 +59,18 @@ public sealed class UiSystem : IFrameSystem
     public UiControl? HeldControl => _held;
 
     /// <summary>
+    /// Lets go of the press held now, so its release clicks nothing: a swipe that began on a
+    /// button and was taken as a swipe is not a press of that button. The pointer stays down;
+    /// the next press starts afresh.
+    /// </summary>
+    public void CancelPress()
+    {
+        if (_held is null) return;
+        _held.CancelPress();
+        _held = null;
+    }
+
+    /// <summary>
     /// Lays out every shown canvas for the current screen size and rebuilds the draw order. Cheap
     /// and allocation-free once the interface exists; the frame calls it before taking presses and
     /// the renderer calls it again before drawing, after the frame's scripts and tweens moved things.

@@ -109,6 +109,25 @@ public sealed class CarouselTests
     }
 
     [Fact]
+    public void A_swipe_that_begins_and_ends_on_an_unlock_the_gems_cover_steps_and_spends_nothing()
+    {
+        var (t, carousel) = Open();
+        using var _ = t;
+        carousel.Step(2);
+        t.Step();
+        var at = carousel.ActionButton.Rect.HitRect.Center;
+        // One step's worth to the right and a little more, all of it over the button: the
+        // row lands on the 300-gem character with the finger still on its unlock.
+        t.Drag(at, at + new System.Numerics.Vector2(t.Host.ScreenHeight * 0.1f, 0f), 10);
+
+        Assert.Equal(1, carousel.Index);
+        Assert.True(carousel.ActionButton.Rect.HitRect.Contains(at + new System.Numerics.Vector2(t.Host.ScreenHeight * 0.1f, 0f)));
+        Assert.Equal(1000, t.Game.Store.GetInt(StoreKeys.CarouselCoins, StoreKeys.CarouselCoinsDefault));
+        Assert.Equal("0", t.Game.Store.GetString(StoreKeys.CarouselOwned, "0"));
+        Assert.Equal("UNLOCK 300 GEMS", carousel.ActionLabel.Text);
+    }
+
+    [Fact]
     public void An_unlock_the_gems_cover_unlocks_at_a_press_with_no_line()
     {
         var (t, carousel) = Open();
