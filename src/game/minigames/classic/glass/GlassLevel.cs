@@ -79,7 +79,7 @@ internal static class GlassLevel
         var music = game.CreateObject("LevelMusic").AddComponent<AudioSource>();
         music.Clip = SoundBank.GameMusic;
         music.Loop = true;
-        music.Volume = 0.6f;
+        music.Volume = 0.9f;
         music.PlayOnStart = true;
         LevelSound.KeepSettings(game, music);
     }

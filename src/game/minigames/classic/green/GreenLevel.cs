@@ -291,7 +291,7 @@ internal static class GreenLevel
         var music = game.CreateObject("LevelMusic").AddComponent<AudioSource>();
         music.Clip = SoundBank.GameMusic;
         music.Loop = true;
-        music.Volume = 0.6f;
+        music.Volume = 0.9f;
         music.PlayOnStart = true;
         return (steps, music);
     }

@@ -86,7 +86,7 @@ internal static class PullLevel
         var music = game.CreateObject("LevelMusic").AddComponent<AudioSource>();
         music.Clip = SoundBank.GameMusic;
         music.Loop = true;
-        music.Volume = 0.5f;
+        music.Volume = 0.9f;
         music.PlayOnStart = true;
         LevelSound.KeepSettings(game, music);
     }

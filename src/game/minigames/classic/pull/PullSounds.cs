@@ -53,6 +53,6 @@ public static class PullSounds
         var w = new ClipWriter(1.1f);
         w.Tone(0f, 1.05f, 620f, Wave.Saw, 0.35f, attack: 0.02f, decay: 0.6f, endFrequency: 260f, vibrato: 0.03f);
         w.Tone(0f, 1.05f, 930f, Wave.Sine, 0.2f, attack: 0.02f, decay: 0.5f, endFrequency: 390f, vibrato: 0.03f);
-        return w.ToClip("Flung", 0.7f);
+        return w.ToClip("Flung", 0.5f);
     }
 }

@@ -193,7 +193,7 @@ internal static class TableGame
         var music = game.CreateObject("LevelMusic").AddComponent<AudioSource>();
         music.Clip = TableGameSounds.Music;
         music.Loop = true;
-        music.Volume = 0.6f;
+        music.Volume = 0.75f;
         music.PlayOnStart = true;
         return music;
     }

@@ -62,7 +62,7 @@ public static class TableGameSounds
         w.Noise(0f, 0.05f, 1f, 3200f + 700f * k, (uint)(101 + k), attack: 0.0003f, decay: 0.008f, highPass: true);
         w.Noise(0f, 0.08f, 0.5f, 1400f + 200f * k, (uint)(131 + k), attack: 0.0005f, decay: 0.02f);
         w.Tone(0f, 0.05f, 1900f + 260f * k, Wave.Sine, 0.25f, attack: 0.0005f, decay: 0.01f, endFrequency: 900f);
-        return w.ToClip("CandySnap" + k, 0.55f);
+        return w.ToClip("CandySnap" + k, 0.75f);
     }
 
     private static AudioClip MakeShapeCrack()

@@ -109,7 +109,7 @@ internal static class BossLevel
         var music = game.CreateObject("LevelMusic").AddComponent<AudioSource>();
         music.Clip = BossSounds.Music;
         music.Loop = true;
-        music.Volume = 0.55f;
+        music.Volume = 0.85f;
         music.PlayOnStart = true;
         LevelSound.KeepSettings(game, music);
     }

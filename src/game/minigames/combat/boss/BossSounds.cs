@@ -48,7 +48,7 @@ public static class BossSounds
         w.Noise(0f, 0.9f, 0.6f, 500f, 557, decay: 0.25f);
         w.Noise(0f, 0.08f, 0.7f, 5000f, 563, decay: 0.02f);
         w.Tone(0.15f, 1.2f, ClipWriter.Note(76), Wave.Bell, 0.25f, decay: 0.45f, release: 0.2f);
-        return w.ToClip("Knockout");
+        return w.ToClip("Knockout", 0.6f);
     }
 
     // 100 beats a minute in D minor: a marching low drum, a heavy bass and a brass-like call.
