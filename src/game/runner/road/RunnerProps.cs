@@ -134,25 +134,25 @@ public static class RunnerProps
         return b.ToMesh("Cloud");
     });
 
-    /// <summary>The finish gate over a road 3 units wide: two posts and a banner. Slots: 0 posts, 1 banner.</summary>
+    /// <summary>The finish gate over a road 3.8 units wide with its kerbs: two posts and a banner. Slots: 0 posts, 1 banner.</summary>
     public static Mesh FinishGate => MeshCache.Get("runner|gate", static b =>
     {
         for (int side = -1; side <= 1; side += 2)
         {
-            b.Place(0, new Vector3(side * 1.75f, 2.2f, 0f));
+            b.Place(0, new Vector3(side * 2.15f, 2.2f, 0f));
             b.AddCylinder(0.1f, 4.4f, 10);
         }
         // High enough that the camera, low behind the runner, sees the celebration under it.
         b.Place(1, new Vector3(0f, 4.2f, 0f));
-        b.AddBox(new Vector3(3.6f, 0.55f, 0.08f));
+        b.AddBox(new Vector3(4.4f, 0.55f, 0.08f));
         return b.ToMesh("FinishGate");
     });
 
-    /// <summary>The chequered strip across the road at the finish.</summary>
+    /// <summary>The chequered strip across the road's top at the finish.</summary>
     public static Mesh FinishStrip => MeshCache.Get("runner|strip", static b =>
     {
         b.Place(0, new Vector3(0f, 0.02f, 0f));
-        b.AddPlane(3f, 0.7f);
+        b.AddPlane(2.8f, 0.7f);
         return b.ToMesh("FinishStrip");
     });
 

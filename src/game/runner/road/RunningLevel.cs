@@ -30,7 +30,17 @@ namespace NineTrials.Runner.Road;
 internal static class RunningLevel
 {
     /// <summary>Half the width of the road's top; the kerbs add half a unit on each side.</summary>
-    public const float RoadHalfWidth = 1f;
+    public const float RoadHalfWidth = 1.4f;
+
+    /// <summary>
+    /// How far a saw or a walker reaches from where it is placed (1.2 off the middle) towards the
+    /// middle: to 0.2 past it, so it sweeps one half of the road and leaves the other clear.
+    /// </summary>
+    private const float HazardTrackEnd = 1f;
+
+    /// <summary>Road units a second: the runner's pace, and the obstacle placer's, which runs well ahead of it.</summary>
+    private const float RunnerSpeed = 5f;
+    private const float PlacerSpeed = 10f;
 
     public static void Build(Game game) => Build(game, RunnerLevels.Json());
 
@@ -86,7 +96,7 @@ internal static class RunningLevel
     private static Runner BuildRunner(Game game)
     {
         var player = game.CreateObject("Player");
-        player.AddComponent<PathFollower>();
+        player.AddComponent<PathFollower>().speed = RunnerSpeed;
         var body = player.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         var collisions = player.AddComponent<PlayerCollisions>();
@@ -307,7 +317,7 @@ internal static class RunningLevel
             Barrier(game, templates, "Barrier", barrierBody, palette),
             Thorns(game, templates, palette),
             Saw(game, templates, palette),
-            Walker(game, templates),
+            Walker(game, templates, palette),
             PunchArm(game, templates, palette),
         };
         return list;
@@ -353,14 +363,15 @@ internal static class RunningLevel
         return thorns;
     }
 
-    // The blade runs between the two edge points across the road.
+    // The blade runs between the road's edge and just past its middle, on the side it was placed;
+    // the rail shows that track, so the other half is plainly the way through.
     private static SceneObject Saw(Game game, Transform templates, MaterialPalette palette)
     {
-        var saw = Obstacle(game, templates, "SawTrap", "Untagged", inLane: false, bySide: false);
-        var rail = SceneKit.Prop(game, "Rail", RunnerProps.SawRail, palette.Solid(Color.FromBytes(60, 62, 72)), Vector3.Zero, saw.Transform);
-        rail.Transform.LocalScale = new Vector3(RoadHalfWidth * 2f + 0.6f, 1f, 1f);
+        var saw = Obstacle(game, templates, "SawTrap", "Untagged", inLane: false, bySide: true);
+        var rail = SceneKit.Prop(game, "Rail", RunnerProps.SawRail, palette.Solid(Color.FromBytes(60, 62, 72)), new Vector3(HazardTrackEnd * 0.5f, 0f, 0f), saw.Transform);
+        rail.Transform.LocalScale = new Vector3(HazardTrackEnd + 0.6f, 1f, 1f);
         for (int i = 0; i < 2; i++)
-            game.CreateObject($"Edge{i}", saw.Transform).Transform.LocalPosition = new Vector3(i == 0 ? -1.1f : 1.1f, 0.55f, 0f);
+            game.CreateObject($"Edge{i}", saw.Transform).Transform.LocalPosition = new Vector3(i == 0 ? 0f : HazardTrackEnd, 0.55f, 0f);
         var blade = game.CreateObject("Saw", saw.Transform);
         blade.Tag = PlayerCollisions.SawTag;
         blade.Transform.LocalPosition = new Vector3(0f, 0.55f, 0f);
@@ -383,12 +394,15 @@ internal static class RunningLevel
         return saw;
     }
 
-    // A guard who paces across the road; his body faces +X when he stands unturned.
-    private static SceneObject Walker(Game game, Transform templates)
+    // A guard who paces across one half of the road, on the side he was placed, along a painted
+    // track; his body faces +X when he stands unturned.
+    private static SceneObject Walker(Game game, Transform templates, MaterialPalette palette)
     {
-        var walker = Obstacle(game, templates, "Walker", "Untagged", inLane: false, bySide: false);
+        var walker = Obstacle(game, templates, "Walker", "Untagged", inLane: false, bySide: true);
+        var track = SceneKit.Prop(game, "Track", RunnerProps.SawRail, palette.Danger, new Vector3(HazardTrackEnd * 0.5f, -0.06f, 0f), walker.Transform);
+        track.Transform.LocalScale = new Vector3(HazardTrackEnd + 0.6f, 1f, 4f);
         for (int i = 0; i < 2; i++)
-            game.CreateObject($"Edge{i}", walker.Transform).Transform.LocalPosition = new Vector3(i == 0 ? -1.1f : 1.1f, 0f, 0f);
+            game.CreateObject($"Edge{i}", walker.Transform).Transform.LocalPosition = new Vector3(i == 0 ? 0f : HazardTrackEnd, 0f, 0f);
         var pacer = game.CreateObject("Pacer", walker.Transform);
         pacer.Tag = PlayerCollisions.ObstacleTag;
         var capsule = pacer.AddComponent<CapsuleCollider>();
@@ -403,7 +417,7 @@ internal static class RunningLevel
         guard.Skin(0).AddComponent<Animator>().Controller = pacing;
         var trap = walker.AddComponent<SawTrap>();
         trap.sawObject = pacer.Transform;
-        trap.edges = new[] { walker.Transform.GetChild(0), walker.Transform.GetChild(1) };
+        trap.edges = new[] { walker.Transform.GetChild(1), walker.Transform.GetChild(2) };
         trap.is_saw = false;
         trap.delayTime = 0.25f;
         trap.movementSpeed = 0.6f;
@@ -435,6 +449,8 @@ internal static class RunningLevel
         var placer = game.CreateObject("ob_check_enemy");
         var check = placer.AddComponent<PathFollowerCheck>();
         check.Parrent_Road = road;
+        // Ahead of the runner, so each obstacle has landed while there is still time to read it and steer.
+        check.speed = PlacerSpeed;
         var trunk = palette.Wood;
         for (int i = 0; i < IslandLooks.Length; i++)
         {
