@@ -10,6 +10,7 @@ using NineTrials.Minigames.Classic;
 using NineTrials.Platform.Animation;
 using NineTrials.Platform.Audio;
 using NineTrials.Platform.Content.Meshes;
+using NineTrials.Platform.Content.Textures;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Particles;
 using NineTrials.Platform.Paths;
@@ -81,7 +82,7 @@ internal static class RunningLevel
         builder.random_main_road = game.Random.Range(0, IslandLooks.Length);
         builder.ob_check_enemy = BuildPlacer(game, templates.Transform, builder.Parent_Road, palette);
 
-        BuildBackdrop(game);
+        BuildBackdrop(game, builder.ob_check_enemy.GetComponent<PathFollowerCheck>()!, builder.random_main_road);
         BuildCameraRig(game, runner.Object.Transform);
         BuildEffects(game);
 
@@ -470,12 +471,29 @@ internal static class RunningLevel
         return placer;
     }
 
-    // A sea of cloud far below the road.
-    private static void BuildBackdrop(Game game)
+    // A sea far below the road, and islands beside the road's start, so no frame shows empty
+    // sky beside the road before the placer has set its own land.
+    private static void BuildBackdrop(Game game, PathFollowerCheck placer, int look)
     {
-        var palette = MaterialPalette.For(game);
-        SceneKit.Prop(game, "CloudSea", Primitives.Plane(400f, 400f), palette.Solid(Color.FromBytes(226, 236, 248)), new Vector3(0f, -14f, 60f));
+        var sea = new Material("RunnerSea", Color.White)
+        {
+            Texture = Textures.Stripes(64, 4, Color.FromBytes(82, 150, 212), Color.FromBytes(96, 166, 222), vertical: false),
+            TextureScale = 30f,
+        };
+        SceneKit.Prop(game, "Sea", Primitives.Plane(400f, 400f), sea, new Vector3(0f, -14f, 60f));
+        var scenery = game.CreateObject("Scenery");
+        foreach (var at in StartIslands)
+        {
+            var island = game.Instantiate(placer.list_ob_land[look], scenery.Transform);
+            island.Transform.Position = at;
+        }
     }
+
+    /// <summary>Where the islands beside the road's start stand; the road runs straight there whatever its bend.</summary>
+    private static readonly Vector3[] StartIslands =
+    {
+        new(-5.8f, -1f, -1.5f), new(6f, -1.2f, -1f), new(-8f, -1.4f, 13f), new(8.5f, -1.6f, 15f),
+    };
 
     // A template under the inactive holder: each finish gets a copy that clears itself away.
     private static SceneObject Confetti(Game game, Transform templates)
