@@ -139,11 +139,13 @@ public static class RunnerProps
     {
         for (int side = -1; side <= 1; side += 2)
         {
-            b.Place(0, new Vector3(side * 2.15f, 2.2f, 0f));
-            b.AddCylinder(0.1f, 4.4f, 10);
+            b.Place(0, new Vector3(side * 2.15f, 2.7f, 0f));
+            b.AddCylinder(0.1f, 5.4f, 10);
         }
-        // High enough that the camera, low behind the runner, sees the celebration under it.
-        b.Place(1, new Vector3(0f, 4.2f, 0f));
+        // High enough that the camera, low behind the runner, sees the celebration under it, and
+        // that once the runner stands at the road's end the camera, just past the gate, sees
+        // the banner no more (it would sit behind the win panel's lines).
+        b.Place(1, new Vector3(0f, 5.2f, 0f));
         b.AddBox(new Vector3(4.4f, 0.55f, 0.08f));
         return b.ToMesh("FinishGate");
     });

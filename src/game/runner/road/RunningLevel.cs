@@ -247,7 +247,7 @@ internal static class RunningLevel
         posts.Materials = new[] { palette.White, palette.Danger };
         SceneKit.Prop(game, "Strip", RunnerProps.FinishStrip, palette.FinishLine, Vector3.Zero, gate.Transform);
         var sign = game.CreateObject("FinishSign", gate.Transform);
-        sign.Transform.LocalPosition = new Vector3(0f, 4.2f, -0.06f);
+        sign.Transform.LocalPosition = new Vector3(0f, 5.2f, -0.06f);
         // Fixed labels read from their object's front (+Z): turned to face the runner.
         sign.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         var text = sign.AddComponent<WorldLabel>();
