@@ -8,9 +8,9 @@ using NineTrials.Platform.Rendering;
 namespace NineTrials.Runner.Road;
 
 /// <summary>
-/// The look of the runner level: the sky road's surfaces, the obstacles, the floating islands
-/// and clouds beside the road, and the finish gate. Meshes stand on y = 0 at their origin and
-/// face +Z; each is one mesh whose sub-meshes take the listed materials.
+/// The look of the runner level: the sky road's surfaces, the sea below, the obstacles, the
+/// floating islands and clouds beside the road, and the finish gate. Meshes stand on y = 0 at
+/// their origin and face +Z; each is one mesh whose sub-meshes take the listed materials.
 /// </summary>
 public static class RunnerProps
 {
@@ -30,6 +30,13 @@ public static class RunnerProps
     public static Material Kerb() => new("RunnerKerb", Color.White)
     {
         Texture = Textures.Stripes(64, 2, Color.FromBytes(236, 64, 80), Swatches.Snow, vertical: false),
+        TextureScale = 30f,
+    };
+
+    /// <summary>The sea far below the road, in soft bands of waves.</summary>
+    public static Material Sea() => new("RunnerSea", Color.White)
+    {
+        Texture = Textures.Stripes(64, 4, Color.FromBytes(82, 150, 212), Color.FromBytes(96, 166, 222), vertical: false),
         TextureScale = 30f,
     };
 

@@ -10,7 +10,6 @@ using NineTrials.Minigames.Classic;
 using NineTrials.Platform.Animation;
 using NineTrials.Platform.Audio;
 using NineTrials.Platform.Content.Meshes;
-using NineTrials.Platform.Content.Textures;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Particles;
 using NineTrials.Platform.Paths;
@@ -25,8 +24,9 @@ namespace NineTrials.Runner.Road;
 /// The runner: a road in the sky, bent anew every time, that the player's figure runs along by
 /// itself from z = 0 towards +Z. Obstacles drop onto it just ahead; touching one loses, the
 /// finish line four units before the road's end wins. The road, the obstacles, the finish and
-/// the figure are made by <see cref="Control_level"/> from the templates built here, one frame
-/// after the scene starts; the start panel shows a second later.
+/// the figure are made by <see cref="Control_level"/> from the templates built here: the road and
+/// the figure as the scene starts, the obstacles and the finish a frame later; the start panel
+/// shows a second after that.
 /// </summary>
 internal static class RunningLevel
 {
@@ -475,12 +475,7 @@ internal static class RunningLevel
     // sky beside the road before the placer has set its own land.
     private static void BuildBackdrop(Game game, PathFollowerCheck placer, int look)
     {
-        var sea = new Material("RunnerSea", Color.White)
-        {
-            Texture = Textures.Stripes(64, 4, Color.FromBytes(82, 150, 212), Color.FromBytes(96, 166, 222), vertical: false),
-            TextureScale = 30f,
-        };
-        SceneKit.Prop(game, "Sea", Primitives.Plane(400f, 400f), sea, new Vector3(0f, -14f, 60f));
+        SceneKit.Prop(game, "Sea", Primitives.Plane(400f, 400f), RunnerProps.Sea(), new Vector3(0f, -14f, 60f));
         var scenery = game.CreateObject("Scenery");
         foreach (var at in StartIslands)
         {
