@@ -6,6 +6,7 @@ using NineTrials.Platform.Core;
 using NineTrials.Platform.Paths;
 using NineTrials.Platform.Physics;
 using NineTrials.Platform.Rendering;
+using NineTrials.Platform.Tweening;
 using NineTrials.Shell;
 
 namespace NineTrials.Runner.Road;
@@ -13,15 +14,17 @@ namespace NineTrials.Runner.Road;
 /// <summary>
 /// Builds the runner level when the scene starts: draws the obstacles of one level record into a
 /// road map (one cell per road unit), bends the road template's path into a gentle random curve
-/// of that length, builds the road mesh and its two side strips, spawns the obstacles hidden for
-/// the placer to drop, puts the finish line four units before the end, makes the player figure,
-/// and a second later shows the start panel and hands the road to the runner and the placer.
+/// of that length, builds the road mesh and its two side strips, makes the player figure at the
+/// road's start; a frame later spawns the obstacles hidden for the placer to drop and puts the
+/// finish line across the road four units before its end, and a second after that shows the
+/// start panel and hands the road to the runner and the placer.
 /// </summary>
 public sealed class Control_level : SceneSingleton<Control_level>
 {
     private const int LeadingCells = 5;
     private const int ClosingCells = 5;
     private const int MaxGroups = 100;
+    private const float FinishBeforeEnd = 4f;
 
     public static Control_level Instance => Current!;
 
@@ -80,7 +83,9 @@ public sealed class Control_level : SceneSingleton<Control_level>
             Game.Log.Warning($"runner level table refused: {fault}; the built-in table is used");
             data_Map = LevelTable.BuiltIn();
         }
-        StartSequence(BuildLevel());
+        // Built at once rather than a frame later, so the very first frame shows the figure on the road.
+        int length = BuildLevel();
+        StartSequence(SpawnObstacles(length));
     }
 
     /// <summary>Replaces the player figure with a fresh one from its template.</summary>
@@ -91,9 +96,8 @@ public sealed class Control_level : SceneSingleton<Control_level>
         Game.Instantiate(prePlayer, car);
     }
 
-    private IEnumerator BuildLevel()
+    private int BuildLevel()
     {
-        yield return Wait.Frame;
         DestroyChildren(Parent_Road);
         DestroyChildren(Parent_Obstacles);
         DestroyChildren(Parent_Pickups);
@@ -116,7 +120,20 @@ public sealed class Control_level : SceneSingleton<Control_level>
 
         MakeSideStrips(surface);
         mesh.pathUpdate();
-        yield return SpawnObstacles(length);
+        StandAtRoadStart();
+        return length;
+    }
+
+    // The runner is turned by the road (its up axis along the road's sideways normal): until the
+    // road is handed over it stands where the road begins, turned as the road sets out, so the
+    // figure it carries stands upright on the road.
+    private void StandAtRoadStart()
+    {
+        var road = cs_road!.VertexPath;
+        var runner = Player.Transform;
+        runner.StopTweens();
+        runner.Position = road.GetPoint(0);
+        runner.Rotation = road.GetRotationAtDistance(0f, EndOfPath.Stop);
     }
 
     /// <summary>
@@ -165,7 +182,7 @@ public sealed class Control_level : SceneSingleton<Control_level>
     {
         yield return Wait.Frame;
         var cells = generation_map.Split(',');
-        Parent_FinishLine.Transform.Position = new Vector3(0f, 0f, length - 4);
+        PlaceFinish(cs_road!.VertexPath);
         Parent_FinishLine.SetActive(true);
         for (int i = 0; i < cells.Length; i++)
         {
@@ -186,6 +203,21 @@ public sealed class Control_level : SceneSingleton<Control_level>
         placer.pathCreator = cs_road;
         Player.GetComponent<PathFollower>()!.pathCreator = cs_road;
         FaceRoadEnd();
+    }
+
+    /// <summary>
+    /// Stands the finish across the road four units before its end, measured along the road, and
+    /// turns it square to the road there: a bent road may cross z = length - 4 well off the
+    /// straight centre line, and a finish there would let a runner pass beside it.
+    /// </summary>
+    private void PlaceFinish(VertexPath road)
+    {
+        float at = MathF.Max(0f, road.Length - FinishBeforeEnd);
+        var finish = Parent_FinishLine.Transform;
+        finish.Position = road.GetPointAtDistance(at, EndOfPath.Stop);
+        var heading = road.GetDirectionAtDistance(at, EndOfPath.Stop);
+        heading.Y = 0f;
+        if (heading.LengthSquared() > 1e-8f) finish.Rotation = Transform.LookRotation(Vector3.Normalize(heading), Vector3.UnitY);
     }
 
     private void FaceRoadEnd()

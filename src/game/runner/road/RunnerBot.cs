@@ -10,19 +10,20 @@ namespace NineTrials.Runner.Road;
 
 /// <summary>
 /// Plays the runner: it watches the obstacles that stand on the road ahead (where they are, how
-/// wide, and which way the moving ones are going), picks the nearest place across the road that
-/// none of them will cover while the runner passes, and holds a finger at the point of the
-/// screen that steers there, moving it a hair every frame so the steering keeps following it.
+/// wide, and the track a moving one runs along), picks the nearest place across the road that
+/// the next of them leaves clear, heading where the later ones leave clear too, and holds a
+/// finger at the point of the screen that steers there, moving it a hair every frame so the
+/// steering keeps following it.
 /// </summary>
 public sealed class RunnerBot : IStageBot
 {
     private const float LookAhead = 8f;
-    private const float Margin = 0.15f;
+    private const float Margin = 0.2f;
+    private const float CrossingSeconds = 0.5f;
     private const float Step = 0.05f;
 
     private readonly List<Collider> _colliders = new();
-    private readonly Dictionary<Transform, (float Lateral, double Time)> _seen = new();
-    private readonly List<(float From, float To)> _blocked = new();
+    private readonly List<(float From, float To, float Enter)> _blocked = new();
     private Control_level? _level;
     private bool _pressed;
     private float _lastTarget;
@@ -45,7 +46,6 @@ public sealed class RunnerBot : IStageBot
         if (_level != Control_level.Instance)
         {
             _level = Control_level.Instance;
-            _seen.Clear();
             _pressed = false;
             _lastTarget = 0f;
         }
@@ -62,17 +62,20 @@ public sealed class RunnerBot : IStageBot
         var runner = Control_level.Instance.Player;
         var movement = runner.GetComponent<PlayerMovement>()!;
         var follower = runner.GetComponent<PathFollower>()!;
-        float target = ChooseLateral(game, runner.Transform, movement, follower);
+        float target = ChooseLateral(movement, follower);
         _jitter = -_jitter;
         pointer.Position = new Vector2(centre.X + target / movement.limitX * input.ScreenWidth * 0.25f + _jitter, centre.Y);
     }
 
-    private float ChooseLateral(Game game, Transform runner, PlayerMovement movement, PathFollower follower)
+    private float ChooseLateral(PlayerMovement movement, PathFollower follower)
     {
         var road = follower.pathCreator!.VertexPath;
-        var sideways = runner.Up;
-        float here = Vector3.Dot(movement.playerModel.Position - runner.Position, sideways);
-        float along = road.GetClosestDistanceAlongPath(runner.Position);
+        // Where the figure is seen on the road; on a bend the runner trails inside its line, so
+        // that differs from where the finger put it by the runner's own drift.
+        var figure = movement.playerModel.Position;
+        float along = road.GetClosestDistanceAlongPath(figure);
+        float seen = Vector3.Dot(figure - road.GetPointAtDistance(along, EndOfPath.Stop), road.GetNormalAtDistance(along, EndOfPath.Stop));
+        float drift = seen - movement._currentPos;
         float speed = MathF.Max(follower.speed, 0.1f);
         const float reach = 0.28f + Margin;
 
@@ -84,28 +87,30 @@ public sealed class RunnerBot : IStageBot
             if (!obstacle.IsAlive || !obstacle.ActiveInHierarchy) continue;
             _colliders.Clear();
             obstacle.GetComponentsInChildren(_colliders);
-            foreach (var collider in _colliders) Block(game, road, obstacle.Transform, collider, along, speed, reach);
+            foreach (var collider in _colliders) Block(road, obstacle, collider, along, speed, reach);
         }
 
         float limit = movement.limitX;
-        float best = here, bestCost = float.MaxValue;
-        for (float c = -limit; c <= limit + 1e-4f; c += Step)
+        float best = movement._currentPos, bestCost = float.MaxValue;
+        for (float finger = -limit; finger <= limit + 1e-4f; finger += Step)
         {
-            float clearance = Clearance(c);
             // Sticking to the place chosen last keeps the runner from dithering between two equal ways round.
-            float cost = MathF.Abs(c - here) + 0.5f * MathF.Abs(c - _lastTarget) + (clearance < 0f ? 100f - clearance * 10f : 0f);
+            float cost = MathF.Abs(finger - movement._currentPos) + 0.5f * MathF.Abs(finger - _lastTarget) + Danger(finger + drift, float.MaxValue);
+            // The way there must not cut through an obstacle about to be passed.
+            for (int k = 1; k < 4; k++) cost += Danger(seen + (finger + drift - seen) * k / 4f, CrossingSeconds);
             if (cost < bestCost)
             {
                 bestCost = cost;
-                best = c;
+                best = finger;
             }
         }
         _lastTarget = best;
         return best;
     }
 
-    // Adds the stretch across the road that this collider covers while the runner passes it.
-    private void Block(Game game, VertexPath road, Transform obstacle, Collider collider, float runnerAlong, float speed, float reach)
+    // Adds the stretch across the road that this collider covers while the runner passes it. A
+    // moving part (a saw, a walker) covers its whole track, as its rail shows.
+    private void Block(VertexPath road, SceneObject obstacle, Collider collider, float runnerAlong, float speed, float reach)
     {
         var centre = Centre(collider);
         float at = road.GetClosestDistanceAlongPath(centre);
@@ -113,46 +118,31 @@ public sealed class RunnerBot : IStageBot
         if (ahead < -1.5f || ahead > LookAhead) return;
         var point = road.GetPointAtDistance(at, EndOfPath.Stop);
         var normal = road.GetNormalAtDistance(at, EndOfPath.Stop);
-        var tangent = road.GetDirectionAtDistance(at, EndOfPath.Stop);
         float halfWidth = HalfExtent(collider, normal);
-        float halfDepth = HalfExtent(collider, tangent);
-        float lateral = Vector3.Dot(centre - point, normal);
-
-        // A part that moves across its obstacle (a saw, a walker) is seen moving: carry it on at
-        // the speed it was seen going. The whole obstacle dropping onto the road is no such move.
-        float velocity = 0f;
-        var t = collider.Transform;
-        float across = Vector3.Dot(centre - obstacle.Position, normal);
-        double now = game.Time.Time;
-        if (_seen.TryGetValue(t, out var last) && now > last.Time) velocity = (across - last.Lateral) / (float)(now - last.Time);
-        _seen[t] = (across, now);
-
+        float low = Vector3.Dot(centre - point, normal), high = low;
+        if (obstacle.GetComponent<SawTrap>() is { edges.Length: >= 2 } trap)
+        {
+            float a = Vector3.Dot(trap.edges[0].Position - point, normal), b = Vector3.Dot(trap.edges[1].Position - point, normal);
+            low = MathF.Min(a, b);
+            high = MathF.Max(a, b);
+        }
+        float halfDepth = HalfExtent(collider, road.GetDirectionAtDistance(at, EndOfPath.Stop));
         float enter = MathF.Max(0f, (ahead - halfDepth - reach) / speed);
-        float leave = MathF.Max(0f, (ahead + halfDepth + reach) / speed);
-        for (int k = 0; k <= 4; k++)
-        {
-            float when = enter + (leave - enter) * k / 4f;
-            float x = Bounce(lateral + velocity * when, 1.15f);
-            _blocked.Add((x - halfWidth - reach, x + halfWidth + reach));
-        }
+        _blocked.Add((low - halfWidth - reach, high + halfWidth + reach, enter));
     }
 
-    // How far a place across the road is from the nearest covered stretch (negative inside one).
-    private float Clearance(float c)
+    // What standing at a place across the road risks from the obstacles reached within the given
+    // seconds: the nearest count most, the later ones enough to head for a way that also passes them.
+    private float Danger(float c, float within)
     {
-        float clearance = float.MaxValue;
-        foreach (var (from, to) in _blocked)
+        float danger = 0f;
+        foreach (var (from, to, enter) in _blocked)
         {
-            float d = c < from ? from - c : c > to ? c - to : -MathF.Min(c - from, to - c);
-            clearance = MathF.Min(clearance, d);
+            if (c <= from || c >= to || enter > within) continue;
+            float depth = MathF.Min(c - from, to - c);
+            danger += (100f + depth * 10f) / (1f + MathF.Max(0f, enter - 0.5f) * 2f);
         }
-        return clearance;
-    }
-
-    private static float Bounce(float x, float edge)
-    {
-        for (int i = 0; i < 4 && MathF.Abs(x) > edge; i++) x = x > edge ? 2f * edge - x : -2f * edge - x;
-        return x;
+        return danger;
     }
 
     private static Vector3 Centre(Collider collider) => collider switch

@@ -8,9 +8,9 @@ using NineTrials.Platform.Rendering;
 namespace NineTrials.Runner.Road;
 
 /// <summary>
-/// The look of the runner level: the sky road's surfaces, the obstacles, the floating islands
-/// and clouds beside the road, and the finish gate. Meshes stand on y = 0 at their origin and
-/// face +Z; each is one mesh whose sub-meshes take the listed materials.
+/// The look of the runner level: the sky road's surfaces, the sea below, the obstacles, the
+/// floating islands and clouds beside the road, and the finish gate. Meshes stand on y = 0 at
+/// their origin and face +Z; each is one mesh whose sub-meshes take the listed materials.
 /// </summary>
 public static class RunnerProps
 {
@@ -30,6 +30,13 @@ public static class RunnerProps
     public static Material Kerb() => new("RunnerKerb", Color.White)
     {
         Texture = Textures.Stripes(64, 2, Color.FromBytes(236, 64, 80), Swatches.Snow, vertical: false),
+        TextureScale = 30f,
+    };
+
+    /// <summary>The sea far below the road, in soft bands of waves.</summary>
+    public static Material Sea() => new("RunnerSea", Color.White)
+    {
+        Texture = Textures.Stripes(64, 4, Color.FromBytes(82, 150, 212), Color.FromBytes(96, 166, 222), vertical: false),
         TextureScale = 30f,
     };
 
@@ -134,25 +141,27 @@ public static class RunnerProps
         return b.ToMesh("Cloud");
     });
 
-    /// <summary>The finish gate over a road 3 units wide: two posts and a banner. Slots: 0 posts, 1 banner.</summary>
+    /// <summary>The finish gate over a road 3.8 units wide with its kerbs: two posts and a banner. Slots: 0 posts, 1 banner.</summary>
     public static Mesh FinishGate => MeshCache.Get("runner|gate", static b =>
     {
         for (int side = -1; side <= 1; side += 2)
         {
-            b.Place(0, new Vector3(side * 1.75f, 2.2f, 0f));
-            b.AddCylinder(0.1f, 4.4f, 10);
+            b.Place(0, new Vector3(side * 2.15f, 2.7f, 0f));
+            b.AddCylinder(0.1f, 5.4f, 10);
         }
-        // High enough that the camera, low behind the runner, sees the celebration under it.
-        b.Place(1, new Vector3(0f, 4.2f, 0f));
-        b.AddBox(new Vector3(3.6f, 0.55f, 0.08f));
+        // High enough that the camera, low behind the runner, sees the celebration under it, and
+        // that once the runner stands at the road's end the camera, just past the gate, sees
+        // the banner no more (it would sit behind the win panel's lines).
+        b.Place(1, new Vector3(0f, 5.2f, 0f));
+        b.AddBox(new Vector3(4.4f, 0.55f, 0.08f));
         return b.ToMesh("FinishGate");
     });
 
-    /// <summary>The chequered strip across the road at the finish.</summary>
+    /// <summary>The chequered strip across the road's top at the finish.</summary>
     public static Mesh FinishStrip => MeshCache.Get("runner|strip", static b =>
     {
         b.Place(0, new Vector3(0f, 0.02f, 0f));
-        b.AddPlane(3f, 0.7f);
+        b.AddPlane(2.8f, 0.7f);
         return b.ToMesh("FinishStrip");
     });
 

@@ -24,13 +24,24 @@ namespace NineTrials.Runner.Road;
 /// The runner: a road in the sky, bent anew every time, that the player's figure runs along by
 /// itself from z = 0 towards +Z. Obstacles drop onto it just ahead; touching one loses, the
 /// finish line four units before the road's end wins. The road, the obstacles, the finish and
-/// the figure are made by <see cref="Control_level"/> from the templates built here, one frame
-/// after the scene starts; the start panel shows a second later.
+/// the figure are made by <see cref="Control_level"/> from the templates built here: the road and
+/// the figure as the scene starts, the obstacles and the finish a frame later; the start panel
+/// shows a second after that.
 /// </summary>
 internal static class RunningLevel
 {
     /// <summary>Half the width of the road's top; the kerbs add half a unit on each side.</summary>
-    public const float RoadHalfWidth = 1f;
+    public const float RoadHalfWidth = 1.4f;
+
+    /// <summary>
+    /// How far a saw or a walker reaches from where it is placed (1.2 off the middle) towards the
+    /// middle: to 0.2 past it, so it sweeps one half of the road and leaves the other clear.
+    /// </summary>
+    private const float HazardTrackEnd = 1f;
+
+    /// <summary>Road units a second: the runner's pace, and the obstacle placer's, which runs well ahead of it.</summary>
+    private const float RunnerSpeed = 5f;
+    private const float PlacerSpeed = 10f;
 
     public static void Build(Game game) => Build(game, RunnerLevels.Json());
 
@@ -71,7 +82,7 @@ internal static class RunningLevel
         builder.random_main_road = game.Random.Range(0, IslandLooks.Length);
         builder.ob_check_enemy = BuildPlacer(game, templates.Transform, builder.Parent_Road, palette);
 
-        BuildBackdrop(game);
+        BuildBackdrop(game, builder.ob_check_enemy.GetComponent<PathFollowerCheck>()!, builder.random_main_road);
         BuildCameraRig(game, runner.Object.Transform);
         BuildEffects(game);
 
@@ -86,7 +97,7 @@ internal static class RunningLevel
     private static Runner BuildRunner(Game game)
     {
         var player = game.CreateObject("Player");
-        player.AddComponent<PathFollower>();
+        player.AddComponent<PathFollower>().speed = RunnerSpeed;
         var body = player.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         var collisions = player.AddComponent<PlayerCollisions>();
@@ -236,7 +247,7 @@ internal static class RunningLevel
         posts.Materials = new[] { palette.White, palette.Danger };
         SceneKit.Prop(game, "Strip", RunnerProps.FinishStrip, palette.FinishLine, Vector3.Zero, gate.Transform);
         var sign = game.CreateObject("FinishSign", gate.Transform);
-        sign.Transform.LocalPosition = new Vector3(0f, 4.2f, -0.06f);
+        sign.Transform.LocalPosition = new Vector3(0f, 5.2f, -0.06f);
         // Fixed labels read from their object's front (+Z): turned to face the runner.
         sign.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         var text = sign.AddComponent<WorldLabel>();
@@ -307,7 +318,7 @@ internal static class RunningLevel
             Barrier(game, templates, "Barrier", barrierBody, palette),
             Thorns(game, templates, palette),
             Saw(game, templates, palette),
-            Walker(game, templates),
+            Walker(game, templates, palette),
             PunchArm(game, templates, palette),
         };
         return list;
@@ -353,14 +364,15 @@ internal static class RunningLevel
         return thorns;
     }
 
-    // The blade runs between the two edge points across the road.
+    // The blade runs between the road's edge and just past its middle, on the side it was placed;
+    // the rail shows that track, so the other half is plainly the way through.
     private static SceneObject Saw(Game game, Transform templates, MaterialPalette palette)
     {
-        var saw = Obstacle(game, templates, "SawTrap", "Untagged", inLane: false, bySide: false);
-        var rail = SceneKit.Prop(game, "Rail", RunnerProps.SawRail, palette.Solid(Color.FromBytes(60, 62, 72)), Vector3.Zero, saw.Transform);
-        rail.Transform.LocalScale = new Vector3(RoadHalfWidth * 2f + 0.6f, 1f, 1f);
+        var saw = Obstacle(game, templates, "SawTrap", "Untagged", inLane: false, bySide: true);
+        var rail = SceneKit.Prop(game, "Rail", RunnerProps.SawRail, palette.Solid(Color.FromBytes(60, 62, 72)), new Vector3(HazardTrackEnd * 0.5f, 0f, 0f), saw.Transform);
+        rail.Transform.LocalScale = new Vector3(HazardTrackEnd + 0.6f, 1f, 1f);
         for (int i = 0; i < 2; i++)
-            game.CreateObject($"Edge{i}", saw.Transform).Transform.LocalPosition = new Vector3(i == 0 ? -1.1f : 1.1f, 0.55f, 0f);
+            game.CreateObject($"Edge{i}", saw.Transform).Transform.LocalPosition = new Vector3(i == 0 ? 0f : HazardTrackEnd, 0.55f, 0f);
         var blade = game.CreateObject("Saw", saw.Transform);
         blade.Tag = PlayerCollisions.SawTag;
         blade.Transform.LocalPosition = new Vector3(0f, 0.55f, 0f);
@@ -383,12 +395,15 @@ internal static class RunningLevel
         return saw;
     }
 
-    // A guard who paces across the road; his body faces +X when he stands unturned.
-    private static SceneObject Walker(Game game, Transform templates)
+    // A guard who paces across one half of the road, on the side he was placed, along a painted
+    // track; his body faces +X when he stands unturned.
+    private static SceneObject Walker(Game game, Transform templates, MaterialPalette palette)
     {
-        var walker = Obstacle(game, templates, "Walker", "Untagged", inLane: false, bySide: false);
+        var walker = Obstacle(game, templates, "Walker", "Untagged", inLane: false, bySide: true);
+        var track = SceneKit.Prop(game, "Track", RunnerProps.SawRail, palette.Danger, new Vector3(HazardTrackEnd * 0.5f, -0.06f, 0f), walker.Transform);
+        track.Transform.LocalScale = new Vector3(HazardTrackEnd + 0.6f, 1f, 4f);
         for (int i = 0; i < 2; i++)
-            game.CreateObject($"Edge{i}", walker.Transform).Transform.LocalPosition = new Vector3(i == 0 ? -1.1f : 1.1f, 0f, 0f);
+            game.CreateObject($"Edge{i}", walker.Transform).Transform.LocalPosition = new Vector3(i == 0 ? 0f : HazardTrackEnd, 0f, 0f);
         var pacer = game.CreateObject("Pacer", walker.Transform);
         pacer.Tag = PlayerCollisions.ObstacleTag;
         var capsule = pacer.AddComponent<CapsuleCollider>();
@@ -403,7 +418,7 @@ internal static class RunningLevel
         guard.Skin(0).AddComponent<Animator>().Controller = pacing;
         var trap = walker.AddComponent<SawTrap>();
         trap.sawObject = pacer.Transform;
-        trap.edges = new[] { walker.Transform.GetChild(0), walker.Transform.GetChild(1) };
+        trap.edges = new[] { walker.Transform.GetChild(1), walker.Transform.GetChild(2) };
         trap.is_saw = false;
         trap.delayTime = 0.25f;
         trap.movementSpeed = 0.6f;
@@ -435,6 +450,8 @@ internal static class RunningLevel
         var placer = game.CreateObject("ob_check_enemy");
         var check = placer.AddComponent<PathFollowerCheck>();
         check.Parrent_Road = road;
+        // Ahead of the runner, so each obstacle has landed while there is still time to read it and steer.
+        check.speed = PlacerSpeed;
         var trunk = palette.Wood;
         for (int i = 0; i < IslandLooks.Length; i++)
         {
@@ -454,12 +471,24 @@ internal static class RunningLevel
         return placer;
     }
 
-    // A sea of cloud far below the road.
-    private static void BuildBackdrop(Game game)
+    // A sea far below the road, and islands beside the road's start, so no frame shows empty
+    // sky beside the road before the placer has set its own land.
+    private static void BuildBackdrop(Game game, PathFollowerCheck placer, int look)
     {
-        var palette = MaterialPalette.For(game);
-        SceneKit.Prop(game, "CloudSea", Primitives.Plane(400f, 400f), palette.Solid(Color.FromBytes(226, 236, 248)), new Vector3(0f, -14f, 60f));
+        SceneKit.Prop(game, "Sea", Primitives.Plane(400f, 400f), RunnerProps.Sea(), new Vector3(0f, -14f, 60f));
+        var scenery = game.CreateObject("Scenery");
+        foreach (var at in StartIslands)
+        {
+            var island = game.Instantiate(placer.list_ob_land[look], scenery.Transform);
+            island.Transform.Position = at;
+        }
     }
+
+    /// <summary>Where the islands beside the road's start stand; the road runs straight there whatever its bend.</summary>
+    private static readonly Vector3[] StartIslands =
+    {
+        new(-5.8f, -1f, -1.5f), new(6f, -1.2f, -1f), new(-8f, -1.4f, 13f), new(8.5f, -1.6f, 15f),
+    };
 
     // A template under the inactive holder: each finish gets a copy that clears itself away.
     private static SceneObject Confetti(Game game, Transform templates)

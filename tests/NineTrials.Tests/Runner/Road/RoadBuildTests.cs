@@ -18,7 +18,7 @@ public sealed class RoadBuildTests
     [InlineData(3ul)]
     [InlineData(4ul)]
     [InlineData(5ul)]
-    public void The_road_bends_through_evenly_spaced_anchors_and_ends_at_its_length_with_the_finish_four_units_before(ulong seed)
+    public void The_road_bends_through_evenly_spaced_anchors_and_ends_at_its_length_with_the_finish_across_it_four_units_before(ulong seed)
     {
         using var t = RunnerLevel.Load(seed);
         var builder = Control_level.Instance;
@@ -37,7 +37,12 @@ public sealed class RoadBuildTests
         Assert.Equal(new Vector3(0f, 0f, length), path[path.NumPoints - 1]);
         var road = builder.cs_road.VertexPath;
         Assert.True(Vector3.Distance(new Vector3(0f, 0f, length), road.GetPoint(road.NumPoints - 1)) < 1e-3f);
-        Assert.Equal(new Vector3(0f, 0f, length - 4), builder.Parent_FinishLine.Transform.Position);
+        // Four units before the end along the road, on it, and square to it.
+        var finish = builder.Parent_FinishLine.Transform;
+        Assert.True(Vector3.Distance(road.GetPointAtDistance(road.Length - 4f), finish.Position) < 1e-3f);
+        var heading = road.GetDirectionAtDistance(road.Length - 4f);
+        heading = Vector3.Normalize(new Vector3(heading.X, 0f, heading.Z));
+        Assert.True(Vector3.Dot(finish.Forward, heading) > 0.999f);
         Assert.True(builder.Parent_FinishLine.ActiveSelf);
 
         // Both kerbs are copies of the road surface with a collider, half a unit out and a little lower.

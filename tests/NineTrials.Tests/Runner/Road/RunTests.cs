@@ -1,8 +1,10 @@
 using System.Numerics;
 using NineTrials.Minigames.Classic;
 using NineTrials.Platform.Core;
+using NineTrials.Platform.Input;
 using NineTrials.Runner.Road;
 using NineTrials.Shell;
+using NineTrials.Tests.Platform.Services;
 using R3;
 
 namespace NineTrials.Tests.Runner.Road;
@@ -53,6 +55,61 @@ public sealed class RunTests
         // Turned along the road with its up axis on the road's sideways normal, the figure upright.
         Assert.True(Vector3.Dot(runner.Up, road.GetNormalAtDistance(along)) > 0.95f);
         Assert.True(player_lvl1.Instance.Transform.Up.Y > 0.95f);
+    }
+
+    // The road is built as the scene starts: no frame shows the figure lying beside it.
+    [Theory]
+    [InlineData(1ul)]
+    [InlineData(4ul)]
+    [InlineData(56ul)]
+    public void From_the_first_frame_the_figure_stands_upright_on_the_road_start(ulong seed)
+    {
+        using var t = TestGame.Create(seed, GameBuild.Create());
+        Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
+        t.LoadScene(8);
+        for (int frame = 1; frame <= 70; frame++)
+        {
+            t.Step();
+            var figure = player_lvl1.Instance.Transform;
+            var road = Control_level.Instance.cs_road!.VertexPath;
+            Assert.True(figure.Up.Y > 0.98f, $"frame {frame}: the figure is upright");
+            var start = road.GetPoint(0);
+            Assert.True(Vector3.Distance(start, figure.Position) < 0.05f, $"frame {frame}: the figure stands on the road's start");
+        }
+    }
+
+    // Roads whose bend crosses z = length - 4 two units or more off the straight centre line:
+    // the finish is crossed wherever the runner keeps across the road (-1 left, 1 right).
+    [Theory]
+    [InlineData(4ul, -1)]
+    [InlineData(4ul, 1)]
+    [InlineData(7ul, -1)]
+    [InlineData(3ul, -1)]
+    [InlineData(3ul, 1)]
+    [InlineData(49ul, 1)]
+    [InlineData(56ul, 0)]
+    public void A_run_to_the_end_of_a_bent_road_crosses_the_finish_and_is_won(ulong seed, int side)
+    {
+        using var t = RunnerLevel.Load(seed);
+        RunnerLevel.ClearObstacles(t);
+        int length = RunnerLevel.Cells(Control_level.Instance.generation_map);
+        var road = Follower.pathCreator!.VertexPath;
+        float offCentre = 0f;
+        for (int i = 0; i + 1 < road.NumPoints; i++)
+        {
+            if (road.GetPoint(i).Z <= length - 4 && road.GetPoint(i + 1).Z > length - 4) offCentre = road.GetPoint(i).X;
+        }
+        Assert.True(MathF.Abs(offCentre) > 1.9f, $"the road crosses z = length - 4 at x = {offCentre}");
+
+        t.PressButton("START");
+        if (side != 0) t.Host.SetKey(side > 0 ? Key.Right : Key.Left, true);
+        var figure = player_lvl1.Instance;
+        t.RunUntil(() => figure.anim!.GetBool("isJumpGoal"), 60 * 25, "the runner to cross the finish");
+        t.Host.SetKey(Key.Right, false);
+        t.Host.SetKey(Key.Left, false);
+        t.RunUntil(() => t.Find("LevelWinPanel").ActiveSelf, 60 * 5, "the win panel");
+        Assert.Contains("analytics event: Level_1_Win", t.LogLines());
+        Assert.False(Hub.gameLost.Value);
     }
 
     [Fact]
