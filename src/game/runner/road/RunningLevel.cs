@@ -59,7 +59,7 @@ internal static class RunningLevel
         var music = game.CreateObject("LevelMusic").AddComponent<AudioSource>();
         music.Clip = SoundBank.GameMusic;
         music.Loop = true;
-        music.Volume = 0.6f;
+        music.Volume = 0.9f;
         music.PlayOnStart = true;
 
         var runner = BuildRunner(game);
@@ -390,7 +390,7 @@ internal static class RunningLevel
         var whirr = blade.AddComponent<AudioSource>();
         whirr.Clip = RunnerSounds.Saw;
         whirr.Loop = true;
-        whirr.Volume = 0.25f;
+        whirr.Volume = 0.4f;
         whirr.PlayOnStart = true;
         return saw;
     }
