@@ -13,7 +13,7 @@ public sealed class LevelOrderTests
     [InlineData(null, null, BuiltIn, BuiltIn)]
     [InlineData("", null, BuiltIn, BuiltIn)]
     [InlineData("1,3,5,9", "1,2,4", "1,3,5,9", "1,2,4")]
-    [InlineData(null, "9,9,1", BuiltIn, "9,9,1")]
+    [InlineData(null, "6", BuiltIn, "6")]
     [InlineData("1,,3", null, BuiltIn, BuiltIn)]
     [InlineData("1,3,", null, BuiltIn, BuiltIn)]
     [InlineData("x", null, BuiltIn, BuiltIn)]
@@ -23,6 +23,13 @@ public sealed class LevelOrderTests
     [InlineData("2,3", "", "2,3", "2,3")]
     [InlineData("2,3", "1,12", "2,3", "2,3")]
     [InlineData("2,3", "4,0", "2,3", "2,3")]
+    // NEXT plays only an order that rises: one that falls, repeats or turns back is refused.
+    [InlineData(null, "9,8,7,6,5,4,3,2,1", BuiltIn, BuiltIn)]
+    [InlineData(null, "1,1,2,2,3", BuiltIn, BuiltIn)]
+    [InlineData("2,3", "3,1,2", "2,3", "2,3")]
+    [InlineData(null, "9,9,1", BuiltIn, BuiltIn)]
+    [InlineData("3,1,2", null, BuiltIn, BuiltIn)]
+    [InlineData("4,4", "4,5", BuiltIn, "4,5")]
     public void The_order_comes_from_the_built_in_list_then_the_cache_then_the_remote_value(
         string? cached, string? remote, string beforeRemote, string afterRemote)
     {
@@ -42,6 +49,9 @@ public sealed class LevelOrderTests
         Assert.Equal(afterRemote, CommaList.Format(manager.list_lvl_open));
         // The cache always holds the raw remote text once it came.
         Assert.Equal(remote ?? cached ?? "", t.Game.Store.GetString(StoreKeys.ConfigLevelOpen, ""));
+        // A refused text is said once, whichever of the two it came from.
+        int refusals = (beforeRemote == BuiltIn && cached is { Length: > 0 } ? 1 : 0) + (remote is not null && afterRemote != remote ? 1 : 0);
+        Assert.Equal(refusals, t.LogLines().Count(l => l.Contains("level order '", StringComparison.Ordinal)));
     }
 
     [Fact]
