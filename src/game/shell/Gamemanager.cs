@@ -95,10 +95,12 @@ public sealed class Gamemanager : SceneSingleton<Gamemanager>
     private void OnRemoteLevelOrder(RemoteConfigValue value)
     {
         string text = value.StringValue;
+        // A refused value never reaches the cache: the next run would lose a good order to it.
+        if (!IsPlayableOrder(text, "remote", out var order)) return;
         Game.Store.SetString(StoreKeys.ConfigLevelOpen, text);
         // The value may come after this scene has ended: the next level reads it from the cache.
         if (!IsAlive) return;
-        if (IsPlayableOrder(text, "remote", out var order)) UseLevelOrder(order);
+        UseLevelOrder(order);
     }
 
     private void UseLevelOrder(List<int> order)
