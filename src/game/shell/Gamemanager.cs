@@ -77,7 +77,7 @@ public sealed class Gamemanager : SceneSingleton<Gamemanager>
         string ownedHair = Game.Store.GetString(StoreKeys.MyHair, StoreKeys.MyHairDefault);
         if (ownedHair == "") return;
         if (CommaList.TryParse(ownedHair, out var owned)) list_my_hair.AddRange(owned);
-        else Game.Log.Warning($"owned hair '{ownedHair}' in the store is not a comma list; keeping {CommaList.Format(list_my_hair)}");
+        else Game.Log.Warning($"owned hair '{LogText.Head(ownedHair)}' in the store is not a comma list; keeping {CommaList.Format(list_my_hair)}");
     }
 
     protected override void OnStart()
@@ -126,7 +126,7 @@ public sealed class Gamemanager : SceneSingleton<Gamemanager>
             else if (i > 0 && order[i] <= order[i - 1]) fault = $"does not rise ({order[i - 1]} then {order[i]})";
         }
         if (fault is null) return true;
-        Game.Log.Warning($"{from} level order '{text}' {fault}; keeping {CommaList.Format(list_lvl_open)}");
+        Game.Log.Warning($"{from} level order '{LogText.Head(text)}' {fault}; keeping {CommaList.Format(list_lvl_open)}");
         return false;
     }
 

@@ -24,6 +24,9 @@ public static class AdSettingsFile
     /// <summary>The longest delay, latency or watch time a setting may ask for; more would hang the game.</summary>
     public const double MaxSeconds = 30;
 
+    // A conversion error's message names the JSON path, built of the file's own property names.
+    private const int MessageLength = 200;
+
     public static AdSettings Load(string dataDir, GameLog log)
     {
         string path = Path.Combine(dataDir, FileName);
@@ -52,7 +55,7 @@ public static class AdSettingsFile
         }
         catch (JsonException e)
         {
-            log.Warning($"ad settings {path} are malformed (line {(e.LineNumber ?? 0) + 1}: {e.Message}); using the defaults");
+            log.Warning($"ad settings {path} are malformed (line {(e.LineNumber ?? 0) + 1}: {LogText.Head(e.Message, MessageLength)}); using the defaults");
             return defaults;
         }
         if (read is null)
