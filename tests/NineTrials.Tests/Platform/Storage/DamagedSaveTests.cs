@@ -49,6 +49,12 @@ public sealed class DamagedSaveTests : IDisposable
     [InlineData("CREATE TABLE prefs (a TEXT, b TEXT)")]
     [InlineData("CREATE VIEW prefs AS SELECT 1 AS key")]
     [InlineData("CREATE TABLE analytics_events (id INTEGER, what TEXT)")]
+    // Our column names in another shape: no primary key for the upsert, or rows that cannot be read back.
+    [InlineData("CREATE TABLE prefs (key TEXT NOT NULL, kind INTEGER NOT NULL, int_value INTEGER, text_value TEXT)")]
+    [InlineData("CREATE TABLE prefs (key TEXT PRIMARY KEY, kind INTEGER NOT NULL, int_value INTEGER, text_value TEXT); INSERT INTO prefs VALUES (NULL, 0, 1, NULL)")]
+    [InlineData("CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER, int_value INTEGER, text_value TEXT); INSERT INTO prefs VALUES ('level', NULL, 2, NULL)")]
+    [InlineData("CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, int_value TEXT, text_value TEXT)")]
+    [InlineData("CREATE TABLE analytics_events (seq INTEGER PRIMARY KEY AUTOINCREMENT, game_time REAL, name TEXT, parameters TEXT); INSERT INTO analytics_events (game_time, name, parameters) VALUES (NULL, NULL, NULL)")]
     public void A_save_of_another_schema_is_moved_aside_and_a_fresh_one_works(string sql)
     {
         WriteFixture(sql);
