@@ -125,8 +125,17 @@ public sealed class SaveStore
             bool isText = reader.GetInt32(1) == 1;
             _values[key] = isText
                 ? new StoredValue(true, 0, reader.IsDBNull(3) ? "" : reader.GetString(3))
-                : new StoredValue(false, reader.IsDBNull(2) ? 0 : (int)reader.GetInt64(2), null);
+                : new StoredValue(false, reader.IsDBNull(2) ? 0 : Integer(key, reader.GetInt64(2)), null);
         }
+    }
+
+    // The store holds 32-bit integers; a wider one was written by something else and would wrap.
+    private int Integer(string key, long stored)
+    {
+        if (stored >= int.MinValue && stored <= int.MaxValue) return (int)stored;
+        int bound = stored < 0 ? int.MinValue : int.MaxValue;
+        _log.Warning($"save key '{LogText.Head(key)}' holds {stored}, beyond a 32-bit integer; read as {bound}");
+        return bound;
     }
 
     private void Write(string key, StoredValue value)

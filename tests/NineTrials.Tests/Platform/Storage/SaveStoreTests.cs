@@ -62,6 +62,28 @@ public sealed class SaveStoreTests
         Assert.All(t.LogLines(), l => Assert.True(l.Length < 300, $"a log line of {l.Length} characters"));
     }
 
+    [Theory]
+    [InlineData(5_000_000_000L, 2_147_483_647, true)]
+    [InlineData(-5_000_000_000L, -2_147_483_648, true)]
+    [InlineData(2_147_483_648L, 2_147_483_647, true)]
+    [InlineData(2_147_483_647L, 2_147_483_647, false)]
+    [InlineData(-2_147_483_648L, -2_147_483_648, false)]
+    public void A_stored_integer_beyond_32_bits_reads_as_the_nearest_bound_with_one_line(long stored, int read, bool said)
+    {
+        using var t = TestGame.Create();
+        using (var save = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(t.DataDir, "save.db")};Pooling=False"))
+        {
+            save.Open();
+            using var insert = save.CreateCommand();
+            insert.CommandText = "INSERT INTO prefs (key, kind, int_value) VALUES ('cash', 0, $v)";
+            insert.Parameters.AddWithValue("$v", stored);
+            insert.ExecuteNonQuery();
+        }
+        t.Restart();
+        Assert.Equal(read, t.Game.Store.GetInt("cash", 0));
+        Assert.Equal(said ? 1 : 0, t.LogLines(LogLevel.Warning).Count(l => l.Contains("beyond a 32-bit integer", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void An_oversized_key_is_dropped_and_the_line_shows_only_its_head()
     {
