@@ -36,4 +36,31 @@ public sealed class DataDirLaunchTests : IDisposable
         Assert.DoesNotContain("cannot be read", run.Stderr, StringComparison.Ordinal);
         Assert.Equal(["save.db"], Directory.GetFiles(_dir, "save.db*").Select(Path.GetFileName));
     }
+
+    [Theory]
+    [InlineData("a folder", "it is a folder")]
+    [InlineData("a file this user may not open", "this user may not open it")]
+    public void A_lock_that_cannot_be_taken_refuses_the_game_with_its_reason_and_exit_code_2(string what, string reason)
+    {
+        string lockFile = Path.Combine(_dir, "game.lock");
+        GameProcess.GiveToOtherUser(_dir);
+        if (what == "a folder")
+        {
+            Directory.CreateDirectory(lockFile);
+        }
+        else
+        {
+            // The tests' own user keeps the file: the game runs as another one, or, run by its
+            // owner, meets a file with no permissions at all.
+            File.WriteAllText(lockFile, "");
+            File.SetUnixFileMode(lockFile, GameProcess.RunsAsRoot ? UnixFileMode.UserRead | UnixFileMode.UserWrite : UnixFileMode.None);
+        }
+
+        var run = GameProcess.Run(["--headless", "--frames", "5", "--data-dir", _dir], asOtherUser: true);
+        Assert.Equal(2, run.Code);
+        string line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"error: the lock file {lockFile} cannot be taken (", line, StringComparison.Ordinal);
+        Assert.Contains(reason, line, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(_dir, "save.db")));
+    }
 }

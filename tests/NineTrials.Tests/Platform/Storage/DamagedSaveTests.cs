@@ -136,6 +136,38 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.Equal(2, next.Store.GetInt("level", 1));
     }
 
+    [Fact]
+    public void A_lock_file_that_is_a_folder_refuses_the_game_and_leaves_the_save_alone()
+    {
+        SaveLevel(5);
+        File.Delete(Path.Combine(_dir, "game.lock"));
+        Directory.CreateDirectory(Path.Combine(_dir, "game.lock"));
+        var e = Assert.Throws<DataDirException>(() => Open());
+        Assert.Equal(DataDirProblem.LockUnavailable, e.Problem);
+        Assert.Contains("game.lock cannot be taken (it is a folder)", e.Message, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFiles(_dir, "save.db.corrupt-*"));
+        using var reader = new Game(new GameOptions { DataDir = _dir, EchoLogToStderr = false, WriteLogFile = false, LockDataDir = false });
+        Assert.Equal(5, reader.Store.GetInt("level", 1));
+    }
+
+    [Fact]
+    public void A_lock_file_this_user_may_only_read_still_holds_the_dir()
+    {
+        string lockFile = Path.Combine(_dir, "game.lock");
+        File.WriteAllText(lockFile, "");
+        ReadOnlyFiles.Make(lockFile);
+        try
+        {
+            using var first = Open();
+            var e = Assert.Throws<DataDirException>(() => Open());
+            Assert.Equal(DataDirProblem.InUse, e.Problem);
+        }
+        finally
+        {
+            ReadOnlyFiles.Release(lockFile);
+        }
+    }
+
     [Theory]
     [InlineData("file")]
     [InlineData("under a file")]
