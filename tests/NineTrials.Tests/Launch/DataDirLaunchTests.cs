@@ -63,4 +63,18 @@ public sealed class DataDirLaunchTests : IDisposable
         Assert.Contains(reason, line, StringComparison.Ordinal);
         Assert.False(File.Exists(Path.Combine(_dir, "save.db")));
     }
+
+    [Fact]
+    public void Ad_settings_that_are_a_named_pipe_are_not_opened_and_the_defaults_apply()
+    {
+        string pipe = Path.Combine(_dir, "ads-settings.json");
+        Assert.Equal(0, mkfifo(pipe, 0b110_100_100));
+
+        var run = GameProcess.Run(["--headless", "--frames", "5", "--data-dir", _dir]);
+        Assert.True(run.Code == 0, run.Stderr);
+        Assert.Single(run.Stderr.Split('\n'), l => l.Contains($"ad settings {pipe} are empty or not a regular file; using the defaults", StringComparison.Ordinal));
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
 }
