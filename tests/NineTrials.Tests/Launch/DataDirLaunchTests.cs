@@ -77,4 +77,19 @@ public sealed class DataDirLaunchTests : IDisposable
 
     [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
     private static extern int mkfifo(string path, uint mode);
+
+    [Fact]
+    public void Without_HOME_or_XDG_DATA_HOME_the_game_plays_keeping_nothing_and_says_so_once()
+    {
+        var run = GameProcess.Run(["--headless", "--frames", "5"], dress: info =>
+        {
+            info.Environment.Remove("HOME");
+            info.Environment.Remove("XDG_DATA_HOME");
+            info.WorkingDirectory = _dir;
+        });
+        Assert.True(run.Code == 0, run.Stderr);
+        Assert.Single(run.Stderr.Split('\n'), l => l.StartsWith("warning: neither XDG_DATA_HOME nor HOME names a folder for the data dir", StringComparison.Ordinal));
+        Assert.Contains("data in memory only", run.Stderr, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(_dir));
+    }
 }
