@@ -108,7 +108,7 @@ public sealed class SaveStore
         // the length come out.
         read.CommandText = """
             SELECT CASE WHEN key_bytes > $max THEN substr(key, 1, $head) ELSE key END, kind, int_value,
-                   CASE WHEN text_bytes > $max THEN NULL ELSE text_value END, key_bytes > $max OR text_bytes > $max, key_bytes + text_bytes
+                   CASE WHEN text_bytes > $max THEN NULL ELSE text_value END, key_bytes > $max OR text_bytes > $max, max(key_bytes, text_bytes)
             FROM (SELECT *, length(CAST(key AS BLOB)) AS key_bytes, coalesce(length(CAST(text_value AS BLOB)), 0) AS text_bytes FROM prefs)
             """;
         read.Parameters.AddWithValue("$max", MaxTextBytes);
@@ -119,7 +119,7 @@ public sealed class SaveStore
             string key = reader.GetString(0);
             if (reader.GetBoolean(4))
             {
-                _log.Warning($"save key '{LogText.Head(key)}' and its text take {reader.GetInt64(5)} bytes, one of them over the {MaxTextBytes / 1024} KiB a stored text may have; dropped, the key reads as missing");
+                _log.Warning($"save key '{LogText.Head(key)}' is dropped: it or its text takes {reader.GetInt64(5)} bytes, over the {MaxTextBytes / 1024} KiB a stored text may have; the key reads as missing");
                 continue;
             }
             bool isText = reader.GetInt32(1) == 1;
