@@ -38,7 +38,8 @@ if (options.DumpSounds is { } soundDir)
     }
 }
 
-string dataDir = options.DataDir ?? DataPaths.DefaultDataDir();
+string? dataDir = options.DataDir ?? DataPaths.DefaultDataDir();
+if (dataDir is null) Console.Error.WriteLine($"warning: {DataPaths.NoDefaultReason} (name one with --data-dir); playing without keeping progress");
 var build = GameBuild.Create();
 
 if (options.DumpPrefs || options.DumpAnalytics)

@@ -19,7 +19,7 @@ public static class OwnedSkins
             into.AddRange(owned);
             return;
         }
-        game.Log.Warning($"owned skins \"{text}\" cannot be read; keeping skin 0 only");
+        game.Log.Warning($"owned skins \"{LogText.Head(text)}\" cannot be read; keeping skin 0 only");
         into.Add(0);
     }
 

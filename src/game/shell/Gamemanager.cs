@@ -77,7 +77,7 @@ public sealed class Gamemanager : SceneSingleton<Gamemanager>
         string ownedHair = Game.Store.GetString(StoreKeys.MyHair, StoreKeys.MyHairDefault);
         if (ownedHair == "") return;
         if (CommaList.TryParse(ownedHair, out var owned)) list_my_hair.AddRange(owned);
-        else Game.Log.Warning($"owned hair '{ownedHair}' in the store is not a comma list; keeping {CommaList.Format(list_my_hair)}");
+        else Game.Log.Warning($"owned hair '{LogText.Head(ownedHair)}' in the store is not a comma list; keeping {CommaList.Format(list_my_hair)}");
     }
 
     protected override void OnStart()
@@ -86,7 +86,7 @@ public sealed class Gamemanager : SceneSingleton<Gamemanager>
         list_lvl_open.AddRange(LevelScenes.BuiltInOrder);
 
         string cached = Game.Store.GetString(StoreKeys.ConfigLevelOpen, StoreKeys.ConfigLevelOpenDefault);
-        if (cached != "") UseLevelOrder(cached, "cached");
+        if (cached != "" && IsPlayableOrder(cached, "cached", out var order)) UseLevelOrder(order);
 
         if (init.Instance is { } remote) remote.GetValueRemoteAsync(StoreKeys.ConfigLevelOpen, OnRemoteLevelOrder);
         else Game.Log.Warning("no remote configuration client is running; the level order stays as it is");
@@ -95,32 +95,39 @@ public sealed class Gamemanager : SceneSingleton<Gamemanager>
     private void OnRemoteLevelOrder(RemoteConfigValue value)
     {
         string text = value.StringValue;
+        // A refused value never reaches the cache: the next run would lose a good order to it.
+        if (!IsPlayableOrder(text, "remote", out var order)) return;
         Game.Store.SetString(StoreKeys.ConfigLevelOpen, text);
         // The value may come after this scene has ended: the next level reads it from the cache.
         if (!IsAlive) return;
-        UseLevelOrder(text, "remote");
+        UseLevelOrder(order);
+    }
+
+    private void UseLevelOrder(List<int> order)
+    {
+        list_lvl_open.Clear();
+        list_lvl_open.AddRange(order);
     }
 
     /// <summary>
-    /// Takes <paramref name="text"/> as the level order when it is a comma list of level scenes.
-    /// An entry that is not a level scene would send the player to a scene the build does not
-    /// have and stall the game, so such a list is as bad as a malformed one: the order stays.
+    /// Whether <paramref name="text"/> is an order the game can play: a comma list of level
+    /// scenes, each above the one before. An entry that is not a level scene would send the
+    /// player to a scene the build does not have; NEXT finds the current level by its first
+    /// entry and wraps once it reaches the last, so an order that does not rise would play one
+    /// level for good or skip some. A refused text is said in one line and the order stays.
     /// </summary>
-    private void UseLevelOrder(string text, string from)
+    private bool IsPlayableOrder(string text, string from, out List<int> order)
     {
-        if (!CommaList.TryParse(text, out var order))
+        string? fault = null;
+        if (!CommaList.TryParse(text, out order)) fault = "is not a comma list";
+        for (int i = 0; fault is null && i < order.Count; i++)
         {
-            Game.Log.Warning($"{from} level order '{text}' is not a comma list; keeping {CommaList.Format(list_lvl_open)}");
-            return;
+            if (!LevelScenes.Contains(order[i])) fault = $"names build index {order[i]}, which is not a level scene";
+            else if (i > 0 && order[i] <= order[i - 1]) fault = $"does not rise ({order[i - 1]} then {order[i]})";
         }
-        foreach (int buildIndex in order)
-        {
-            if (LevelScenes.Contains(buildIndex)) continue;
-            Game.Log.Warning($"{from} level order '{text}' names build index {buildIndex}, which is not a level scene; keeping {CommaList.Format(list_lvl_open)}");
-            return;
-        }
-        list_lvl_open.Clear();
-        list_lvl_open.AddRange(order);
+        if (fault is null) return true;
+        Game.Log.Warning($"{from} level order '{LogText.Head(text)}' {fault}; keeping {CommaList.Format(list_lvl_open)}");
+        return false;
     }
 
     /// <summary>The start-play button: the mini-game runs from here on.</summary>

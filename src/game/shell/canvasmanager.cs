@@ -240,15 +240,15 @@ public sealed class canvasmanager : SceneSingleton<canvasmanager>
             var order = controller.list_lvl_open;
             int last = order[^1];
             var (next, wrapped) = NextInOrder(order, lvlNo);
-            if (wrapped) count_win_all_level++;
+            if (wrapped) count_win_all_level = CounterMath.Add(count_win_all_level, 1);
             lvlNo = next;
-            level_tracking = next + last * count_win_all_level;
+            level_tracking = CounterMath.Tracking(next, last, count_win_all_level);
             store.SetInt(StoreKeys.LevelTracking, level_tracking);
             store.SetInt(StoreKeys.CountWinAllLevel, count_win_all_level);
-            levelshowNo++;
+            levelshowNo = CounterMath.Add(levelshowNo, 1);
             store.SetInt(StoreKeys.LevelShow, levelshowNo);
             store.SetInt(StoreKeys.Level, lvlNo);
-            cash += LevelReward;
+            cash = CounterMath.Add(cash, LevelReward);
             store.SetInt(StoreKeys.Cash, cash);
         }
         Game.Scenes.Load(lvlNo);

@@ -5,14 +5,22 @@ public static class DataPaths
 {
     public const string AppFolder = "nine-trials";
 
-    /// <summary>$XDG_DATA_HOME/nine-trials, else ~/.local/share/nine-trials.</summary>
-    public static string DefaultDataDir(Func<string, string?>? environment = null)
+    /// <summary>Why <see cref="DefaultDataDir"/> has none, for the line that says so.</summary>
+    public const string NoDefaultReason = "neither XDG_DATA_HOME nor HOME names a folder for the data dir";
+
+    /// <summary>
+    /// $XDG_DATA_HOME/nine-trials, else $HOME/.local/share/nine-trials; null when neither names
+    /// a rooted folder. A relative one would put the save under whatever folder the game was
+    /// started from, a different save for every place.
+    /// </summary>
+    public static string? DefaultDataDir(Func<string, string?>? environment = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
         // The XDG rules ignore a relative XDG_DATA_HOME.
         string? xdg = environment("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppFolder);
-        string home = environment("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        string? home = environment("HOME");
+        if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home)) return null;
         return Path.Combine(home, ".local", "share", AppFolder);
     }
 }

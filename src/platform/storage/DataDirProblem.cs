@@ -11,4 +11,7 @@ public enum DataDirProblem
 
     /// <summary>Another program holds the save file locked.</summary>
     SaveLocked,
+
+    /// <summary>The dir's lock file is there but cannot be held: a folder, or a file this user may not open.</summary>
+    LockUnavailable,
 }

@@ -94,10 +94,11 @@ internal sealed class SaveDatabase : IDisposable
             {
                 connection = OpenChecked(path, SqliteOpenMode.ReadOnly, busyTimeout);
             }
-            catch (SqliteException e) when (e.SqliteErrorCode == CantOpen)
+            catch (SqliteException e) when (e.SqliteErrorCode is CantOpen or ReadOnly)
             {
-                // A journal-mode save in a dir where its index file cannot be made: read it as
-                // a file nothing changes.
+                // A save in a dir where its write-ahead files cannot be made (the dir refuses
+                // them as cannot-open, or as read-only when this user may not write it): read
+                // it as a file nothing changes.
                 connection = OpenChecked(new Uri(System.IO.Path.GetFullPath(path)).AbsoluteUri + "?immutable=1", SqliteOpenMode.ReadOnly, busyTimeout);
             }
             log.Warning($"the save file {path} is read-only: it is read, but progress of this run will not be kept");

@@ -1,11 +1,12 @@
 using Microsoft.Data.Sqlite;
+using NineTrials.Platform.Core;
 
 namespace NineTrials.Platform.Storage;
 
 /// <summary>
 /// The tables of the save file. A file whose tables of these names have another shape (other
-/// columns, or a view in a table's place) was written by something else: it counts as damaged,
-/// since reading or writing it would fail on every launch.
+/// columns, other column types or constraints, or a view in a table's place) was written by
+/// something else: it counts as damaged, since reading or writing it would fail on every launch.
 /// </summary>
 internal static class SaveSchema
 {
@@ -25,10 +26,13 @@ internal static class SaveSchema
             parameters TEXT NOT NULL);
         """;
 
+    // Each column as "name TYPE", then NOT NULL and PRIMARY KEY where it has them: the shape the
+    // statements above make. A key without its primary key breaks every write (the upsert needs
+    // it); a nullable key, kind or event field lets a row in that cannot be read back.
     private static readonly (string Table, string[] Columns)[] Tables =
     {
-        ("prefs", ["key", "kind", "int_value", "text_value"]),
-        ("analytics_events", ["seq", "game_time", "name", "parameters"]),
+        ("prefs", ["key TEXT NOT NULL PRIMARY KEY", "kind INTEGER NOT NULL", "int_value INTEGER", "text_value TEXT"]),
+        ("analytics_events", ["seq INTEGER PRIMARY KEY", "game_time REAL NOT NULL", "name TEXT NOT NULL", "parameters TEXT NOT NULL"]),
     };
 
     /// <summary>Throws <see cref="InvalidDataException"/> when a table of ours has a foreign shape.</summary>
@@ -45,14 +49,20 @@ internal static class SaveSchema
 
             var found = new List<string>();
             using var info = connection.CreateCommand();
-            info.CommandText = "SELECT name FROM pragma_table_info($name) ORDER BY cid";
+            info.CommandText = "SELECT name, upper(type), \"notnull\", pk FROM pragma_table_info($name) ORDER BY cid";
             info.Parameters.AddWithValue("$name", table);
             using (var reader = info.ExecuteReader())
             {
-                while (reader.Read()) found.Add(reader.GetString(0));
+                while (reader.Read())
+                {
+                    string column = $"{reader.GetString(0)} {reader.GetString(1)}".TrimEnd();
+                    if (reader.GetInt64(2) != 0) column += " NOT NULL";
+                    if (reader.GetInt64(3) != 0) column += " PRIMARY KEY";
+                    found.Add(column);
+                }
             }
             if (!found.SequenceEqual(columns))
-                throw new InvalidDataException($"foreign schema: table {table} has columns ({string.Join(", ", found)}), not ({string.Join(", ", columns)})");
+                throw new InvalidDataException($"foreign schema: table {table} has ({LogText.Head(string.Join(", ", found), 200)}), not ({string.Join(", ", columns)})");
         }
     }
 

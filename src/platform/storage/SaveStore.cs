@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using NineTrials.Platform.Core;
+using NineTrials.Platform.Services.RemoteConfig;
 
 namespace NineTrials.Platform.Storage;
 
@@ -23,19 +24,7 @@ public sealed class SaveStore
     {
         _db = db;
         _log = log;
-        if (SaveSchema.HasTable(db.Connection, "prefs"))
-        {
-            using var read = db.Connection.CreateCommand();
-            read.CommandText = "SELECT key, kind, int_value, text_value FROM prefs";
-            using var reader = read.ExecuteReader();
-            while (reader.Read())
-            {
-                bool isText = reader.GetInt32(1) == 1;
-                _values[reader.GetString(0)] = isText
-                    ? new StoredValue(true, 0, reader.IsDBNull(3) ? "" : reader.GetString(3))
-                    : new StoredValue(false, reader.IsDBNull(2) ? 0 : (int)reader.GetInt64(2), null);
-            }
-        }
+        if (SaveSchema.HasTable(db.Connection, "prefs")) ReadAll(db.Connection);
         _upsert = db.Connection.CreateCommand();
         _upsert.CommandText = """
             INSERT INTO prefs (key, kind, int_value, text_value) VALUES ($key, $kind, $int, $text)
@@ -47,6 +36,13 @@ public sealed class SaveStore
         _text = _upsert.Parameters.Add("$text", SqliteType.Text);
         if (!db.IsReadOnly) _upsert.Prepare();
     }
+
+    /// <summary>
+    /// The longest key or text the store reads back, in UTF-8 bytes: a whole remote values
+    /// document may be no longer, and the game writes nothing near it. A longer one was written by
+    /// something else; read at every use, it would cost memory and time in each level.
+    /// </summary>
+    internal const int MaxTextBytes = BoundedText.MaxBytes;
 
     /// <summary>Where the store lives (":memory:" when no file could be written).</summary>
     public string Location => _db.Path;
@@ -103,6 +99,43 @@ public sealed class SaveStore
         foreach (var (k, v) in _values) list.Add(new(k, v.ToString()));
         list.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
         return list;
+    }
+
+    private void ReadAll(SqliteConnection connection)
+    {
+        using var read = connection.CreateCommand();
+        // An oversized text never leaves the database whole: of its row only the key's head and
+        // the length come out.
+        read.CommandText = """
+            SELECT CASE WHEN key_bytes > $max THEN substr(key, 1, $head) ELSE key END, kind, int_value,
+                   CASE WHEN text_bytes > $max THEN NULL ELSE text_value END, key_bytes > $max OR text_bytes > $max, max(key_bytes, text_bytes)
+            FROM (SELECT *, length(CAST(key AS BLOB)) AS key_bytes, coalesce(length(CAST(text_value AS BLOB)), 0) AS text_bytes FROM prefs)
+            """;
+        read.Parameters.AddWithValue("$max", MaxTextBytes);
+        read.Parameters.AddWithValue("$head", LogText.HeadLength);
+        using var reader = read.ExecuteReader();
+        while (reader.Read())
+        {
+            string key = reader.GetString(0);
+            if (reader.GetBoolean(4))
+            {
+                _log.Warning($"save key '{LogText.Head(key)}' is dropped: it or its text takes {reader.GetInt64(5)} bytes, over the {MaxTextBytes / 1024} KiB a stored text may have; the key reads as missing");
+                continue;
+            }
+            bool isText = reader.GetInt32(1) == 1;
+            _values[key] = isText
+                ? new StoredValue(true, 0, reader.IsDBNull(3) ? "" : reader.GetString(3))
+                : new StoredValue(false, reader.IsDBNull(2) ? 0 : Integer(key, reader.GetInt64(2)), null);
+        }
+    }
+
+    // The store holds 32-bit integers; a wider one was written by something else and would wrap.
+    private int Integer(string key, long stored)
+    {
+        if (stored >= int.MinValue && stored <= int.MaxValue) return (int)stored;
+        int bound = stored < 0 ? int.MinValue : int.MaxValue;
+        _log.Warning($"save key '{LogText.Head(key)}' holds {stored}, beyond a 32-bit integer; read as {bound}");
+        return bound;
     }
 
     private void Write(string key, StoredValue value)

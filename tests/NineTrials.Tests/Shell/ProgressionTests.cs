@@ -81,6 +81,23 @@ public sealed class ProgressionTests
         Assert.Equal(1, t.Game.Store.GetInt(StoreKeys.CountWinAllLevel, 0));
     }
 
+    [Fact]
+    public void Counters_at_their_bound_stay_there_when_next_pays_and_wraps()
+    {
+        using var t = TestGame.Create(build: PracticeBuild.Create());
+        t.Game.Ads.Mode = AdMode.Off;
+        var store = t.Game.Store;
+        store.SetInt(StoreKeys.Cash, 2_147_483_647 - 100);
+        store.SetInt(StoreKeys.LevelShow, 2_147_483_647);
+        store.SetInt(StoreKeys.CountWinAllLevel, 2_147_483_647);
+        Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
+        t.LoadScene(9);
+
+        WinAndLeave(t);
+        Assert.Equal((1, 2_147_483_647, 2_147_483_647, 2_147_483_647, 2_147_483_647), State(t));
+        Assert.Equal("2147483647", canvasmanager.Instance.cashText!.Text);
+    }
+
     [Theory]
     [InlineData(new[] { 1, 5, 3 }, 1, 5, false)]
     [InlineData(new[] { 1, 5, 3 }, 5, 1, true)]

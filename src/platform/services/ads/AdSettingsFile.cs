@@ -5,9 +5,10 @@ namespace NineTrials.Platform.Services.Ads;
 
 /// <summary>
 /// Reads <see cref="AdSettings"/> from the data dir. A missing file is written with the defaults,
-/// so there is one to edit; a file that is not valid JSON is left as it is, logged, and the
-/// defaults apply; a number out of its range is logged and brought to the nearest bound (one
-/// that is not a number at all, to its default).
+/// so there is one to edit; a file that is not valid JSON, is empty or is not a regular file (a
+/// named pipe, a device) is left as it is, logged, and the defaults apply; a number out of its
+/// range is logged and brought to the nearest bound (one that is not a number at all, to its
+/// default).
 /// </summary>
 public static class AdSettingsFile
 {
@@ -24,6 +25,9 @@ public static class AdSettingsFile
     /// <summary>The longest delay, latency or watch time a setting may ask for; more would hang the game.</summary>
     public const double MaxSeconds = 30;
 
+    // A conversion error's message names the JSON path, built of the file's own property names.
+    private const int MessageLength = 200;
+
     public static AdSettings Load(string dataDir, GameLog log)
     {
         string path = Path.Combine(dataDir, FileName);
@@ -31,10 +35,18 @@ public static class AdSettingsFile
         string text;
         try
         {
-            if (!File.Exists(path))
+            var file = new FileInfo(path);
+            if (!file.Exists)
             {
                 File.WriteAllText(path, JsonSerializer.Serialize(defaults, WriteOptions) + "\n");
                 log.Info($"{FileName} was missing from the data dir; written with the defaults");
+                return defaults;
+            }
+            // A named pipe or a device tells no length and would hold the launch in its open or
+            // read; like an empty file, it is not opened at all.
+            if (file.Length == 0)
+            {
+                log.Warning($"ad settings {path} are empty or not a regular file; using the defaults");
                 return defaults;
             }
             text = File.ReadAllText(path);
@@ -52,7 +64,7 @@ public static class AdSettingsFile
         }
         catch (JsonException e)
         {
-            log.Warning($"ad settings {path} are malformed (line {(e.LineNumber ?? 0) + 1}: {e.Message}); using the defaults");
+            log.Warning($"ad settings {path} are malformed (line {(e.LineNumber ?? 0) + 1}: {LogText.Head(e.Message, MessageLength)}); using the defaults");
             return defaults;
         }
         if (read is null)

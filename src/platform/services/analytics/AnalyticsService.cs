@@ -150,7 +150,7 @@ public sealed class AnalyticsService
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or IndexOutOfRangeException)
         {
-            _log.Warning($"analytics parameters '{text}' cannot be read back ({e.Message}); shown without them");
+            _log.Warning($"analytics parameters '{LogText.Head(text)}' cannot be read back ({e.Message}); shown without them");
             list.Clear();
         }
         return list;

@@ -1,4 +1,5 @@
 using System.Net;
+using NineTrials.Platform.Core;
 
 namespace NineTrials.Platform.Services.RemoteConfig;
 
@@ -45,7 +46,7 @@ public sealed class HttpRemoteConfigSource : IRemoteConfigSource, IDisposable
                 return RemoteConfigFetchResult.Throttled(retryAfter, $"{Description} answered HTTP 429, retry after {retryAfter.TotalSeconds:0} s");
             }
             if (!response.IsSuccessStatusCode)
-                return RemoteConfigFetchResult.Error($"{Description} answered HTTP {(int)response.StatusCode} {response.ReasonPhrase}");
+                return RemoteConfigFetchResult.Error($"{Description} answered HTTP {(int)response.StatusCode} {LogText.Head(response.ReasonPhrase)}");
             if (response.Content.Headers.ContentLength > BoundedText.MaxBytes) return RemoteConfigFetchResult.Error(BoundedText.TooLarge($"the answer of {Description}"));
             await using var body = await response.Content.ReadAsStreamAsync(deadline.Token).ConfigureAwait(false);
             string? text = await BoundedText.ReadAsync(body, deadline.Token).ConfigureAwait(false);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using NineTrials.Platform.Core;
 
 namespace NineTrials.Platform.Services.RemoteConfig;
 
@@ -17,7 +18,7 @@ internal static class RemoteConfigJson
             foreach (var member in doc.RootElement.EnumerateObject())
             {
                 if (member.Value.ValueKind != JsonValueKind.String)
-                    return RemoteConfigFetchResult.Error($"the value of '{member.Name}' is a JSON {member.Value.ValueKind.ToString().ToLowerInvariant()}, not a text");
+                    return RemoteConfigFetchResult.Error($"the value of '{LogText.Head(member.Name)}' is a JSON {member.Value.ValueKind.ToString().ToLowerInvariant()}, not a text");
                 values[member.Name] = member.Value.GetString()!;
             }
             return RemoteConfigFetchResult.Success(values);

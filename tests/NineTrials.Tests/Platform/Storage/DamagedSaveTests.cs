@@ -49,6 +49,12 @@ public sealed class DamagedSaveTests : IDisposable
     [InlineData("CREATE TABLE prefs (a TEXT, b TEXT)")]
     [InlineData("CREATE VIEW prefs AS SELECT 1 AS key")]
     [InlineData("CREATE TABLE analytics_events (id INTEGER, what TEXT)")]
+    // Our column names in another shape: no primary key for the upsert, or rows that cannot be read back.
+    [InlineData("CREATE TABLE prefs (key TEXT NOT NULL, kind INTEGER NOT NULL, int_value INTEGER, text_value TEXT)")]
+    [InlineData("CREATE TABLE prefs (key TEXT PRIMARY KEY, kind INTEGER NOT NULL, int_value INTEGER, text_value TEXT); INSERT INTO prefs VALUES (NULL, 0, 1, NULL)")]
+    [InlineData("CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER, int_value INTEGER, text_value TEXT); INSERT INTO prefs VALUES ('level', NULL, 2, NULL)")]
+    [InlineData("CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, int_value TEXT, text_value TEXT)")]
+    [InlineData("CREATE TABLE analytics_events (seq INTEGER PRIMARY KEY AUTOINCREMENT, game_time REAL, name TEXT, parameters TEXT); INSERT INTO analytics_events (game_time, name, parameters) VALUES (NULL, NULL, NULL)")]
     public void A_save_of_another_schema_is_moved_aside_and_a_fresh_one_works(string sql)
     {
         WriteFixture(sql);
@@ -128,6 +134,38 @@ public sealed class DamagedSaveTests : IDisposable
         }
         using var next = Open();
         Assert.Equal(2, next.Store.GetInt("level", 1));
+    }
+
+    [Fact]
+    public void A_lock_file_that_is_a_folder_refuses_the_game_and_leaves_the_save_alone()
+    {
+        SaveLevel(5);
+        File.Delete(Path.Combine(_dir, "game.lock"));
+        Directory.CreateDirectory(Path.Combine(_dir, "game.lock"));
+        var e = Assert.Throws<DataDirException>(() => Open());
+        Assert.Equal(DataDirProblem.LockUnavailable, e.Problem);
+        Assert.Contains("game.lock cannot be taken (it is a folder)", e.Message, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFiles(_dir, "save.db.corrupt-*"));
+        using var reader = new Game(new GameOptions { DataDir = _dir, EchoLogToStderr = false, WriteLogFile = false, LockDataDir = false });
+        Assert.Equal(5, reader.Store.GetInt("level", 1));
+    }
+
+    [Fact]
+    public void A_lock_file_this_user_may_only_read_still_holds_the_dir()
+    {
+        string lockFile = Path.Combine(_dir, "game.lock");
+        File.WriteAllText(lockFile, "");
+        ReadOnlyFiles.Make(lockFile);
+        try
+        {
+            using var first = Open();
+            var e = Assert.Throws<DataDirException>(() => Open());
+            Assert.Equal(DataDirProblem.InUse, e.Problem);
+        }
+        finally
+        {
+            ReadOnlyFiles.Release(lockFile);
+        }
     }
 
     [Theory]

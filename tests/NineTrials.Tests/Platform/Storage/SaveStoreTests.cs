@@ -39,6 +39,64 @@ public sealed class SaveStoreTests
         Assert.Equal(2, t.LogLines(LogLevel.Warning).Count(l => l.StartsWith("save key", StringComparison.Ordinal)));
     }
 
+    // A stored key or text may take 64 KiB of UTF-8; a longer one was written by something else.
+    [Theory]
+    [InlineData("config_level_open", 65_536, 'x', true)]
+    [InlineData("config_level_open", 65_537, 'x', false)]
+    [InlineData("krill_3d_papaya_my_hair", 32_769, '\u00e9', false)]
+    [InlineData("krill_3d_papaya_my_hair", 32_768, '\u00e9', true)]
+    public void A_stored_text_over_the_cap_is_dropped_with_one_line_and_the_rest_is_read(string key, int length, char fill, bool kept)
+    {
+        using var t = TestGame.Create();
+        string text = new(fill, length);
+        t.Game.Store.SetString(key, text);
+        t.Game.Store.SetInt("level", 3);
+
+        t.Restart();
+        Assert.Equal(kept ? text : "default", t.Game.Store.GetString(key, "default"));
+        Assert.Equal(kept, t.Game.Store.HasKey(key));
+        Assert.Equal(3, t.Game.Store.GetInt("level", 1));
+        var dropped = t.LogLines(LogLevel.Warning).Where(l => l.Contains("dropped", StringComparison.Ordinal)).ToList();
+        Assert.Equal(kept ? 0 : 1, dropped.Count);
+        Assert.All(dropped, l => Assert.Contains(key, l, StringComparison.Ordinal));
+        Assert.All(t.LogLines(), l => Assert.True(l.Length < 300, $"a log line of {l.Length} characters"));
+    }
+
+    [Theory]
+    [InlineData(5_000_000_000L, 2_147_483_647, true)]
+    [InlineData(-5_000_000_000L, -2_147_483_648, true)]
+    [InlineData(2_147_483_648L, 2_147_483_647, true)]
+    [InlineData(2_147_483_647L, 2_147_483_647, false)]
+    [InlineData(-2_147_483_648L, -2_147_483_648, false)]
+    public void A_stored_integer_beyond_32_bits_reads_as_the_nearest_bound_with_one_line(long stored, int read, bool said)
+    {
+        using var t = TestGame.Create();
+        using (var save = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(t.DataDir, "save.db")};Pooling=False"))
+        {
+            save.Open();
+            using var insert = save.CreateCommand();
+            insert.CommandText = "INSERT INTO prefs (key, kind, int_value) VALUES ('cash', 0, $v)";
+            insert.Parameters.AddWithValue("$v", stored);
+            insert.ExecuteNonQuery();
+        }
+        t.Restart();
+        Assert.Equal(read, t.Game.Store.GetInt("cash", 0));
+        Assert.Equal(said ? 1 : 0, t.LogLines(LogLevel.Warning).Count(l => l.Contains("beyond a 32-bit integer", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void An_oversized_key_is_dropped_and_the_line_shows_only_its_head()
+    {
+        using var t = TestGame.Create();
+        string key = new('k', 70_000);
+        t.Game.Store.SetInt(key, 5);
+        t.Restart();
+        Assert.False(t.Game.Store.HasKey(key));
+        string line = Assert.Single(t.LogLines(LogLevel.Warning), l => l.Contains("dropped", StringComparison.Ordinal));
+        Assert.Contains(new string('k', 40), line, StringComparison.Ordinal);
+        Assert.True(line.Length < 300, $"a log line of {line.Length} characters");
+    }
+
     [Theory]
     [InlineData("this is not a database, just some text that happens to sit where the save goes")]
     [InlineData("SQLite format 3\0 but then garbage garbage garbage garbage garbage garbage garbage")]
