@@ -29,6 +29,8 @@ public sealed class HumanHand
     private readonly Random _random;
     private int _first;
     private int _count;
+    // Whether the oldest sample kept has been acted on yet.
+    private bool _firstTaken;
     private bool _intentHeldBefore;
     private bool _pressPending;
     private bool _pressing;
@@ -42,18 +44,19 @@ public sealed class HumanHand
     public void Apply(double now, PointerOverride intent, PointerOverride pointer)
     {
         Push(now, intent.Position, intent.Held);
-        // The newest sample at least a reaction old is what the finger does now.
-        while (_count > 1 && _times[(_first + 1) % Capacity] <= now - ReactionSeconds)
+        // Every sample at least a reaction old is taken in turn, the newest being what the
+        // finger does now: frames of uneven length ripen several at once, and a press among
+        // them must not be lost.
+        double seen = now - ReactionSeconds;
+        if (!_firstTaken && _times[_first] <= seen) Take(_first);
+        while (_count > 1 && _times[(_first + 1) % Capacity] <= seen)
         {
             _first = (_first + 1) % Capacity;
             _count--;
+            Take(_first);
         }
-        bool ripe = _times[_first] <= now - ReactionSeconds;
-        bool wantHeld = ripe && _held[_first];
-        Vector2 aim = ripe ? _positions[_first] : pointer.Position - _offset;
-
-        if (wantHeld && !_intentHeldBefore) _pressPending = true;
-        _intentHeldBefore = wantHeld;
+        bool wantHeld = _firstTaken && _held[_first];
+        Vector2 aim = _firstTaken ? _positions[_first] : pointer.Position - _offset;
 
         bool releaseNow = _pressing && !_pressedThisFrame && !wantHeld;
         _pressedThisFrame = false;
@@ -70,16 +73,23 @@ public sealed class HumanHand
         pointer.Position = aim + _offset;
     }
 
+    private void Take(int sample)
+    {
+        _firstTaken = true;
+        if (_held[sample] && !_intentHeldBefore) _pressPending = true;
+        _intentHeldBefore = _held[sample];
+    }
+
     private void Push(double now, Vector2 position, bool held)
     {
-        int at;
         if (_count == Capacity)
         {
-            // Full: drop the oldest, which is the one already in use or older.
+            // Full: drop the oldest; the next one is acted on once it is old enough.
             _first = (_first + 1) % Capacity;
             _count--;
+            _firstTaken = false;
         }
-        at = (_first + _count) % Capacity;
+        int at = (_first + _count) % Capacity;
         _times[at] = now;
         _positions[at] = position;
         _held[at] = held;

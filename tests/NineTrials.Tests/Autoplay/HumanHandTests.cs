@@ -63,6 +63,33 @@ public sealed class HumanHandTests
     }
 
     [Fact]
+    public void A_one_frame_tap_is_never_lost_when_frames_come_unevenly()
+    {
+        // A window's frames: 4 to 30 ms, so several of the bot's frames ripen in one of the hand's.
+        var jitter = new Random(3);
+        var hand = new HumanHand(new Random(1));
+        var intent = new PointerOverride();
+        var finger = new PointerOverride();
+        int asked = 0, pressed = 0;
+        bool wasHeld = false;
+        double nextTap = 0.1;
+        for (double now = 0; now < 20; now += 0.004 + jitter.NextDouble() * 0.026)
+        {
+            intent.Held = now >= nextTap;
+            if (intent.Held)
+            {
+                asked++;
+                nextTap += 0.3;
+            }
+            hand.Apply(now, intent, finger);
+            if (finger.Held && !wasHeld) pressed++;
+            wasHeld = finger.Held;
+        }
+        // The last taps are still on their way when the run stops.
+        Assert.InRange(pressed, asked - 1, asked);
+    }
+
+    [Fact]
     public void A_hold_is_kept_for_as_long_as_asked_and_follows_the_drag()
     {
         var done = Play(120, t => (t is >= 0.2 and < 1.2, new Vector2(100 + (float)(t * 100), 100)));
