@@ -29,9 +29,13 @@ internal static class HunterLevel
     public const int OpponentCount = 10;
     public const float StartRing = 6f;
 
-    /// <summary>Settings of this scene: the player outpaces the crowd, so running away works.</summary>
+    /// <summary>Settings of this scene: the player outpaces the crowd, so running away works, and
+    /// one coming at the player takes long enough over the last steps for a blow to be timed.</summary>
     public const float PlayerSpeed = 6f;
-    public const float OpponentSpeed = 3.2f;
+    public const float OpponentSpeed = 1.9f;
+
+    /// <summary>How long a blow locks the player: the swing and a short recovery.</summary>
+    public const float BlowTime = 1f;
 
     public static readonly Vector3 PlayerStart = new(0f, 0f, -11f);
 
@@ -119,6 +123,8 @@ internal static class HunterLevel
         var attack = Button(controls, "ATTACK", "ATTACK", new Vector2(1f, 0f), new Vector2(-170, 350), new Vector2(260, 260), Palette.Retry, player.TouchHit, 52f);
         attack.GetComponent<Panel>()!.CornerRadius = 130f;
         attack.Shortcut = Key.Space;
+        // A blow starts when the finger comes down, as a fighting control does.
+        attack.ClicksOnPress = true;
         Label(controls, "StickHint", "DRAG TO MOVE", 40f, Bottom, new Vector2(-120, 240), new Vector2(600, 60), Color.FromBytes(120, 84, 60));
         controls.SetActive(false);
         return controls;
@@ -140,7 +146,9 @@ internal static class HunterLevel
         player.audio = voice;
         player.clips_gun = SoundBank.Gunshot;
         player.clip_swing = ArenaSounds.Swing;
-        player.clip_jump = FigureClips.CreateBatSwing();
+        // Only its length counts: the swing and a short recovery, in which the figure can neither
+        // walk nor swing again, so a blow let go too early leaves it open.
+        player.clip_jump = new AnimationClip("HunterBlow", BlowTime, loop: false);
         player.speed = PlayerSpeed;
         player.round_white = ArenaProps.Ring(game, "RoundWhite", figure.Transform, player.max_target, new Color(1f, 1f, 1f, 0.9f));
         player.round_red = ArenaProps.Ring(game, "RoundRed", figure.Transform, player.max_target, Color.FromBytes(240, 40, 50));
