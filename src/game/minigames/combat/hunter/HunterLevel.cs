@@ -73,7 +73,7 @@ internal static class HunterLevel
         var hair = player.List_Hair!.Transform;
         for (int i = 0; i < hair.ChildCount; i++) controller.list_hair.Add(hair.GetChild(i).Object);
 
-        var controls = BuildControls(hud, player);
+        var controls = BuildControls(hud, player, opponents);
         player.controls = controls;
         var living = Panel(hud.Play, "Living", Palette.Bar, Top, new Vector2(0, -185), new Vector2(520, 100));
         living.CornerRadius = 50f;
@@ -111,9 +111,11 @@ internal static class HunterLevel
 
     // The stick over the lower part of the screen, clear of the ad strip, and the attack control
     // at the lower right, above the stick so that a press there attacks.
-    private static SceneObject BuildControls(LevelHud hud, player_hunter player)
+    private static SceneObject BuildControls(LevelHud hud, player_hunter player, int opponents)
     {
         var controls = Group(hud.Play, "HunterControls");
+        // First, so that the stick and the attack control draw over the arrows.
+        BuildPointers(hud, controls, player, opponents);
         var area = hud.Play.Game.CreateObject(player_hunter.StickName, controls.Transform);
         area.AddComponent<UiRect>().Stretch(0f, 200f, 0f, 1000f);
         var stick = area.AddComponent<Joystick>();
@@ -128,6 +130,30 @@ internal static class HunterLevel
         Label(controls, "StickHint", "DRAG TO MOVE", 40f, Bottom, new Vector2(-120, 240), new Vector2(600, 60), Color.FromBytes(120, 84, 60));
         controls.SetActive(false);
         return controls;
+    }
+
+    // An arrow per opponent at the edge of the play area, shown while that one is off screen;
+    // they go with the controls when the player falls or wins.
+    private static void BuildPointers(LevelHud hud, SceneObject controls, player_hunter player, int opponents)
+    {
+        var game = hud.Play.Game;
+        var group = game.CreateObject("OpponentPointers", controls.Transform);
+        group.AddComponent<UiRect>();
+        var pointers = group.AddComponent<OpponentPointers>();
+        pointers.player = player;
+        pointers.canvas = hud.Hud.GetComponent<Canvas>()!;
+        for (int i = 0; i < opponents; i++)
+        {
+            var arrow = game.CreateObject($"Pointer{i}", group.Transform);
+            var rect = arrow.AddComponent<UiRect>();
+            rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+            rect.Size = new Vector2(92f, 92f);
+            var image = arrow.AddComponent<Image>();
+            image.Picture = ArenaPictures.Arrow(0);
+            image.Tint = Color.FromBytes(255, 92, 110);
+            arrow.SetActive(false);
+            pointers.arrows.Add(image);
+        }
     }
 
     private static player_hunter BuildPlayer(Game game, AnimatorController animation)
