@@ -27,6 +27,13 @@ public sealed class OpponentPointers : Behaviour
     /// <summary>Arrow i points at opponent i of the player's list; made by the scene.</summary>
     public List<Image> arrows = new();
 
+    private readonly Picture[] _pictures = new Picture[ArenaPictures.Directions];
+
+    protected override void OnStart()
+    {
+        for (int i = 0; i < _pictures.Length; i++) _pictures[i] = ArenaPictures.Arrow(i);
+    }
+
     protected override void OnFrame()
     {
         var camera = Game.Cameras.Live;
@@ -55,7 +62,7 @@ public sealed class OpponentPointers : Behaviour
             var direction = ahead ? at - centre : centre - at;
             if (direction.LengthSquared() < 1e-6f) direction = -Vector2.UnitY;
             arrow.Rect.AnchoredPosition = OnEdge(centre, direction);
-            arrow.Picture = ArenaPictures.Arrow(Sector(direction));
+            arrow.Picture = _pictures[Sector(direction)];
             Show(arrow, true);
         }
     }
