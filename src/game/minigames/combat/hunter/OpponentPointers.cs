@@ -6,15 +6,19 @@ using NineTrials.Platform.Ui;
 namespace NineTrials.Minigames.Combat.Hunter;
 
 /// <summary>
-/// Shows where the rest of the crowd is: every living opponent outside the screen gets an arrow
-/// at the edge of the play area, on the line from the middle of the play area towards it. The
-/// play area keeps clear of the top bar with the live count, the attack control and the ad
-/// strip. One arrow object per opponent is made with the scene; a frame only moves them.
+/// Shows where the rest of the crowd is: every living opponent the player cannot see (outside the
+/// screen, or behind the top bar or the ad strip) gets an arrow at the edge of the play area, on
+/// the line from the middle of the play area towards it. The play area keeps clear of the top
+/// bar with the live count, the attack control and the ad strip. One arrow object per opponent
+/// is made with the scene; a frame only moves them.
 /// </summary>
 public sealed class OpponentPointers : Behaviour
 {
     /// <summary>The play area in reference units from the bottom left of the canvas frame.</summary>
     public const float Left = 70f, Right = Canvas.ReferenceWidth - 70f, Bottom = 560f, Top = Canvas.ReferenceHeight - 300f;
+
+    /// <summary>What the player sees of the world: the frame less the top bar and the ad strip.</summary>
+    public const float SeenBottom = 180f, SeenTop = Canvas.ReferenceHeight - 180f;
 
     /// <summary>Height above an opponent's feet that the arrows point at (its chest).</summary>
     private const float Aim = 1.1f;
@@ -52,7 +56,7 @@ public sealed class OpponentPointers : Behaviour
             // Reference units, y up like the interface.
             var at = new Vector2((screen.X - frame.X) / scale, (frame.Y + frame.Height - screen.Y) / scale);
             bool ahead = screen.Z > 0f;
-            if (ahead && at.X >= 0f && at.X <= Canvas.ReferenceWidth && at.Y >= 0f && at.Y <= Canvas.ReferenceHeight)
+            if (ahead && at.X >= 0f && at.X <= Canvas.ReferenceWidth && at.Y >= SeenBottom && at.Y <= SeenTop)
             {
                 Show(arrow, false);
                 continue;
