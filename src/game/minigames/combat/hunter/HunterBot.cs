@@ -18,11 +18,9 @@ namespace NineTrials.Minigames.Combat.Hunter;
 public sealed class HunterBot : IStageBot
 {
     // What a player learns by watching: how long a swing locks the figure, how long the weapon
-    // stays live, how close an opponent strikes from, how far a blow reaches and how long it
-    // takes to come round.
+    // stays live, how far a blow reaches and how long it takes to come round.
     private const float SwingLock = 1f;
     private const float LiveWeapon = 1.5f;
-    private const float StrikeRange = 0.65f;
     private const float BladeReach = 1.25f;
     private const float BlowTime = 0.35f;
     // Where the blow is aimed to land: inside the blade's reach, clear of the opponent's own.

@@ -52,9 +52,11 @@ internal static class HunterLevel
             LightFrom: new Vector3(-0.3f, -1f, 0.5f), Fog: new LevelFog(new Color(0.86f, 0.9f, 0.95f), 45f, 120f), Bystanders: true));
         var controller = hud.Controller;
         hud.Hud.MenuPanel!.Transform.Find("Hint")?.Object.SetActive(false);
-        Panel(hud.Hud.MenuPanel!, "TitleBack", Palette.Bar, Centre, new Vector2(0, 190), new Vector2(1000, 230)).CornerRadius = 40f;
-        Label(hud.Hud.MenuPanel!, "Title", "KNIFE ARENA", 84f, Centre, new Vector2(0, 235), new Vector2(980, 110), Palette.Gold);
-        Label(hud.Hud.MenuPanel!, "Rules", "ONE HIT KILLS. BE THE LAST ONE STANDING!", 44f, Centre, new Vector2(0, 140), new Vector2(980, 80), Palette.Text);
+        Panel(hud.Hud.MenuPanel!, "TitleBack", Palette.Bar, Centre, new Vector2(0, 170), new Vector2(1000, 290)).CornerRadius = 40f;
+        Label(hud.Hud.MenuPanel!, "Title", "KNIFE ARENA", 84f, Centre, new Vector2(0, 245), new Vector2(980, 110), Palette.Gold);
+        Label(hud.Hud.MenuPanel!, "Rules", "ONE HIT KILLS. BE THE LAST ONE STANDING!", 44f, Centre, new Vector2(0, 155), new Vector2(980, 70), Palette.Text);
+        // A blow let go at the first sight of the red ring falls short.
+        Label(hud.Hud.MenuPanel!, "StrikeHint", "LET THEM COME CLOSE, THEN STRIKE", 40f, Centre, new Vector2(0, 85), new Vector2(980, 60), Palette.SoftText);
 
         ArenaSet.Build(game);
         var animation = FigureControllers.CreateStandard();
