@@ -63,6 +63,22 @@ public sealed class OpponentPointersTests
     }
 
     [Fact]
+    public void One_the_top_bar_hides_has_an_arrow_on_the_top_edge()
+    {
+        using var t = Arena(Start + new Vector3(0f, 0f, 3f));
+        // Where the camera sees a chest-high point in the middle of the top bar (the 540 x 960
+        // frame is the canvas at half scale; the bar covers its top 85 pixels).
+        var ray = t.Game.Cameras.Live!.ScreenPointToRay(new Vector2(270f, 45f));
+        float along = (1.1f - ray.Origin.Y) / ray.Direction.Y;
+        var feet = ray.Origin + ray.Direction * along - new Vector3(0f, 1.1f, 0f);
+        player_hunter.Instance.list_target[0].Transform.Position = feet;
+        t.Step();
+        Assert.True(Arrow(t, 0).ActiveSelf);
+        Assert.Equal(OpponentPointers.Top, At(Arrow(t, 0)).Y, 3);
+        Assert.Equal(540f, At(Arrow(t, 0)).X, 0);
+    }
+
+    [Fact]
     public void An_arrow_follows_its_opponent_onto_the_screen_and_goes_when_it_dies()
     {
         using var t = Arena(Start + new Vector3(-14f, 0f, 0f), Start + new Vector3(14f, 0f, 0f));
