@@ -21,8 +21,8 @@ namespace NineTrials.Minigames.Combat.Hunter;
 /// <summary>
 /// The knife hunt arena: a walled 30 by 30 floor, the opponents standing on the painted ring in
 /// the middle, each with a random look and weapon, the player near the south wall with the reach
-/// rings at its feet, the stick and the attack control in the lower half of the screen, and a
-/// camera high behind the player.
+/// rings at its feet, the stick and the attack control in the lower half of the screen, arrows
+/// at the edges towards the opponents out of sight, and a camera high behind the player.
 /// </summary>
 internal static class HunterLevel
 {
