@@ -79,7 +79,7 @@ public sealed class HunterBot : IStageBot
         if (_phase == Phase.Pressing && ++_pressFrames < TapFrames) return;
         if (_phase == Phase.Pressing)
         {
-            // The tap ends: the release over the button is the click.
+            // The tap ends: the finger lifts a few frames after it came down on the button.
             Release(pointer);
             _attackedAt = now;
             _swungAt = _nearest;
@@ -103,6 +103,8 @@ public sealed class HunterBot : IStageBot
             _steering = Vector2.Zero;
             return;
         }
+        // At a person's pace the hand is still a swing behind: the stick may move on while the
+        // figure is locked, as a thumb does.
         var direction = locked && lead == 0f ? Vector2.Zero : Steer(player, now, lead);
         _steering = direction;
         if (direction == Vector2.Zero)
