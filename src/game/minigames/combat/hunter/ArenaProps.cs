@@ -9,7 +9,7 @@ namespace NineTrials.Minigames.Combat.Hunter;
 
 /// <summary>
 /// The arena's props: the three weapons in a figure's right hand (each tagged, with a box-shaped
-/// mesh collider a little larger than the weapon, disabled until an attack), the reach rings
+/// mesh collider about the size of the weapon, disabled until an attack), the reach rings
 /// under the player.
 /// </summary>
 public static class ArenaProps
@@ -23,13 +23,14 @@ public static class ArenaProps
         var bat = HandProps.Bat(game, hand);
         bat.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
         bat.Transform.LocalPosition = new Vector3(0f, -0.04f, 0f);
-        Arm(bat, tag, new Vector3(0.4f, 1f, 0.4f), new Vector3(0f, 0.5f, 0f));
+        // The barrel's sweet spot: a blow has to be let go at the right moment to reach.
+        Arm(bat, tag, new Vector3(0.2f, 0.6f, 0.2f), new Vector3(0f, 0.3f, 0f));
 
         var knife = HandProps.Knife(game, hand);
         knife.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
         knife.Transform.LocalPosition = new Vector3(0f, -0.04f, 0f);
         // A little bigger than a blade: a stab that grazes still counts.
-        Arm(knife, tag, new Vector3(0.36f, 0.6f, 0.4f), new Vector3(0f, 0.25f, 0f));
+        Arm(knife, tag, new Vector3(0.36f, 0.36f, 0.4f), new Vector3(0f, 0.15f, 0f));
 
         var gun = HandProps.Gun(game, hand);
         gun.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);

@@ -9,31 +9,49 @@ namespace NineTrials.Minigames.Combat.Hunter;
 
 /// <summary>
 /// Plays the knife hunt arena with one finger, as a practised player would. It walks the stick
-/// towards the nearest living opponent and backs away when several close in at once. Once one is
-/// near it lets it come, and taps ATTACK so that the swing meets it on arrival (a gun fires the
-/// moment the red ring shows); with the weapon still live after a swing it runs through the one
-/// it swung at.
+/// towards the nearest living opponent, stops a few steps short and lets it come, and backs away
+/// when several close in at once. A gun fires the moment the red ring shows; a bat or a knife
+/// swings so that the blow lands once the opponent is inside the blade's reach and before it can
+/// strike. One that stands its ground (busy with another) it walks up to and strikes. A player
+/// knows how slow their own hand is, so at a person's pace it acts that much earlier.
 /// </summary>
 public sealed class HunterBot : IStageBot
 {
     // What a player learns by watching: how long a swing locks the figure, how long the weapon
-    // stays live, how close an opponent strikes from, and how long a swing takes to come round.
-    private const float SwingLock = 0.8f;
+    // stays live, how far a blow reaches and how long it takes to come round.
+    private const float SwingLock = 1f;
     private const float LiveWeapon = 1.5f;
-    private const float StrikeRange = 0.65f;
-    private const float SwingLead = 0.65f;
+    private const float BladeReach = 1.25f;
+    private const float BlowTime = 0.35f;
+    // Where the blow is aimed to land: inside the blade's reach, clear of the opponent's own.
+    private const float BlowAim = 1.0f;
     private const float CrowdRadius = 4.5f;
     // Inside this the bot stops and lets an opponent come to it.
-    private const float Closing = 3.3f;
-    private const float Creep = 0.3f;
+    private const float Closing = 3.6f;
+    private const float Creep = 0.35f;
+    private const float Rush = 0.6f;
+    // How long after it stops a locked opponent is still safe to walk up to, and how far to keep
+    // from one that may turn on the player.
+    private const float LockedFor = 1f;
+    private const float HoldOff = 2.2f;
+    // A finger's tap lasts a few frames; one that comes and goes inside a frame is not seen.
+    private const int TapFrames = 4;
 
     private Joystick? _stick;
     private Button? _attack;
+    private AutoplayDirector? _director;
     private double _attackedAt = double.NegativeInfinity;
     private Phase _phase;
     private enemies_hunter? _nearest, _swungAt;
+    private Vector2 _nearestAt;
     private float _nearestDistance = float.MaxValue;
-    private float _closingSpeed;
+    // How fast the nearest opponent itself comes closer, smoothed over a few frames.
+    private float _approach;
+    // When the nearest one stopped in its tracks: one that strikes at another stands locked for
+    // a while, and a player sees it stop.
+    private double _stillSince = double.NaN;
+    private Vector2 _steering;
+    private int _pressFrames;
 
     private enum Phase { Free, Steering, Pressing }
 
@@ -48,21 +66,27 @@ public sealed class HunterBot : IStageBot
     {
         var player = player_hunter.Instance;
         if (_stick is null || !_stick.IsAlive) _stick = game.Ui.FindJoystick(player_hunter.StickName);
-        if (_attack is null || !_attack.IsAlive) _attack = game.FindObject("ATTACK")?.GetComponent<Button>();
+        if (_attack is null || !_attack.IsAlive)
+        {
+            _attack = game.FindObject("ATTACK")?.GetComponent<Button>();
+            _director = game.FindObject("Autoplay")?.GetComponent<AutoplayDirector>();
+        }
         if (_stick is null || _attack is null) return;
         double now = game.Time.Time;
-        Watch(player, game.Time.DeltaTime);
+        float lead = _director is { AtHumanPace: true } ? (float)HumanHand.ReactionSeconds : 0f;
+        Watch(player, game.Time.DeltaTime, now);
 
+        if (_phase == Phase.Pressing && ++_pressFrames < TapFrames) return;
         if (_phase == Phase.Pressing)
         {
-            // The tap ends: the release over the button is the click.
+            // The tap ends: the finger lifts a few frames after it came down on the button.
             Release(pointer);
             _attackedAt = now;
             _swungAt = _nearest;
             return;
         }
-        bool locked = now - _attackedAt < SwingLock;
-        if (!locked && ShouldSwing(player))
+        bool locked = now - _attackedAt < SwingLock + lead;
+        if (!locked && ShouldSwing(player, lead))
         {
             if (pointer.Held)
             {
@@ -75,9 +99,14 @@ public sealed class HunterBot : IStageBot
             pointer.Position = button;
             pointer.Held = true;
             _phase = Phase.Pressing;
+            _pressFrames = 0;
+            _steering = Vector2.Zero;
             return;
         }
-        var direction = locked ? Vector2.Zero : Steer(player, now);
+        // At a person's pace the hand is still a swing behind: the stick may move on while the
+        // figure is locked, as a thumb does.
+        var direction = locked && lead == 0f ? Vector2.Zero : Steer(player, now, lead);
+        _steering = direction;
         if (direction == Vector2.Zero)
         {
             Release(pointer);
@@ -106,8 +135,8 @@ public sealed class HunterBot : IStageBot
         _phase = Phase.Free;
     }
 
-    // The nearest living opponent and how fast it comes closer, smoothed over a few frames.
-    private void Watch(player_hunter player, float dt)
+    // The nearest living opponent and how fast it walks towards the player.
+    private void Watch(player_hunter player, float dt, double now)
     {
         var at = player.Transform.Position;
         enemies_hunter? nearest = null;
@@ -121,31 +150,47 @@ public sealed class HunterBot : IStageBot
             best = d;
             nearest = opponents[i];
         }
-        if (nearest != _nearest || dt <= 0f) _closingSpeed = 0f;
-        else _closingSpeed += ((_nearestDistance - best) / dt - _closingSpeed) * 0.5f;
+        var seen = nearest is null ? Vector2.Zero : Flat(nearest.Transform.Position);
+        if (nearest != _nearest || dt <= 0f)
+        {
+            _approach = 0f;
+            _stillSince = double.NaN;
+        }
+        else
+        {
+            var toPlayer = Normalise(Flat(at) - seen);
+            float speed = Vector2.Dot(seen - _nearestAt, toPlayer) / dt;
+            _approach += (speed - _approach) * 0.5f;
+            bool still = (seen - _nearestAt).LengthSquared() < 1e-8f;
+            if (!still) _stillSince = double.NaN;
+            else if (double.IsNaN(_stillSince)) _stillSince = now;
+        }
         _nearest = nearest;
+        _nearestAt = seen;
         _nearestDistance = best;
     }
 
     // The red ring with a living opponent in it (the ring keeps its colour through a swing, so
-    // one that just fell still shows red): a gun fires at once; a bat or a knife waits until the
-    // opponent is about to arrive, or finishes one that stands still.
-    private bool ShouldSwing(player_hunter player)
+    // one that just fell still shows red): a gun fires at once; a bat or a knife swings when the
+    // blow, a hand's delay and a swing's time from now, lands inside its reach.
+    private bool ShouldSwing(player_hunter player, float lead)
     {
         if (player.round_red is not { ActiveInHierarchy: true } || _nearest is null || _nearestDistance > player.max_target) return false;
         if (player.weapon == HunterWeapon.Gun) return true;
-        if (_closingSpeed > 0.8f) return (_nearestDistance - StrikeRange) / _closingSpeed <= SwingLead;
-        return false;
+        float own = _steering == Vector2.Zero ? 0f : Vector2.Dot(_steering, Normalise(_nearestAt - Flat(player.Transform.Position))) * player.speed;
+        float landsAt = _nearestDistance - (_approach + own) * lead - _approach * BlowTime;
+        return landsAt <= BlowAim && (_approach > 0.3f || landsAt <= BladeReach);
     }
 
     /// <summary>Where to go on the floor (x, z) as a stick deflection up to 1, or zero to stand.</summary>
-    private Vector2 Steer(player_hunter player, double now)
+    private Vector2 Steer(player_hunter player, double now, float lead)
     {
         if (_nearest is null) return Vector2.Zero;
         var at = Flat(player.Transform.Position);
         // A weapon still live after the swing finishes the one it was swung at, if it still stands.
         if (now - _attackedAt < LiveWeapon && _swungAt is { isDead: false } swung)
             return Normalise(Flat(swung.Transform.Position) - at);
+        if (now - _attackedAt < SwingLock + lead) return Vector2.Zero;
 
         var crowd = Vector2.Zero;
         int close = 0;
@@ -159,7 +204,7 @@ public sealed class HunterBot : IStageBot
             close++;
             crowd += d > 1e-3f ? offset / d * (CrowdRadius - d) : Vector2.UnitX;
         }
-        var toTarget = Normalise(Flat(_nearest.Transform.Position) - at);
+        var toTarget = Normalise(_nearestAt - at);
         if (close >= 2)
         {
             // Several at once: back off from the pack, edging round it, and slide along a wall
@@ -169,10 +214,16 @@ public sealed class HunterBot : IStageBot
             if (MathF.Abs(at.Y) > player_hunter.Bound - 1.5f && MathF.Sign(away.Y) == MathF.Sign(at.Y)) away.Y = 0f;
             return Normalise(away);
         }
-        if (_nearestDistance > Closing) return toTarget;
-        if (_closingSpeed > 0.3f) return Vector2.Zero;
-        // One busy elsewhere: a gun takes it from the edge of reach; a blade waits there for it.
-        if (_nearestDistance > player.max_target - 0.1f) return toTarget * Creep;
+        // Stop short by the way a slow hand carries on.
+        if (_nearestDistance > Closing + lead * (player.speed + MathF.Max(0f, _approach))) return toTarget;
+        if (_approach > 0.3f) return Vector2.Zero;
+        // One that stands its ground: a gun takes it from the edge of reach.
+        if (player.weapon == HunterWeapon.Gun) return _nearestDistance > player.max_target - 0.1f ? toTarget * Creep : Vector2.Zero;
+        // A blade walks up to one locked in its own blow while the lock lasts, and otherwise
+        // keeps out of the reach of its turning on the player.
+        bool locked = !double.IsNaN(_stillSince) && now - _stillSince + lead < LockedFor;
+        if (locked) return toTarget * Rush;
+        if (_nearestDistance < HoldOff) return -toTarget;
         return Vector2.Zero;
     }
 

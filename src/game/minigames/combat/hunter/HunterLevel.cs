@@ -21,17 +21,21 @@ namespace NineTrials.Minigames.Combat.Hunter;
 /// <summary>
 /// The knife hunt arena: a walled 30 by 30 floor, the opponents standing on the painted ring in
 /// the middle, each with a random look and weapon, the player near the south wall with the reach
-/// rings at its feet, the stick and the attack control in the lower half of the screen, and a
-/// camera high behind the player.
+/// rings at its feet, the stick and the attack control in the lower half of the screen, arrows
+/// at the edges towards the opponents out of sight, and a camera high behind the player.
 /// </summary>
 internal static class HunterLevel
 {
     public const int OpponentCount = 10;
     public const float StartRing = 6f;
 
-    /// <summary>Settings of this scene: the player outpaces the crowd, so running away works.</summary>
+    /// <summary>Settings of this scene: the player outpaces the crowd, so running away works, and
+    /// one coming at the player takes long enough over the last steps for a blow to be timed.</summary>
     public const float PlayerSpeed = 6f;
-    public const float OpponentSpeed = 3.2f;
+    public const float OpponentSpeed = 1.9f;
+
+    /// <summary>How long a blow locks the player: the swing and a short recovery.</summary>
+    public const float BlowTime = 1f;
 
     public static readonly Vector3 PlayerStart = new(0f, 0f, -11f);
 
@@ -48,9 +52,11 @@ internal static class HunterLevel
             LightFrom: new Vector3(-0.3f, -1f, 0.5f), Fog: new LevelFog(new Color(0.86f, 0.9f, 0.95f), 45f, 120f), Bystanders: true));
         var controller = hud.Controller;
         hud.Hud.MenuPanel!.Transform.Find("Hint")?.Object.SetActive(false);
-        Panel(hud.Hud.MenuPanel!, "TitleBack", Palette.Bar, Centre, new Vector2(0, 190), new Vector2(1000, 230)).CornerRadius = 40f;
-        Label(hud.Hud.MenuPanel!, "Title", "KNIFE ARENA", 84f, Centre, new Vector2(0, 235), new Vector2(980, 110), Palette.Gold);
-        Label(hud.Hud.MenuPanel!, "Rules", "ONE HIT KILLS. BE THE LAST ONE STANDING!", 44f, Centre, new Vector2(0, 140), new Vector2(980, 80), Palette.Text);
+        Panel(hud.Hud.MenuPanel!, "TitleBack", Palette.Bar, Centre, new Vector2(0, 170), new Vector2(1000, 290)).CornerRadius = 40f;
+        Label(hud.Hud.MenuPanel!, "Title", "KNIFE ARENA", 84f, Centre, new Vector2(0, 245), new Vector2(980, 110), Palette.Gold);
+        Label(hud.Hud.MenuPanel!, "Rules", "ONE HIT KILLS. BE THE LAST ONE STANDING!", 44f, Centre, new Vector2(0, 155), new Vector2(980, 70), Palette.Text);
+        // A blow let go at the first sight of the red ring falls short.
+        Label(hud.Hud.MenuPanel!, "StrikeHint", "LET THEM COME CLOSE, THEN STRIKE", 40f, Centre, new Vector2(0, 85), new Vector2(980, 60), Palette.SoftText);
 
         ArenaSet.Build(game);
         var animation = FigureControllers.CreateStandard();
@@ -69,7 +75,7 @@ internal static class HunterLevel
         var hair = player.List_Hair!.Transform;
         for (int i = 0; i < hair.ChildCount; i++) controller.list_hair.Add(hair.GetChild(i).Object);
 
-        var controls = BuildControls(hud, player);
+        var controls = BuildControls(hud, player, opponents);
         player.controls = controls;
         var living = Panel(hud.Play, "Living", Palette.Bar, Top, new Vector2(0, -185), new Vector2(520, 100));
         living.CornerRadius = 50f;
@@ -107,9 +113,11 @@ internal static class HunterLevel
 
     // The stick over the lower part of the screen, clear of the ad strip, and the attack control
     // at the lower right, above the stick so that a press there attacks.
-    private static SceneObject BuildControls(LevelHud hud, player_hunter player)
+    private static SceneObject BuildControls(LevelHud hud, player_hunter player, int opponents)
     {
         var controls = Group(hud.Play, "HunterControls");
+        // First, so that the stick and the attack control draw over the arrows.
+        BuildPointers(hud, controls, player, opponents);
         var area = hud.Play.Game.CreateObject(player_hunter.StickName, controls.Transform);
         area.AddComponent<UiRect>().Stretch(0f, 200f, 0f, 1000f);
         var stick = area.AddComponent<Joystick>();
@@ -119,9 +127,35 @@ internal static class HunterLevel
         var attack = Button(controls, "ATTACK", "ATTACK", new Vector2(1f, 0f), new Vector2(-170, 350), new Vector2(260, 260), Palette.Retry, player.TouchHit, 52f);
         attack.GetComponent<Panel>()!.CornerRadius = 130f;
         attack.Shortcut = Key.Space;
+        // A blow starts when the finger comes down, as a fighting control does.
+        attack.ClicksOnPress = true;
         Label(controls, "StickHint", "DRAG TO MOVE", 40f, Bottom, new Vector2(-120, 240), new Vector2(600, 60), Color.FromBytes(120, 84, 60));
         controls.SetActive(false);
         return controls;
+    }
+
+    // An arrow per opponent at the edge of the play area, shown while that one is off screen;
+    // they go with the controls when the player falls or wins.
+    private static void BuildPointers(LevelHud hud, SceneObject controls, player_hunter player, int opponents)
+    {
+        var game = hud.Play.Game;
+        var group = game.CreateObject("OpponentPointers", controls.Transform);
+        group.AddComponent<UiRect>();
+        var pointers = group.AddComponent<OpponentPointers>();
+        pointers.player = player;
+        pointers.canvas = hud.Hud.GetComponent<Canvas>()!;
+        for (int i = 0; i < opponents; i++)
+        {
+            var arrow = game.CreateObject($"Pointer{i}", group.Transform);
+            var rect = arrow.AddComponent<UiRect>();
+            rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+            rect.Size = new Vector2(92f, 92f);
+            var image = arrow.AddComponent<Image>();
+            image.Picture = ArenaPictures.Arrow(0);
+            image.Tint = Color.FromBytes(255, 92, 110);
+            arrow.SetActive(false);
+            pointers.arrows.Add(image);
+        }
     }
 
     private static player_hunter BuildPlayer(Game game, AnimatorController animation)
@@ -140,7 +174,9 @@ internal static class HunterLevel
         player.audio = voice;
         player.clips_gun = SoundBank.Gunshot;
         player.clip_swing = ArenaSounds.Swing;
-        player.clip_jump = FigureClips.CreateBatSwing();
+        // Only its length counts: the swing and a short recovery, in which the figure can neither
+        // walk nor swing again, so a blow let go too early leaves it open.
+        player.clip_jump = new AnimationClip("HunterBlow", BlowTime, loop: false);
         player.speed = PlayerSpeed;
         player.round_white = ArenaProps.Ring(game, "RoundWhite", figure.Transform, player.max_target, new Color(1f, 1f, 1f, 0.9f));
         player.round_red = ArenaProps.Ring(game, "RoundRed", figure.Transform, player.max_target, Color.FromBytes(240, 40, 50));

@@ -383,6 +383,82 @@ public sealed class HunterLevelTests
         Assert.True(Player.Persion_ob.Transform.GetChild(3).Object.ActiveSelf);
     }
 
+    /// <summary>Taps Space as often as a key can go down (every other frame) for <paramref name="seconds"/>, so a blow starts the moment there is a target.</summary>
+    private static void Mash(TestGame t, double seconds)
+    {
+        for (int f = 0; f < seconds * 60 && !Player.isDead && !Player.isWin; f++)
+        {
+            t.Host.SetKey(Key.Space, f % 2 == 0);
+            t.Step();
+        }
+        t.Host.SetKey(Key.Space, false);
+    }
+
+    private static void TapSpace(TestGame t)
+    {
+        t.Host.SetKey(Key.Space, true);
+        t.Step();
+        t.Host.SetKey(Key.Space, false);
+        t.Step();
+    }
+
+    [Theory]
+    [InlineData(Bat)]
+    [InlineData(Knife)]
+    public void One_standing_its_ground_just_out_of_the_blades_reach_is_not_beaten_by_mashing_but_by_stepping_up_to_it(int weapon)
+    {
+        // It stands, as one locked in its own blow does, inside the red ring but beyond the blade.
+        using (var t = Level(1))
+        {
+            var o = Stand(0, Start + new Vector3(0f, 0f, 1.6f), Gun);
+            o.max_target = 0f;
+            Hold(weapon);
+            Play(t);
+            Mash(t, 6);
+            Assert.False(o.isDead);
+            Assert.False(Player.isWin);
+        }
+        using (var t = Level(1))
+        {
+            var o = Stand(0, Start + new Vector3(0f, 0f, 1.6f), Gun);
+            o.max_target = 0f;
+            Hold(weapon);
+            Play(t);
+            t.Host.SetKey(Key.W, true);
+            t.RunUntil(() => Vector3.Distance(Player.Transform.Position, o.Transform.Position) <= 1.1f, 60, "the player to step up");
+            t.Host.SetKey(Key.W, false);
+            TapSpace(t);
+            t.RunUntil(() => Player.isWin, 120, "the blow to land and the arena to be won");
+        }
+    }
+
+    [Theory]
+    [InlineData(Bat)]
+    [InlineData(Knife)]
+    public void Mashing_at_the_first_red_swings_too_soon_at_one_coming_on_and_dies_where_a_blow_let_go_when_it_is_close_wins(int weapon)
+    {
+        using (var t = Level(1))
+        {
+            var o = Stand(0, Start + new Vector3(0f, 0f, 2.6f), Gun, HunterLevel.OpponentSpeed);
+            Hold(weapon);
+            Play(t);
+            Mash(t, 6);
+            Assert.True(Player.isDead);
+            Assert.False(o.isDead);
+            t.RunUntil(() => Logged(t, "analytics event: Level_1_Fail"), 60 * 3, "the lost level");
+        }
+        using (var t = Level(1))
+        {
+            var o = Stand(0, Start + new Vector3(0f, 0f, 2.6f), Gun, HunterLevel.OpponentSpeed);
+            Hold(weapon);
+            Play(t);
+            t.RunUntil(() => Vector3.Distance(Player.Transform.Position, o.Transform.Position) <= 1.8f, 120, "the opponent to come close");
+            TapSpace(t);
+            t.RunUntil(() => Player.isWin || Player.isDead, 120, "the fight to be decided");
+            Assert.True(Player.isWin);
+        }
+    }
+
     [Fact]
     public void The_bot_plays_the_arena_to_its_end()
     {
