@@ -106,7 +106,7 @@ internal static class HunterLevel
         var music = game.CreateObject("LevelMusic").AddComponent<AudioSource>();
         music.Clip = SoundBank.GameMusic;
         music.Loop = true;
-        music.Volume = 0.6f;
+        music.Volume = 0.9f;
         music.PlayOnStart = true;
         LevelSound.KeepSettings(game, music);
     }
