@@ -74,29 +74,45 @@ public static class FlatShapes
     /// <summary>
     /// A slab cut out along <paramref name="outline"/>, a simple polygon on the XZ plane (x, z),
     /// <paramref name="thickness"/> thick and centred on y = 0. The top and bottom are mapped
-    /// flat over <paramref name="uvExtent"/> (the outline's half-size by default).
+    /// flat over <paramref name="uvExtent"/> (the outline's half-size by default); each wall
+    /// takes the whole texture.
     /// </summary>
     public static void AddExtrudedPolygon(this MeshBuilder b, IReadOnlyList<Vector2> outline, float thickness, float uvExtent = 0f)
     {
         if (outline.Count < 3) throw new ArgumentException("an outline needs at least three corners", nameof(outline));
+        if (uvExtent <= 0f)
+        {
+            foreach (var p in outline) uvExtent = MathF.Max(uvExtent, MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y)));
+        }
+        float extent = uvExtent;
+        AddPrism(b, outline, -thickness * 0.5f, thickness * 0.5f, p => new(0.5f + p.X / (2f * extent), 0.5f - p.Y / (2f * extent)), wallsLikeFaces: false);
+    }
+
+    /// <summary>
+    /// A slab cut out along <paramref name="outline"/> (x, z) from y = <paramref name="bottom"/>
+    /// to <paramref name="top"/>, every face of it, walls too, mapped by <paramref name="uv"/> of
+    /// its place on the plane: slabs cut from one plate continue one picture across their cuts.
+    /// </summary>
+    public static void AddExtrudedPolygon(this MeshBuilder b, IReadOnlyList<Vector2> outline, float bottom, float top, Func<Vector2, Vector2> uv)
+    {
+        if (outline.Count < 3) throw new ArgumentException("an outline needs at least three corners", nameof(outline));
+        AddPrism(b, outline, bottom, top, uv, wallsLikeFaces: true);
+    }
+
+    private static void AddPrism(MeshBuilder b, IReadOnlyList<Vector2> outline, float bottom, float top, Func<Vector2, Vector2> uv, bool wallsLikeFaces)
+    {
         var ring = new List<Vector2>(outline);
         // Counter-clockwise in (x, z) is counter-clockwise seen from above.
         if (Triangulator.SignedArea(ring) < 0f) ring.Reverse();
-        if (uvExtent <= 0f)
-        {
-            foreach (var p in ring) uvExtent = MathF.Max(uvExtent, MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y)));
-        }
-        float h = thickness * 0.5f;
         var triangles = Triangulator.Triangulate(ring);
-        Vector2 Uv(Vector2 p) => new(0.5f + p.X / (2f * uvExtent), 0.5f - p.Y / (2f * uvExtent));
 
-        int top = b.VertexCount;
-        foreach (var p in ring) b.AddVertex(new Vector3(p.X, h, p.Y), Vector3.UnitY, Uv(p));
-        for (int i = 0; i < triangles.Count; i += 3) b.AddTriangle(top + triangles[i], top + triangles[i + 1], top + triangles[i + 2]);
+        int up = b.VertexCount;
+        foreach (var p in ring) b.AddVertex(new Vector3(p.X, top, p.Y), Vector3.UnitY, uv(p));
+        for (int i = 0; i < triangles.Count; i += 3) b.AddTriangle(up + triangles[i], up + triangles[i + 1], up + triangles[i + 2]);
 
-        int bottom = b.VertexCount;
-        foreach (var p in ring) b.AddVertex(new Vector3(p.X, -h, p.Y), -Vector3.UnitY, Uv(p));
-        for (int i = 0; i < triangles.Count; i += 3) b.AddTriangle(bottom + triangles[i], bottom + triangles[i + 2], bottom + triangles[i + 1]);
+        int down = b.VertexCount;
+        foreach (var p in ring) b.AddVertex(new Vector3(p.X, bottom, p.Y), -Vector3.UnitY, uv(p));
+        for (int i = 0; i < triangles.Count; i += 3) b.AddTriangle(down + triangles[i], down + triangles[i + 2], down + triangles[i + 1]);
 
         // Walls get their own corners so that each edge stays sharp.
         for (int i = 0; i < ring.Count; i++)
@@ -107,10 +123,10 @@ public static class FlatShapes
             float length = d.Length();
             if (length < 1e-7f) continue;
             var normal = new Vector3(d.Y / length, 0f, -d.X / length);
-            int bl = b.AddVertex(new Vector3(p.X, -h, p.Y), normal, new Vector2(0f, 1f));
-            int br = b.AddVertex(new Vector3(q.X, -h, q.Y), normal, new Vector2(1f, 1f));
-            int tr = b.AddVertex(new Vector3(q.X, h, q.Y), normal, new Vector2(1f, 0f));
-            int tl = b.AddVertex(new Vector3(p.X, h, p.Y), normal, new Vector2(0f, 0f));
+            int bl = b.AddVertex(new Vector3(p.X, bottom, p.Y), normal, wallsLikeFaces ? uv(p) : new Vector2(0f, 1f));
+            int br = b.AddVertex(new Vector3(q.X, bottom, q.Y), normal, wallsLikeFaces ? uv(q) : new Vector2(1f, 1f));
+            int tr = b.AddVertex(new Vector3(q.X, top, q.Y), normal, wallsLikeFaces ? uv(q) : new Vector2(1f, 0f));
+            int tl = b.AddVertex(new Vector3(p.X, top, p.Y), normal, wallsLikeFaces ? uv(p) : new Vector2(0f, 0f));
             b.AddQuad(bl, br, tr, tl);
         }
     }

@@ -118,38 +118,8 @@ public static class CandyBuilder
     // A slab of the candy from `bottom` to `top` along a polygon given about the part's own
     // centre, which sits at `at` on the disc: its faces are mapped by their place on the
     // disc, so neighbouring parts continue one picture.
-    private static void AddSlab(MeshBuilder b, IReadOnlyList<Vector2> polygon, Vector2 at, float bottom, float top)
-    {
-        var ring = new List<Vector2>(polygon);
-        // Counter-clockwise in (x, z) is counter-clockwise seen from above.
-        if (Triangulator.SignedArea(ring) < 0f) ring.Reverse();
-        var triangles = Triangulator.Triangulate(ring);
-        Vector2 Uv(Vector2 p) => DiscUv(p + at);
-
-        int up = b.VertexCount;
-        foreach (var p in ring) b.AddVertex(new Vector3(p.X, top, p.Y), Vector3.UnitY, Uv(p));
-        for (int i = 0; i < triangles.Count; i += 3) b.AddTriangle(up + triangles[i], up + triangles[i + 1], up + triangles[i + 2]);
-
-        int down = b.VertexCount;
-        foreach (var p in ring) b.AddVertex(new Vector3(p.X, bottom, p.Y), -Vector3.UnitY, Uv(p));
-        for (int i = 0; i < triangles.Count; i += 3) b.AddTriangle(down + triangles[i], down + triangles[i + 2], down + triangles[i + 1]);
-
-        // Walls get their own corners so that each edge stays sharp.
-        for (int i = 0; i < ring.Count; i++)
-        {
-            var p = ring[i];
-            var q = ring[(i + 1) % ring.Count];
-            var d = q - p;
-            float length = d.Length();
-            if (length < 1e-7f) continue;
-            var normal = new Vector3(d.Y / length, 0f, -d.X / length);
-            int bl = b.AddVertex(new Vector3(p.X, bottom, p.Y), normal, Uv(p));
-            int br = b.AddVertex(new Vector3(q.X, bottom, q.Y), normal, Uv(q));
-            int tr = b.AddVertex(new Vector3(q.X, top, q.Y), normal, Uv(q));
-            int tl = b.AddVertex(new Vector3(p.X, top, p.Y), normal, Uv(p));
-            b.AddQuad(bl, br, tr, tl);
-        }
-    }
+    private static void AddSlab(MeshBuilder b, IReadOnlyList<Vector2> polygon, Vector2 at, float bottom, float top) =>
+        b.AddExtrudedPolygon(polygon, bottom, top, p => DiscUv(p + at));
 
     // A band facing up around the outline, pushed out from the middle as the pieces' inner
     // edges are, a third of the way up the candy.
