@@ -33,6 +33,12 @@ internal static class FallLevel
     public const float StickReach = 1.8f;
     public const float StickHeight = 1.4f;
 
+    /// <summary>The rule on the start panel: how to move, and how to win.</summary>
+    public const string RuleLine = "LET GO TO DROP. HOLD AT THE FINISH!";
+
+    /// <summary>The win panel's title, sized to sit inside the screen with a margin.</summary>
+    public const string WinTitle = "COURSE CLEARED!";
+
     public static void Build(Game game)
     {
         var hud = LevelPrologue.Build(game, new LevelLook(stages.fall, MaterialPalette.For(game).Skies,
@@ -54,7 +60,7 @@ internal static class FallLevel
         hud.Hud.MenuPanel!.Transform.Find("Hint")?.Object.SetActive(false);
         Panel(hud.Hud.MenuPanel!, "TitleBack", Palette.Bar, Centre, new Vector2(0, -60), new Vector2(1000, 230)).CornerRadius = 40f;
         Label(hud.Hud.MenuPanel!, "Title", "THE FALL", 84f, Centre, new Vector2(0, -15), new Vector2(980, 110), Palette.Gold);
-        Label(hud.Hud.MenuPanel!, "Rules", "HOLD TO BRAKE. LET GO TO DROP!", 46f, Centre, new Vector2(0, -110), new Vector2(980, 80), Palette.Text);
+        Label(hud.Hud.MenuPanel!, "Rules", RuleLine, 44f, Centre, new Vector2(0, -110), new Vector2(940, 80), Palette.Text);
 
         var manager = game.CreateObject("GameManager").AddComponent<GameManager>();
         manager.Level = courses;
@@ -106,8 +112,8 @@ internal static class FallLevel
         var canvas = Canvas(game, "FallWinCanvas", sortOrder: 5);
         var panel = Group(canvas.Object, "GameWinUI");
         Backdrop(panel, "GameWinUI dim", Palette.Dim);
-        Panel(panel, "WinGlow", Palette.Glow, Centre, new Vector2(0, 420), new Vector2(980, 300)).CornerRadius = 150f;
-        Label(panel, "WinTitle", "COURSE CLEARED!", 110f, Centre, new Vector2(0, 420), new Vector2(1040, 180), Palette.Text);
+        Panel(panel, "WinGlow", Palette.Glow, Centre, new Vector2(0, 420), new Vector2(900, 260)).CornerRadius = 130f;
+        Label(panel, "WinTitle", WinTitle, 86f, Centre, new Vector2(0, 420), new Vector2(860, 160), Palette.Text);
         Label(panel, "Reward", $"+{canvasmanager.LevelReward}", 88f, Centre, new Vector2(0, 220), new Vector2(400, 120), Palette.Gold);
         var next = Button(panel, "NEXT", "NEXT", Centre, new Vector2(0, -20), new Vector2(600, 170), Palette.Next, manager.Next_level, 96f);
         next.IsMain = true;

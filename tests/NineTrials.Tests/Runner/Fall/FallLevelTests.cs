@@ -359,7 +359,7 @@ public sealed class FallLevelTests
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
-    public void A_coin_is_taken_by_a_stick_but_not_by_the_body(bool braking, bool taken)
+    public void A_gem_is_taken_by_a_stick_but_not_by_the_body(bool braking, bool taken)
     {
         using var t = Level(0);
         Start(t);
@@ -368,13 +368,13 @@ public sealed class FallLevelTests
             t.Tap(t.ScreenCentre);
             t.RunSeconds(0.2);
         }
-        var coin = t.Game.Objects.First(o => o.Name == "Coin" && o.ActiveInHierarchy && o.Transform.Position.X < 0f);
-        var at = coin.Transform.Position;
-        int sparkles = t.Game.Objects.Count(o => o.Name == "CoinSparkle" && o.ActiveInHierarchy);
+        var gem = t.Game.Objects.First(o => o.Name == "Gem" && o.ActiveInHierarchy && o.Transform.Position.X < 0f);
+        var at = gem.Transform.Position;
+        int sparkles = t.Game.Objects.Count(o => o.Name == "GemSparkle" && o.ActiveInHierarchy);
         PlaceAt(t, new Vector3(0f, at.Y - FallLevel.StickHeight, 0f));
-        Assert.Equal(!taken, coin.IsAlive);
-        Assert.Equal(taken ? 1 : 0, Plays(t, "Coin"));
-        Assert.Equal(sparkles + (taken ? 1 : 0), t.Game.Objects.Count(o => o.Name == "CoinSparkle" && o.ActiveInHierarchy));
+        Assert.Equal(!taken, gem.IsAlive);
+        Assert.Equal(taken ? 1 : 0, Plays(t, "Gem"));
+        Assert.Equal(sparkles + (taken ? 1 : 0), t.Game.Objects.Count(o => o.Name == "GemSparkle" && o.ActiveInHierarchy));
         Assert.False(Manager.GameEnd);
     }
 
