@@ -397,6 +397,57 @@ public sealed class FallLevelTests
         Assert.True(player.anim!.GetBool("Down"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_writing_at_the_finish_shows_in_play_and_goes_when_a_result_panel_is_up(bool win)
+    {
+        using var t = Level(1);
+        Start(t);
+        var signs = t.Game.Objects.First(o => o.Name == "FinishSigns" && o.ActiveInHierarchy).GetComponent<FinishSigns>()!;
+        Assert.Contains(signs.Labels, l => l.Text == "FINISH");
+        Assert.All(signs.Labels, l => Assert.True(l.Visible, $"{l.Text} hidden in play"));
+
+        if (win) PlaceAt(t, new Vector3(0f, FallCourses.FinishTop - 2f, 0f));
+        else Manager.GameOver();
+        string panel = win ? "GameWinUI" : "LevelFailPanel";
+        // Decided but the panel not up yet: the finish still reads.
+        t.Step();
+        Assert.All(signs.Labels, l => Assert.True(l.Visible));
+        t.RunUntil(() => t.Find(panel).ActiveSelf, 200, panel);
+        t.Step();
+        Assert.All(signs.Labels, l => Assert.False(l.Visible, $"{l.Text} shows through {panel}"));
+    }
+
+    [Fact]
+    public void The_finish_band_is_lit_and_says_to_hold_where_the_sticks_win()
+    {
+        using var t = Level(0);
+        var signs = t.Game.Objects.First(o => o.Name == "FinishSigns" && o.ActiveInHierarchy).GetComponent<FinishSigns>()!;
+        var hold = signs.Labels.Single(l => l.Text == "HOLD HERE!");
+        var band = t.Game.Objects.First(o => o.Name == "Finish" && o.ActiveInHierarchy).GetComponent<BoxCollider>()!;
+        float top = band.Transform.Position.Y + band.Size.Y * 0.5f, bottom = band.Transform.Position.Y - band.Size.Y * 0.5f;
+        Assert.InRange(hold.Transform.Position.Y, bottom, top);
+        Assert.Equal(FallCourses.FinishTop, top, 3);
+        Assert.Contains(t.Game.Objects, o => o.Name == "FinishGlow" && o.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Each_course_can_be_won_by_the_bot(int course)
+    {
+        using var t = Level(course, seed: 3);
+        var director = t.Game.CreateObject("Autoplay").AddComponent<AutoplayDirector>();
+        director.AddBot(new FallBot());
+        t.RunUntil(() => Manager.GameEndWin || Manager.GameEnd, 60 * 60, $"course {course} to be decided");
+        Assert.True(Manager.GameEndWin, $"died at y = {Player(t).Transform.Position.Y:0.0}");
+    }
+
     [Fact]
     public void The_bot_brakes_for_what_it_sees_coming_and_wins_most_courses_well_within_half_a_minute()
     {
