@@ -36,6 +36,9 @@ internal static class FallLevel
     /// <summary>The rule on the start panel: how to move, and how to win.</summary>
     public const string RuleLine = "LET GO TO DROP. HOLD AT THE FINISH!";
 
+    /// <summary>The reminder shown while the figure hangs braked for long.</summary>
+    public const string HoldHintText = "LET GO TO DROP!";
+
     /// <summary>The win panel's title, sized to sit inside the screen with a margin.</summary>
     public const string WinTitle = "COURSE CLEARED!";
 
@@ -68,6 +71,7 @@ internal static class FallLevel
         manager.GameWinUI = BuildWinPanel(game, manager);
 
         var player = BuildPlayer(game, controller, out var figure);
+        BuildHoldHint(hud, player);
         manager.ActiveBody = player.Transform.Find("ActiveBody")!.Object;
         manager.pole = player.Transform.Find("Guide")!.Object;
         manager.Deadbody = BuildDeadBody(game, player);
@@ -104,6 +108,20 @@ internal static class FallLevel
         next.CornerRadius = 55f;
         manager.currentText = Label(current.Object, "currentText", "0", 60f, Centre, Vector2.Zero, new Vector2(110, 110));
         manager.nextText = Label(next.Object, "nextText", "1", 60f, Centre, Vector2.Zero, new Vector2(110, 110));
+    }
+
+    // Low on the screen, over the way down and clear of the figure and the top bar.
+    private static void BuildHoldHint(LevelHud hud, PlayerControl player)
+    {
+        // The watcher stays on while the reminder it shows and hides is off.
+        var row = Group(hud.Play, "HoldHintRow");
+        var back = Panel(row, "HoldHint", Palette.Bar, Bottom, new Vector2(0, 300), new Vector2(760, 120));
+        back.CornerRadius = 60f;
+        Label(back.Object, "HoldHintText", HoldHintText, 56f, Centre, Vector2.Zero, new Vector2(720, 110), Palette.Gold);
+        var hint = row.AddComponent<HoldHint>();
+        hint.Player = player;
+        hint.Hint = back.Object;
+        back.Object.SetActive(false);
     }
 
     // The level's own win panel, over the HUD: NEXT goes on, RELOAD plays the next course here.

@@ -5,6 +5,7 @@ using NineTrials.Platform.Core;
 using NineTrials.Platform.Physics;
 using NineTrials.Platform.Rendering;
 using NineTrials.Platform.Services.Ads;
+using NineTrials.Platform.Ui;
 using NineTrials.Runner.Fall;
 using NineTrials.Shell;
 using NineTrials.Tests.Platform.Services;
@@ -430,6 +431,33 @@ public sealed class FallLevelTests
         Assert.InRange(hold.Transform.Position.Y, bottom, top);
         Assert.Equal(FallCourses.FinishTop, top, 3);
         Assert.Contains(t.Game.Objects, o => o.Name == "FinishGlow" && o.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Hanging_braked_for_long_shows_the_reminder_to_let_go_and_letting_go_takes_it_away()
+    {
+        using var t = Level(0);
+        var hint = t.Find("HoldHint");
+        // Before the start the figure hangs braked too, but nothing is asked of the player yet.
+        t.RunSeconds(5);
+        Assert.False(hint.ActiveSelf);
+
+        Start(t);
+        t.RunSeconds(3.8);
+        Assert.False(hint.ActiveSelf);
+        t.RunSeconds(0.4);
+        Assert.True(hint.ActiveSelf);
+        Assert.Equal("LET GO TO DROP!", t.Find("HoldHintText").GetComponent<Label>()!.Text);
+
+        t.Tap(t.ScreenCentre);
+        t.Step();
+        Assert.False(hint.ActiveSelf);
+        t.PointerDown(t.ScreenCentre);
+        t.RunSeconds(4.2);
+        Assert.True(hint.ActiveSelf);
+        Manager.GameOver();
+        t.Step();
+        Assert.False(hint.ActiveSelf);
     }
 
     [Theory]
