@@ -124,9 +124,10 @@ public sealed class FallProps
     /// <summary>A cut crystal standing on its point: two six-sided cones base to base.</summary>
     public static Mesh GemShape => MeshCache.Get("fall|gem", b =>
     {
-        b.Place(0, new Vector3(0f, 0.06f, 0f));
+        // A cone's base is half its height below its centre: the two bases meet at y 0.06.
+        b.Place(0, new Vector3(0f, 0.16f, 0f));
         b.AddCone(0.26f, 0.2f, 6);
-        b.Place(0, new Vector3(0f, 0.06f, 0f), Vector3.One, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI));
+        b.Place(0, new Vector3(0f, -0.15f, 0f), Vector3.One, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI));
         b.AddCone(0.26f, 0.42f, 6);
         return b.ToMesh("Gem");
     });
