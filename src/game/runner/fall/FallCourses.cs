@@ -136,7 +136,7 @@ internal static class FallCourses
                     Blade(t, mid + 0.4f, b);
                     break;
                 case Kind.Narrow:
-                    Narrow(t, -2.2f, -6.2f);
+                    Narrow(t, -1.4f, -5.0f);
                     Gem(t, new Vector3(-1.4f, -7.2f, 0f));
                     break;
                 case Kind.RollerOverNarrow:
