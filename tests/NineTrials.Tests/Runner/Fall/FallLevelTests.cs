@@ -461,18 +461,22 @@ public sealed class FallLevelTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    public void Each_course_can_be_won_by_the_bot(int course)
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    [InlineData(4, false)]
+    [InlineData(5, false)]
+    [InlineData(0, true)]
+    public void A_course_can_be_won_by_the_bot_and_the_first_one_at_a_persons_pace(int course, bool human)
     {
-        using var t = Level(course, seed: 3);
-        var director = t.Game.CreateObject("Autoplay").AddComponent<AutoplayDirector>();
-        director.AddBot(new FallBot());
-        t.RunUntil(() => Manager.GameEndWin || Manager.GameEnd, 60 * 60, $"course {course} to be decided");
+        using var t = TestGame.Create(1, GameBuild.Create());
+        Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
+        t.Game.Store.SetInt(StoreKeys.LevelFall, course);
+        // As --autoplay plays it: the director there from the start, pressing START itself.
+        AutoplayDirector.Install(t.Game, levelBudget: 0, humanPace: human);
+        t.LoadScene(FallScene);
+        t.RunUntil(() => GameManager.instance is { } m && (m.GameEndWin || m.GameEnd), 60 * 60, $"course {course} to be decided");
         Assert.True(Manager.GameEndWin, $"died at y = {Player(t).Transform.Position.Y:0.0}");
     }
 
