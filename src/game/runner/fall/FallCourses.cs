@@ -1,6 +1,5 @@
 using System.Numerics;
 using NineTrials.Common.Scenes;
-using NineTrials.Common.Sounds;
 using NineTrials.Platform.Audio;
 using NineTrials.Platform.Content.Meshes;
 using NineTrials.Platform.Core;
@@ -35,17 +34,17 @@ internal static class FallCourses
     /// <summary>Half the width of a narrow passage: the body fits, the sticks do not.</summary>
     public const float NarrowHalfWidth = 1.15f;
 
-    private enum Kind { Coins, Roller, Crusher, Blade, Narrow, RollerOverNarrow, BladeOverNarrow }
+    private enum Kind { Gems, Roller, Crusher, Blade, Narrow, RollerOverNarrow, BladeOverNarrow }
 
     private readonly record struct Block(Kind Kind, float Period, float Phase = 0f, int Side = -1, float Length = 1.6f);
 
     // Easiest first. Periods are seconds of one back-and-forth (or one turn of a blade).
     private static readonly Block[][] Recipes =
     {
-        new Block[] { new(Kind.Coins, 0f), new(Kind.Roller, 3.4f), new(Kind.Narrow, 0f), new(Kind.Roller, 3.2f, 0.5f), new(Kind.Crusher, 3.6f) },
-        new Block[] { new(Kind.Roller, 3.0f, 0.25f), new(Kind.Crusher, 3.2f), new(Kind.Coins, 0f), new(Kind.Blade, 4.2f), new(Kind.Narrow, 0f) },
+        new Block[] { new(Kind.Gems, 0f), new(Kind.Roller, 3.4f), new(Kind.Narrow, 0f), new(Kind.Roller, 3.2f, 0.5f), new(Kind.Crusher, 3.6f) },
+        new Block[] { new(Kind.Roller, 3.0f, 0.25f), new(Kind.Crusher, 3.2f), new(Kind.Gems, 0f), new(Kind.Blade, 4.2f), new(Kind.Narrow, 0f) },
         new Block[] { new(Kind.Blade, 3.8f, 0.3f), new(Kind.Narrow, 0f), new(Kind.Roller, 2.8f, 0f, -1, 2f), new(Kind.Crusher, 3.0f, 0.4f), new(Kind.Blade, 3.8f, 0.6f, 1) },
-        new Block[] { new(Kind.Crusher, 2.8f), new(Kind.RollerOverNarrow, 2.8f, 0.3f), new(Kind.Blade, 3.4f, 0f, 1), new(Kind.Coins, 0f), new(Kind.Roller, 2.6f, 0.7f, -1, 2.2f) },
+        new Block[] { new(Kind.Crusher, 2.8f), new(Kind.RollerOverNarrow, 2.8f, 0.3f), new(Kind.Blade, 3.4f, 0f, 1), new(Kind.Gems, 0f), new(Kind.Roller, 2.6f, 0.7f, -1, 2.2f) },
         new Block[] { new(Kind.Roller, 2.5f, 0f, -1, 2f), new(Kind.Blade, 3.2f, 0.2f), new(Kind.RollerOverNarrow, 2.6f, 0.5f), new(Kind.Crusher, 2.6f, 0.2f), new(Kind.BladeOverNarrow, 3.2f, 0.5f, 1) },
         new Block[] { new(Kind.RollerOverNarrow, 2.4f, 0f, -1, 2f), new(Kind.Blade, 3.0f, 0.5f, 1), new(Kind.Crusher, 2.4f, 0.6f), new(Kind.BladeOverNarrow, 3.0f, 0.1f), new(Kind.Roller, 2.2f, 0.4f, 1, 2.4f) },
     };
@@ -117,28 +116,28 @@ internal static class FallCourses
             float mid = -BlockHeight * 0.5f;
             switch (b.Kind)
             {
-                case Kind.Coins:
+                case Kind.Gems:
                     for (int i = 0; i < 3; i++)
                     {
                         float y = -1.8f - i * 2.2f;
-                        Coin(t, new Vector3(-1.4f, y, 0f));
-                        Coin(t, new Vector3(1.4f, y - 1.1f, 0f));
+                        Gem(t, new Vector3(-1.4f, y, 0f));
+                        Gem(t, new Vector3(1.4f, y - 1.1f, 0f));
                     }
                     break;
                 case Kind.Roller:
                     Roller(t, mid, b);
-                    Coin(t, new Vector3(b.Side * -1.4f, -1.4f, 0f));
+                    Gem(t, new Vector3(b.Side * -1.4f, -1.4f, 0f));
                     break;
                 case Kind.Crusher:
                     Crusher(t, mid, b);
-                    Coin(t, new Vector3(1.4f, -6.8f, 0f));
+                    Gem(t, new Vector3(1.4f, -6.8f, 0f));
                     break;
                 case Kind.Blade:
                     Blade(t, mid + 0.4f, b);
                     break;
                 case Kind.Narrow:
-                    Narrow(t, -2.2f, -6.2f);
-                    Coin(t, new Vector3(-1.4f, -7.2f, 0f));
+                    Narrow(t, -1.4f, -5.0f);
+                    Gem(t, new Vector3(-1.4f, -7.2f, 0f));
                     break;
                 case Kind.RollerOverNarrow:
                     Roller(t, -1.8f, b);
@@ -213,14 +212,17 @@ internal static class FallCourses
             band.Size = new Vector3(HalfWidth * 2f, bandTop - bandBottom, 2f);
             finish.AddComponent<Checker>();
             SceneKit.Prop(_game, "FinishStripe", Primitives.Box(HalfWidth * 2f, 0.5f, 0.2f), _props.Finish, new Vector3(0f, bandTop, -1.5f), t);
-            var sign = _game.CreateObject("FinishSign", t);
-            sign.Transform.LocalPosition = new Vector3(0f, bandTop + 0.9f, -1.4f);
-            sign.Transform.Rotation = Quaternion.Identity;
-            var label = sign.AddComponent<WorldLabel>();
-            label.Text = "FINISH";
-            label.Height = 0.9f;
-            label.Color = Color.FromBytes(255, 220, 70);
-            label.FaceCamera = false;
+            // The band the sticks must be held out in, lit green on the back wall, with the rule
+            // written in it: the one place where it matters.
+            SceneKit.Prop(_game, "FinishGlow", Primitives.Box(HalfWidth * 2f, bandTop - bandBottom - 0.5f, 0.05f), _props.FinishGlow,
+                new Vector3(0f, (bandTop + bandBottom) * 0.5f - 0.25f, -1.56f), t);
+            var signs = _game.CreateObject("FinishSigns", t);
+            signs.AddComponent<FinishSigns>().Labels = new[]
+            {
+                Sign(signs.Transform, "FinishSign", "FINISH", new Vector3(0f, bandTop + 0.9f, -1.4f), 0.9f, Color.FromBytes(255, 220, 70)),
+                Sign(signs.Transform, "FinishHold", "HOLD HERE!", new Vector3(0f, bandTop - 1.6f, -1.4f), 0.6f, Color.FromBytes(150, 255, 170)),
+                Sign(signs.Transform, "FinishHoldHow", "STICKS OUT TO WIN", new Vector3(0f, bandTop - 2.4f, -1.4f), 0.38f, Color.White),
+            };
 
             var pad = _game.CreateObject("Ground", t);
             pad.Tag = GroundChecker.GroundTag;
@@ -232,6 +234,18 @@ internal static class FallCourses
             SceneKit.Prop(_game, "Bottom", Primitives.Box(HalfWidth * 2f, EndHeight + bandBottom, 3f), _props.BackWall,
                 new Vector3(0f, (bandBottom - 1f - EndHeight) * 0.5f, -0.3f), t);
             return block;
+        }
+
+        private WorldLabel Sign(Transform parent, string name, string text, Vector3 at, float height, Color color)
+        {
+            var sign = _game.CreateObject(name, parent);
+            sign.Transform.LocalPosition = at;
+            var label = sign.AddComponent<WorldLabel>();
+            label.Text = text;
+            label.Height = height;
+            label.Color = color;
+            label.FaceCamera = false;
+            return label;
         }
 
         private void Roller(Transform block, float y, Block b)
@@ -326,27 +340,28 @@ internal static class FallCourses
             label.FaceCamera = false;
         }
 
-        private void Coin(Transform block, Vector3 at)
+        // A crystal for the sticks to catch: a sound and a sparkle, no cash, so it looks nothing like a coin.
+        private void Gem(Transform block, Vector3 at)
         {
-            var coin = _game.CreateObject("Coin", block);
-            coin.Transform.LocalPosition = at;
-            var renderer = coin.AddComponent<MeshRenderer>();
-            renderer.Mesh = FallProps.CoinDisc;
-            renderer.Material = _props.Coin;
-            var sphere = coin.AddComponent<SphereCollider>();
+            var gem = _game.CreateObject("Gem", block);
+            gem.Transform.LocalPosition = at;
+            var renderer = gem.AddComponent<MeshRenderer>();
+            renderer.Mesh = FallProps.GemShape;
+            renderer.Material = _props.Gem;
+            var sphere = gem.AddComponent<SphereCollider>();
             sphere.IsTrigger = true;
             sphere.Radius = 0.4f;
-            var pickup = coin.AddComponent<SimpleCollectibleScript>();
-            pickup.rotationSpeed = 180f;
-            pickup.collectSound = SoundBank.Coin;
+            var pickup = gem.AddComponent<SimpleCollectibleScript>();
+            pickup.rotationSpeed = 120f;
+            pickup.collectSound = FallSounds.Gem;
             pickup.audio = _pickupAudio;
             pickup.collectEffect = _sparkle;
         }
 
-        // The burst of gold left where a coin was taken.
+        // The burst of light left where a gem was taken.
         private SceneObject Sparkle()
         {
-            var sparkle = _game.CreateObject("CoinSparkle", _holder);
+            var sparkle = _game.CreateObject("GemSparkle", _holder);
             var emitter = sparkle.AddComponent<ParticleEmitter>();
             emitter.PlayOnStart = true;
             emitter.Loop = false;
@@ -359,8 +374,8 @@ internal static class FallCourses
             emitter.Spread = 180f;
             emitter.StartSize = 0.14f;
             emitter.EndSize = 0.04f;
-            emitter.StartColor = Color.FromBytes(255, 236, 120);
-            emitter.EndColor = Color.FromBytes(255, 180, 40, 0);
+            emitter.StartColor = Color.FromBytes(200, 250, 255);
+            emitter.EndColor = Color.FromBytes(120, 140, 255, 0);
             return sparkle;
         }
     }

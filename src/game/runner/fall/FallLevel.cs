@@ -33,6 +33,15 @@ internal static class FallLevel
     public const float StickReach = 1.8f;
     public const float StickHeight = 1.4f;
 
+    /// <summary>The rule on the start panel: how to move, and how to win.</summary>
+    public const string RuleLine = "LET GO TO DROP. HOLD AT THE FINISH!";
+
+    /// <summary>The reminder shown while the figure hangs braked for long.</summary>
+    public const string HoldHintText = "LET GO TO DROP!";
+
+    /// <summary>The win panel's title, sized to sit inside the screen with a margin.</summary>
+    public const string WinTitle = "COURSE CLEARED!";
+
     public static void Build(Game game)
     {
         var hud = LevelPrologue.Build(game, new LevelLook(stages.fall, MaterialPalette.For(game).Skies,
@@ -54,7 +63,7 @@ internal static class FallLevel
         hud.Hud.MenuPanel!.Transform.Find("Hint")?.Object.SetActive(false);
         Panel(hud.Hud.MenuPanel!, "TitleBack", Palette.Bar, Centre, new Vector2(0, -60), new Vector2(1000, 230)).CornerRadius = 40f;
         Label(hud.Hud.MenuPanel!, "Title", "THE FALL", 84f, Centre, new Vector2(0, -15), new Vector2(980, 110), Palette.Gold);
-        Label(hud.Hud.MenuPanel!, "Rules", "HOLD TO BRAKE. LET GO TO DROP!", 46f, Centre, new Vector2(0, -110), new Vector2(980, 80), Palette.Text);
+        Label(hud.Hud.MenuPanel!, "Rules", RuleLine, 44f, Centre, new Vector2(0, -110), new Vector2(940, 80), Palette.Text);
 
         var manager = game.CreateObject("GameManager").AddComponent<GameManager>();
         manager.Level = courses;
@@ -62,6 +71,7 @@ internal static class FallLevel
         manager.GameWinUI = BuildWinPanel(game, manager);
 
         var player = BuildPlayer(game, controller, out var figure);
+        BuildHoldHint(hud, player);
         manager.ActiveBody = player.Transform.Find("ActiveBody")!.Object;
         manager.pole = player.Transform.Find("Guide")!.Object;
         manager.Deadbody = BuildDeadBody(game, player);
@@ -100,14 +110,28 @@ internal static class FallLevel
         manager.nextText = Label(next.Object, "nextText", "1", 60f, Centre, Vector2.Zero, new Vector2(110, 110));
     }
 
+    // Low on the screen, over the way down and clear of the figure and the top bar.
+    private static void BuildHoldHint(LevelHud hud, PlayerControl player)
+    {
+        // The watcher stays on while the reminder it shows and hides is off.
+        var row = Group(hud.Play, "HoldHintRow");
+        var back = Panel(row, "HoldHint", Palette.Bar, Bottom, new Vector2(0, 300), new Vector2(760, 120));
+        back.CornerRadius = 60f;
+        Label(back.Object, "HoldHintText", HoldHintText, 56f, Centre, Vector2.Zero, new Vector2(720, 110), Palette.Gold);
+        var hint = row.AddComponent<HoldHint>();
+        hint.Player = player;
+        hint.Hint = back.Object;
+        back.Object.SetActive(false);
+    }
+
     // The level's own win panel, over the HUD: NEXT goes on, RELOAD plays the next course here.
     private static SceneObject BuildWinPanel(Game game, GameManager manager)
     {
         var canvas = Canvas(game, "FallWinCanvas", sortOrder: 5);
         var panel = Group(canvas.Object, "GameWinUI");
         Backdrop(panel, "GameWinUI dim", Palette.Dim);
-        Panel(panel, "WinGlow", Palette.Glow, Centre, new Vector2(0, 420), new Vector2(980, 300)).CornerRadius = 150f;
-        Label(panel, "WinTitle", "COURSE CLEARED!", 110f, Centre, new Vector2(0, 420), new Vector2(1040, 180), Palette.Text);
+        Panel(panel, "WinGlow", Palette.Glow, Centre, new Vector2(0, 420), new Vector2(900, 260)).CornerRadius = 130f;
+        Label(panel, "WinTitle", WinTitle, 86f, Centre, new Vector2(0, 420), new Vector2(860, 160), Palette.Text);
         Label(panel, "Reward", $"+{canvasmanager.LevelReward}", 88f, Centre, new Vector2(0, 220), new Vector2(400, 120), Palette.Gold);
         var next = Button(panel, "NEXT", "NEXT", Centre, new Vector2(0, -20), new Vector2(600, 170), Palette.Next, manager.Next_level, 96f);
         next.IsMain = true;

@@ -39,7 +39,7 @@ public sealed class FallProps
             TextureScale = 1.2f,
         };
         KillGlow = new Material("FallKill", new Color(1f, 0.18f, 0.25f, 0.75f)) { Transparent = true };
-        Coin = new Material("FallCoin", Color.FromBytes(255, 206, 40));
+        Gem = new Material("FallGem", Color.FromBytes(120, 236, 255));
         Stick = new Material("FallStick", Color.FromBytes(255, 150, 40));
         Canopy = new Material("FallCanopy", Color.White)
         {
@@ -51,6 +51,7 @@ public sealed class FallProps
             TextureScale = 2f,
         };
         Pad = new Material("FallPad", Color.FromBytes(60, 200, 120));
+        FinishGlow = new Material("FallFinishGlow", new Color(0.25f, 0.95f, 0.45f, 0.35f)) { Transparent = true };
         Guide = new Material("FallGuide", new Color(1f, 1f, 1f, 0.18f)) { Transparent = true };
     }
 
@@ -66,11 +67,15 @@ public sealed class FallProps
     /// <summary>The see-through red of the places the sticks must not touch.</summary>
     public Material KillGlow { get; }
 
-    public Material Coin { get; }
+    /// <summary>The pickups' crystal blue: nothing like the gold of cash.</summary>
+    public Material Gem { get; }
     public Material Stick { get; }
     public Material Canopy { get; }
     public Material Finish { get; }
     public Material Pad { get; }
+
+    /// <summary>The see-through green of the finish band.</summary>
+    public Material FinishGlow { get; }
 
     /// <summary>The faint line under the figure that shows where it will fall.</summary>
     public Material Guide { get; }
@@ -116,12 +121,15 @@ public sealed class FallProps
         return b.ToMesh("Slab");
     });
 
-    /// <summary>A flat coin facing the camera.</summary>
-    public static Mesh CoinDisc => MeshCache.Get("fall|coin", b =>
+    /// <summary>A cut crystal standing on its point: two six-sided cones base to base.</summary>
+    public static Mesh GemShape => MeshCache.Get("fall|gem", b =>
     {
-        b.Place(0, Vector3.Zero, Vector3.One, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f));
-        b.AddCylinder(0.28f, 0.07f, 20);
-        return b.ToMesh("Coin");
+        // A cone's base is half its height below its centre: the two bases meet at y 0.06.
+        b.Place(0, new Vector3(0f, 0.16f, 0f));
+        b.AddCone(0.26f, 0.2f, 6);
+        b.Place(0, new Vector3(0f, -0.15f, 0f), Vector3.One, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI));
+        b.AddCone(0.26f, 0.42f, 6);
+        return b.ToMesh("Gem");
     });
 
     /// <summary>A pole lying along X, from 0 to <paramref name="length"/>, with a ball at its tip.</summary>

@@ -5,6 +5,7 @@ using NineTrials.Platform.Core;
 using NineTrials.Platform.Physics;
 using NineTrials.Platform.Rendering;
 using NineTrials.Platform.Services.Ads;
+using NineTrials.Platform.Ui;
 using NineTrials.Runner.Fall;
 using NineTrials.Shell;
 using NineTrials.Tests.Platform.Services;
@@ -359,7 +360,7 @@ public sealed class FallLevelTests
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
-    public void A_coin_is_taken_by_a_stick_but_not_by_the_body(bool braking, bool taken)
+    public void A_gem_is_taken_by_a_stick_but_not_by_the_body(bool braking, bool taken)
     {
         using var t = Level(0);
         Start(t);
@@ -368,13 +369,13 @@ public sealed class FallLevelTests
             t.Tap(t.ScreenCentre);
             t.RunSeconds(0.2);
         }
-        var coin = t.Game.Objects.First(o => o.Name == "Coin" && o.ActiveInHierarchy && o.Transform.Position.X < 0f);
-        var at = coin.Transform.Position;
-        int sparkles = t.Game.Objects.Count(o => o.Name == "CoinSparkle" && o.ActiveInHierarchy);
+        var gem = t.Game.Objects.First(o => o.Name == "Gem" && o.ActiveInHierarchy && o.Transform.Position.X < 0f);
+        var at = gem.Transform.Position;
+        int sparkles = t.Game.Objects.Count(o => o.Name == "GemSparkle" && o.ActiveInHierarchy);
         PlaceAt(t, new Vector3(0f, at.Y - FallLevel.StickHeight, 0f));
-        Assert.Equal(!taken, coin.IsAlive);
-        Assert.Equal(taken ? 1 : 0, Plays(t, "Coin"));
-        Assert.Equal(sparkles + (taken ? 1 : 0), t.Game.Objects.Count(o => o.Name == "CoinSparkle" && o.ActiveInHierarchy));
+        Assert.Equal(!taken, gem.IsAlive);
+        Assert.Equal(taken ? 1 : 0, Plays(t, "Gem"));
+        Assert.Equal(sparkles + (taken ? 1 : 0), t.Game.Objects.Count(o => o.Name == "GemSparkle" && o.ActiveInHierarchy));
         Assert.False(Manager.GameEnd);
     }
 
@@ -395,6 +396,88 @@ public sealed class FallLevelTests
         Assert.Same(player.Players[3], player.SelectedPlayer);
         Assert.Equal(new[] { false, false, false, true, false }, player.Players.Select(p => p.ActiveSelf));
         Assert.True(player.anim!.GetBool("Down"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_writing_at_the_finish_shows_in_play_and_goes_when_a_result_panel_is_up(bool win)
+    {
+        using var t = Level(1);
+        Start(t);
+        var signs = t.Game.Objects.First(o => o.Name == "FinishSigns" && o.ActiveInHierarchy).GetComponent<FinishSigns>()!;
+        Assert.Contains(signs.Labels, l => l.Text == "FINISH");
+        Assert.All(signs.Labels, l => Assert.True(l.Visible, $"{l.Text} hidden in play"));
+
+        if (win) PlaceAt(t, new Vector3(0f, FallCourses.FinishTop - 2f, 0f));
+        else Manager.GameOver();
+        string panel = win ? "GameWinUI" : "LevelFailPanel";
+        // Decided but the panel not up yet: the finish still reads.
+        t.Step();
+        Assert.All(signs.Labels, l => Assert.True(l.Visible));
+        t.RunUntil(() => t.Find(panel).ActiveSelf, 200, panel);
+        t.Step();
+        Assert.All(signs.Labels, l => Assert.False(l.Visible, $"{l.Text} shows through {panel}"));
+    }
+
+    [Fact]
+    public void The_finish_band_is_lit_and_says_to_hold_where_the_sticks_win()
+    {
+        using var t = Level(0);
+        var signs = t.Game.Objects.First(o => o.Name == "FinishSigns" && o.ActiveInHierarchy).GetComponent<FinishSigns>()!;
+        var hold = signs.Labels.Single(l => l.Text == "HOLD HERE!");
+        var band = t.Game.Objects.First(o => o.Name == "Finish" && o.ActiveInHierarchy).GetComponent<BoxCollider>()!;
+        float top = band.Transform.Position.Y + band.Size.Y * 0.5f, bottom = band.Transform.Position.Y - band.Size.Y * 0.5f;
+        Assert.InRange(hold.Transform.Position.Y, bottom, top);
+        Assert.Equal(FallCourses.FinishTop, top, 3);
+        Assert.Contains(t.Game.Objects, o => o.Name == "FinishGlow" && o.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Hanging_braked_for_long_shows_the_reminder_to_let_go_and_letting_go_takes_it_away()
+    {
+        using var t = Level(0);
+        var hint = t.Find("HoldHint");
+        // Before the start the figure hangs braked too, but nothing is asked of the player yet.
+        t.RunSeconds(5);
+        Assert.False(hint.ActiveSelf);
+
+        Start(t);
+        t.RunSeconds(3.8);
+        Assert.False(hint.ActiveSelf);
+        t.RunSeconds(0.4);
+        Assert.True(hint.ActiveSelf);
+        Assert.Equal("LET GO TO DROP!", t.Find("HoldHintText").GetComponent<Label>()!.Text);
+
+        t.Tap(t.ScreenCentre);
+        t.Step();
+        Assert.False(hint.ActiveSelf);
+        t.PointerDown(t.ScreenCentre);
+        t.RunSeconds(4.2);
+        Assert.True(hint.ActiveSelf);
+        Manager.GameOver();
+        t.Step();
+        Assert.False(hint.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    [InlineData(4, false)]
+    [InlineData(5, false)]
+    [InlineData(0, true)]
+    public void A_course_can_be_won_by_the_bot_and_the_first_one_at_a_persons_pace(int course, bool human)
+    {
+        using var t = TestGame.Create(1, GameBuild.Create());
+        Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
+        t.Game.Store.SetInt(StoreKeys.LevelFall, course);
+        // As --autoplay plays it: the director there from the start, pressing START itself.
+        AutoplayDirector.Install(t.Game, levelBudget: 0, humanPace: human);
+        t.LoadScene(FallScene);
+        t.RunUntil(() => GameManager.instance is { } m && (m.GameEndWin || m.GameEnd), 60 * 60, $"course {course} to be decided");
+        Assert.True(Manager.GameEndWin, $"died at y = {Player(t).Transform.Position.Y:0.0}");
     }
 
     [Fact]
