@@ -44,9 +44,9 @@ internal static class FallCourses
         new Block[] { new(Kind.Gems, 0f), new(Kind.Roller, 3.4f), new(Kind.Narrow, 0f), new(Kind.Roller, 3.2f, 0.5f), new(Kind.Crusher, 3.6f) },
         new Block[] { new(Kind.Roller, 3.0f, 0.25f), new(Kind.Crusher, 3.2f), new(Kind.Gems, 0f), new(Kind.Blade, 4.2f), new(Kind.Narrow, 0f) },
         new Block[] { new(Kind.Blade, 3.8f, 0.3f), new(Kind.Narrow, 0f), new(Kind.Roller, 2.8f, 0f, -1, 2f), new(Kind.Crusher, 3.0f, 0.4f), new(Kind.Blade, 3.8f, 0.6f, 1) },
-        new Block[] { new(Kind.Crusher, 2.8f), new(Kind.RollerOverNarrow, 2.8f, 0.3f), new(Kind.Blade, 3.4f, 0f, 1), new(Kind.Gems, 0f), new(Kind.Roller, 2.6f, 0.7f, -1, 2.2f) },
+        new Block[] { new(Kind.Crusher, 2.8f), new(Kind.RollerOverNarrow, 2.8f, 0.3f), new(Kind.Gems, 0f), new(Kind.Blade, 3.4f, 0f, 1), new(Kind.Roller, 2.6f, 0.7f, -1, 2.2f) },
         new Block[] { new(Kind.Roller, 2.5f, 0f, -1, 2f), new(Kind.Blade, 3.2f, 0.2f), new(Kind.RollerOverNarrow, 2.6f, 0.5f), new(Kind.Crusher, 2.6f, 0.2f), new(Kind.BladeOverNarrow, 3.2f, 0.5f, 1) },
-        new Block[] { new(Kind.RollerOverNarrow, 2.4f, 0f, -1, 2f), new(Kind.Blade, 3.0f, 0.5f, 1), new(Kind.Crusher, 2.4f, 0.6f), new(Kind.BladeOverNarrow, 3.0f, 0.1f), new(Kind.Roller, 2.2f, 0.4f, 1, 2.4f) },
+        new Block[] { new(Kind.Roller, 2.3f, 0f, 1, 2f), new(Kind.Blade, 3.0f, 0.2f, 1), new(Kind.RollerOverNarrow, 2.4f, 0.5f, 1), new(Kind.Crusher, 2.4f, 0.2f), new(Kind.BladeOverNarrow, 3.0f, 0.5f) },
     };
 
     public static int Count => Recipes.Length;

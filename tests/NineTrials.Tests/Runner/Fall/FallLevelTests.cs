@@ -468,7 +468,12 @@ public sealed class FallLevelTests
     [InlineData(4, false)]
     [InlineData(5, false)]
     [InlineData(0, true)]
-    public void A_course_can_be_won_by_the_bot_and_the_first_one_at_a_persons_pace(int course, bool human)
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    [InlineData(3, true)]
+    [InlineData(4, true)]
+    [InlineData(5, true)]
+    public void Every_course_can_be_won_by_the_bot_and_at_a_persons_pace(int course, bool human)
     {
         using var t = TestGame.Create(1, GameBuild.Create());
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
