@@ -5,6 +5,7 @@ using NineTrials.Cosmetics;
 using NineTrials.Minigames.Classic.Candy;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Ui;
+using NineTrials.Runner.Fall;
 
 namespace NineTrials.Shell;
 
@@ -237,6 +238,7 @@ public sealed class canvasmanager : SceneSingleton<canvasmanager>
         {
             var controller = Gamemanager.Instance;
             if (controller.levels == stages.candy) CandyCarving.CountWin(store);
+            if (controller.levels == stages.fall) GameManager.instance?.KeepWonCourse(store);
             var order = controller.list_lvl_open;
             int last = order[^1];
             var (next, wrapped) = NextInOrder(order, lvlNo);

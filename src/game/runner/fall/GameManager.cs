@@ -2,6 +2,7 @@ using System.Collections;
 using NineTrials.Ads;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Effects;
+using NineTrials.Platform.Storage;
 using NineTrials.Platform.Ui;
 using NineTrials.Shell;
 
@@ -79,7 +80,11 @@ public sealed class GameManager : SceneSingleton<GameManager>
         nextText?.SetText(CurrentLevel + 1);
     }
 
-    /// <summary>The win, as the finish gives it; bound to controls.</summary>
+    /// <summary>
+    /// The win, as the finish gives it; bound to controls. The course counter moves on here but
+    /// is stored only as the player leaves the win (<see cref="KeepWonCourse"/>), as every level's
+    /// progress is: a game closed on the win panel plays this course again.
+    /// </summary>
     public void GameWin()
     {
         if (GameEndWin || GameEnd) return;
@@ -87,8 +92,13 @@ public sealed class GameManager : SceneSingleton<GameManager>
         MarkDecided();
         Blast?.SetActive(true);
         CurrentLevel = CurrentLevel + 1 >= CourseCount ? 0 : CurrentLevel + 1;
-        Game.Store.SetInt(StoreKeys.LevelFall, CurrentLevel);
         StartSequence(ShowWinPanel());
+    }
+
+    /// <summary>After a win, stores the course to play next; NEXT calls it inside its batch.</summary>
+    public void KeepWonCourse(SaveStore store)
+    {
+        if (GameEndWin) store.SetInt(StoreKeys.LevelFall, CurrentLevel);
     }
 
     private IEnumerator ShowWinPanel()
@@ -136,6 +146,8 @@ public sealed class GameManager : SceneSingleton<GameManager>
     /// <summary>Plays the level again: an interstitial is asked for and the scene reloads at once.</summary>
     public void Reload()
     {
+        // Leaving a win this way plays the next course, as NEXT's batch would store it.
+        KeepWonCourse(Game.Store);
         Advertisements.Instance?.ShowInterstitialAd();
         Game.Scenes.Load(Game.Scenes.ActiveName);
     }

@@ -134,25 +134,45 @@ public sealed class FallLevelTests
     }
 
     [Fact]
-    public void Six_wins_in_a_row_store_the_courses_one_to_five_then_zero_and_each_start_plays_the_stored_one()
+    public void Six_wins_in_a_row_left_for_one_more_course_store_the_courses_one_to_five_then_zero_and_each_start_plays_the_stored_one()
     {
         using var t = Level(0);
+        t.Game.Ads.Mode = AdMode.Off;
         var stored = new List<int>();
         for (int win = 0; win < 6; win++)
         {
-            if (win > 0)
-            {
-                t.LoadScene(FallScene);
-                t.Step();
-            }
             Assert.Equal(win, Manager.CurrentLevel);
             Start(t);
             // Braked (the sticks are out since the start) inside the finish band.
             PlaceAt(t, new Vector3(0f, FallCourses.FinishTop - 2f, 0f));
             Assert.True(Manager.GameEndWin);
+            // Nothing is kept until the player leaves the win.
+            Assert.Equal(win, t.Game.Store.GetInt(StoreKeys.LevelFall, -1));
+            t.RunUntil(() => t.Find("GameWinUI").ActiveSelf, 90, "the win panel");
+            int loads = t.Game.Scenes.LoadCount;
+            t.PressButton("RELOAD");
+            t.RunUntil(() => t.Game.Scenes.LoadCount != loads && GameManager.instance is not null, 10, "the course again");
+            t.Step();
             stored.Add(t.Game.Store.GetInt(StoreKeys.LevelFall, -1));
         }
         Assert.Equal(new[] { 1, 2, 3, 4, 5, 0 }, stored);
+    }
+
+    [Fact]
+    public void A_game_closed_on_the_win_panel_plays_the_won_course_again_and_keeps_no_reward()
+    {
+        using var t = Level(3);
+        Start(t);
+        PlaceAt(t, new Vector3(0f, FallCourses.FinishTop - 2f, 0f));
+        t.RunUntil(() => t.Find("GameWinUI").ActiveSelf, 90, "the win panel");
+
+        t.Restart();
+        Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
+        t.LoadScene(FallScene);
+        t.Step();
+        Assert.Equal(3, Manager.CurrentLevel);
+        Assert.Equal(3, t.Game.Store.GetInt(StoreKeys.LevelFall, -1));
+        Assert.Equal(0, t.Game.Store.GetInt(StoreKeys.Cash, 0));
     }
 
     [Fact]

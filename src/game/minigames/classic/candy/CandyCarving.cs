@@ -79,7 +79,7 @@ public sealed class CandyCarving
     public void Die() => _controller.Game.FindComponent<candySoilder>()?.Die();
 
     /// <summary>A won carving counts towards the candy wins kept in the store.</summary>
-    public static void CountWin(SaveStore store) => store.SetInt(StoreKeys.Candy, store.GetInt(StoreKeys.Candy, 0) + 1);
+    public static void CountWin(SaveStore store) => store.SetInt(StoreKeys.Candy, CounterMath.Add(store.GetInt(StoreKeys.Candy, 0), 1));
 
     private static void Loosen(SceneObject obj)
     {

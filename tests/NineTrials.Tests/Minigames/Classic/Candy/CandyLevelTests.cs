@@ -321,6 +321,21 @@ public sealed class CandyLevelTests
         Assert.False(t.Find("LevelFailPanel").ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(2_147_483_646, 2_147_483_647)]
+    [InlineData(2_147_483_647, 2_147_483_647)]
+    public void A_candy_won_and_left_counts_one_more_and_the_count_stops_at_its_bound(int before, int after)
+    {
+        using var t = Level(candyWon: before);
+        t.Game.Ads.Mode = NineTrials.Platform.Services.Ads.AdMode.Off;
+        AutoplayDirector.Install(t.Game, 0);
+        int loads = t.Game.Scenes.LoadCount;
+        t.RunUntil(() => t.Game.Scenes.LoadCount != loads, 60 * 60, "the level to be left");
+        Assert.Contains("analytics event: Level_1_Win", t.LogLines());
+        Assert.Equal(after, t.Game.Store.GetInt(StoreKeys.Candy, -1));
+    }
+
     [Fact]
     public void The_warning_starts_once_below_ten_seconds_and_the_time_out_fails_without_a_shot()
     {
