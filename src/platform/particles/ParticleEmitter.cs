@@ -118,6 +118,7 @@ public sealed class ParticleEmitter : Behaviour
         base.ResetForClone(owner);
         _particles = Array.Empty<Particle>();
         _count = 0;
+        _born = 0;
         _emitting = false;
         _elapsed = _emitDebt = 0f;
     }
@@ -126,6 +127,7 @@ public sealed class ParticleEmitter : Behaviour
     {
         if (dt <= 0f) return;
         float keep = 1f / (1f + MathF.Max(Drag, 0f) * dt);
+        bool ownColours = Colors is { Length: > 0 };
         for (int i = 0; i < _count;)
         {
             ref var p = ref _particles[i];
@@ -140,7 +142,7 @@ public sealed class ParticleEmitter : Behaviour
             p.Position += p.Velocity * dt;
             float t = p.Life01;
             p.Size = StartSize + (EndSize - StartSize) * t;
-            p.Color = Colors is { Length: > 0 }
+            p.Color = ownColours
                 ? p.BirthColor.WithAlpha(p.BirthColor.A + (EndColor.A - p.BirthColor.A) * t)
                 : Color.Lerp(StartColor, EndColor, t);
             i++;
