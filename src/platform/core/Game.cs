@@ -72,6 +72,7 @@ public sealed class Game : IDisposable
         Loop.AddFrameSystem(Particles);
         Effects = new ScreenEffects();
         Loop.AddFrameSystem(Effects);
+        Loop.AddFrameSystem(new SaveRetry(Store, Analytics));
         Ads = new HouseAdNetwork(this);
     }
 
@@ -212,6 +213,8 @@ public sealed class Game : IDisposable
         Frames.Uninstall();
         Physics.Dispose();
         Audio.Dispose();
+        Store.Close(Options.SaveBusyTimeout);
+        Analytics.Close();
         Database.Dispose();
         Log.Dispose();
         _dataDirLock?.Dispose();

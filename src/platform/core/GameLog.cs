@@ -28,7 +28,7 @@ public sealed class GameLog : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _file = null;
-            Write(LogLevel.Warning, $"log file {filePath} cannot be written ({e.Message}); logging to stderr only");
+            SayWithoutFile($"the log file {filePath} cannot be written ({e.Message}); the log goes on without it");
         }
     }
 
@@ -63,8 +63,43 @@ public sealed class GameLog : IDisposable
         lock (_gate)
         {
             _entries.Add(entry);
-            _file?.WriteLine(line);
             if (_echo) Console.Error.WriteLine(line);
+            if (_file is null) return;
+            try
+            {
+                _file.WriteLine(line);
+            }
+            catch (IOException e)
+            {
+                DropFile(e);
+            }
+        }
+    }
+
+    // A full disk, or one that went away: the game plays on, its lines go on in memory and on
+    // stderr. Said on stderr even when lines are not echoed, since the file will lack them.
+    private void DropFile(IOException e)
+    {
+        var file = _file!;
+        _file = null;
+        try
+        {
+            file.Dispose();
+        }
+        catch (IOException)
+        {
+            // Its unwritten tail is what the disk refused.
+        }
+        SayWithoutFile($"the log file can no longer be written ({e.Message}); the log goes on without it");
+    }
+
+    private void SayWithoutFile(string text)
+    {
+        var entry = new LogEntry(LogLevel.Warning, text, _time.FrameCount, _time.Time);
+        lock (_gate)
+        {
+            _entries.Add(entry);
+            Console.Error.WriteLine(entry.ToString());
         }
     }
 
@@ -72,7 +107,14 @@ public sealed class GameLog : IDisposable
     {
         lock (_gate)
         {
-            _file?.Dispose();
+            try
+            {
+                _file?.Dispose();
+            }
+            catch (IOException)
+            {
+                // The last lines did not reach a disk that is full; nothing else is lost.
+            }
             _file = null;
         }
     }

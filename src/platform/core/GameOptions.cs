@@ -16,7 +16,10 @@ public sealed class GameOptions
     /// </summary>
     public bool LockDataDir { get; init; } = true;
 
-    /// <summary>How long a save file locked by another program is waited for before the game gives up.</summary>
+    /// <summary>
+    /// How long a save file locked by another program is waited for at launch before the game
+    /// gives up, and at exit for the writes still waiting. In play a write never waits.
+    /// </summary>
     public TimeSpan SaveBusyTimeout { get; init; } = TimeSpan.FromSeconds(3);
 
     public ulong Seed { get; init; } = 1;

@@ -19,11 +19,12 @@ internal sealed class SaveDatabase : IDisposable
     // SQLite's primary result codes that decide what an open error means.
     private const int Busy = 5, Locked = 6, ReadOnly = 8, Corrupt = 11, CantOpen = 14, NotADatabase = 26;
 
-    private SaveDatabase(SqliteConnection connection, string path, bool isReadOnly)
+    private SaveDatabase(SqliteConnection connection, string path, bool isReadOnly, GameLog log)
     {
         Connection = connection;
         Path = path;
         IsReadOnly = isReadOnly;
+        Report = new SaveWriteReport(log, path);
     }
 
     public SqliteConnection Connection { get; }
@@ -32,13 +33,34 @@ internal sealed class SaveDatabase : IDisposable
     /// <summary>The save is read but never written (the file or its dir is read-only).</summary>
     public bool IsReadOnly { get; }
 
+    /// <summary>The one voice for writes that fail and for the save taking them again.</summary>
+    public SaveWriteReport Report { get; }
+
+    /// <summary>SQLite's words for the last failure on this connection.</summary>
+    public string LastError => SQLitePCL.raw.sqlite3_errmsg(Connection.Handle).utf8_to_string();
+
+    /// <summary>Busy and locked: another connection holds the save; the same write can succeed later.</summary>
+    public static bool IsBusy(int resultCode) => (resultCode & 0xFF) is Busy or Locked;
+
+    /// <summary>Runs SQL without waiting for a lock; SQLite's result code (0 is success).</summary>
+    public int Execute(string sql) => SQLitePCL.raw.sqlite3_exec(Connection.Handle, sql);
+
+    /// <summary>
+    /// Whether the transaction a failed statement was in is still open: SQLite rolls some back by
+    /// itself (a full disk), others stay open for the caller to end.
+    /// </summary>
+    public bool InTransaction => SQLitePCL.raw.sqlite3_get_autocommit(Connection.Handle) == 0;
+
+    /// <summary>From now on a write that meets a held save waits up to this long (the last writes at exit).</summary>
+    public void WaitWhenBusy(TimeSpan wait) => SQLitePCL.raw.sqlite3_busy_timeout(Connection.Handle, (int)Math.Clamp(wait.TotalMilliseconds, 0, int.MaxValue));
+
     public static SaveDatabase Open(string path, GameLog log, TimeSpan busyTimeout)
     {
-        if (path == InMemory) return Memory();
+        if (path == InMemory) return Memory(log);
         Exception? damage = null;
         try
         {
-            return new SaveDatabase(OpenChecked(path, SqliteOpenMode.ReadWriteCreate, busyTimeout), path, false);
+            return new SaveDatabase(OpenChecked(path, SqliteOpenMode.ReadWriteCreate, busyTimeout), path, false, log);
         }
         catch (SqliteException e) when (e.SqliteErrorCode is Busy or Locked)
         {
@@ -56,7 +78,7 @@ internal sealed class SaveDatabase : IDisposable
         catch (SqliteException e)
         {
             log.Error($"no save file can be written at {path} ({Reason(e)}); progress of this run will not be kept");
-            return Memory();
+            return Memory(log);
         }
 
         if (damage is not null)
@@ -65,24 +87,24 @@ internal sealed class SaveDatabase : IDisposable
             if (aside is null)
             {
                 log.Error($"save file {path} is damaged ({Reason(damage)}) and cannot be moved aside; progress of this run will not be kept");
-                return Memory();
+                return Memory(log);
             }
             log.Error($"save file {path} is damaged ({Reason(damage)}); moved it aside to {aside} and started a fresh save");
         }
         try
         {
-            return new SaveDatabase(OpenChecked(path, SqliteOpenMode.ReadWriteCreate, busyTimeout), path, false);
+            return new SaveDatabase(OpenChecked(path, SqliteOpenMode.ReadWriteCreate, busyTimeout), path, false, log);
         }
         catch (Exception e) when (e is SqliteException or InvalidDataException)
         {
             log.Error($"no save file can be written at {path} ({Reason(e)}); progress of this run will not be kept");
-            return Memory();
+            return Memory(log);
         }
     }
 
     public void Dispose() => Connection.Dispose();
 
-    private static SaveDatabase Memory() => new(OpenChecked(InMemory, SqliteOpenMode.ReadWriteCreate, TimeSpan.Zero), InMemory, false);
+    private static SaveDatabase Memory(GameLog log) => new(OpenChecked(InMemory, SqliteOpenMode.ReadWriteCreate, TimeSpan.Zero), InMemory, false, log);
 
     private static SaveDatabase? TryReadOnly(string path, GameLog log, TimeSpan busyTimeout, out Exception? damage)
     {
@@ -102,7 +124,7 @@ internal sealed class SaveDatabase : IDisposable
                 connection = OpenChecked(new Uri(System.IO.Path.GetFullPath(path)).AbsoluteUri + "?immutable=1", SqliteOpenMode.ReadOnly, busyTimeout);
             }
             log.Warning($"the save file {path} is read-only: it is read, but progress of this run will not be kept");
-            return new SaveDatabase(connection, path, true);
+            return new SaveDatabase(connection, path, true, log);
         }
         catch (SqliteException e) when (e.SqliteErrorCode is Busy or Locked)
         {
@@ -116,7 +138,7 @@ internal sealed class SaveDatabase : IDisposable
         catch (SqliteException e)
         {
             log.Error($"the save file {path} cannot be read ({Reason(e)}); progress of this run will not be kept");
-            return Memory();
+            return Memory(log);
         }
     }
 
@@ -153,18 +175,16 @@ internal sealed class SaveDatabase : IDisposable
             }
             SaveSchema.Check(connection);
             if (mode == SqliteOpenMode.ReadOnly) return connection;
-            using (var setup = connection.CreateCommand())
+            // WAL with FULL sync: each write is durable once its statement returns. One statement
+            // a command: the library loses the error of a later statement of a batch (a full disk
+            // there would leave a save without its tables).
+            foreach (var sql in new[] { "PRAGMA journal_mode=WAL", "PRAGMA synchronous=FULL", SaveSchema.CreatePrefs, SaveSchema.CreateAnalyticsEvents })
             {
-                // WAL with FULL sync: each write is durable once its statement returns. Taking the
-                // write lock once here finds a save another program holds before play begins.
-                setup.CommandText = $"""
-                    PRAGMA journal_mode=WAL;
-                    PRAGMA synchronous=FULL;
-                    {SaveSchema.CreatePrefs}
-                    """;
+                using var setup = connection.CreateCommand();
+                setup.CommandText = sql;
                 setup.ExecuteNonQuery();
             }
-            // One statement a command: a busy error in a later statement of a batch is lost.
+            // Taking the write lock once here finds a save another program holds before play begins.
             using (var probe = connection.CreateCommand())
             {
                 probe.CommandText = "BEGIN IMMEDIATE";

@@ -8,15 +8,26 @@ namespace NineTrials.Platform.Storage;
 /// The persistent key-value store of the game: a key holds a 32-bit integer or a text. Reads come
 /// from a copy in memory (no disk access in a frame); every write goes to disk before it
 /// returns (or, inside a <see cref="Batch"/>, with the whole batch), so a crash right after a
-/// write loses nothing.
+/// write loses nothing. A write never waits for the file: one that meets a save another program
+/// holds, or a disk that refuses it, stays in memory and waits, and every later write waits
+/// behind it; <see cref="RetryPendingWrites"/> writes them all in one transaction once the file
+/// takes writes again, so the save never holds a later value without an earlier one.
 /// </summary>
 public sealed class SaveStore
 {
+    private const string Upsert = """
+        INSERT INTO prefs (key, kind, int_value, text_value) VALUES (?1, ?2, ?3, ?4)
+        ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, int_value = excluded.int_value, text_value = excluded.text_value
+        """;
+
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
     private readonly SaveDatabase _db;
     private readonly GameLog _log;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteParameter _key, _kind, _int, _text;
+    private readonly SaveStatement? _upsert;
+
+    // Keys whose value in memory is not yet on disk, in the order first written.
+    private readonly List<string> _pending = new();
+    private readonly HashSet<string> _pendingKeys = new(StringComparer.Ordinal);
     private int _batchDepth;
     private bool _transactionOpen;
 
@@ -25,16 +36,9 @@ public sealed class SaveStore
         _db = db;
         _log = log;
         if (SaveSchema.HasTable(db.Connection, "prefs")) ReadAll(db.Connection);
-        _upsert = db.Connection.CreateCommand();
-        _upsert.CommandText = """
-            INSERT INTO prefs (key, kind, int_value, text_value) VALUES ($key, $kind, $int, $text)
-            ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, int_value = excluded.int_value, text_value = excluded.text_value
-            """;
-        _key = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _kind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
-        _int = _upsert.Parameters.Add("$int", SqliteType.Integer);
-        _text = _upsert.Parameters.Add("$text", SqliteType.Text);
-        if (!db.IsReadOnly) _upsert.Prepare();
+        if (db.IsReadOnly) return;
+        _upsert = new SaveStatement(db.Connection, Upsert);
+        db.Report.Track(() => _pending.Count);
     }
 
     /// <summary>
@@ -58,16 +62,115 @@ public sealed class SaveStore
     /// </summary>
     public SaveBatch Batch()
     {
-        // A batch that could not begin leaves each write durable on its own, as outside a batch.
-        if (_batchDepth++ == 0 && !_db.IsReadOnly) _transactionOpen = Execute("BEGIN IMMEDIATE", "begin a batch of writes");
+        if (_batchDepth++ == 0 && _upsert is not null) Begin();
         return new SaveBatch(this);
+    }
+
+    /// <summary>Writes that the save file has not taken yet (it is held or refuses them); they are retried.</summary>
+    public int PendingWrites => _pending.Count;
+
+    /// <summary>
+    /// Tries the waiting writes again, at once and without waiting for a lock; true when none is
+    /// left. The game calls it a few times a second while writes wait; inside a batch it waits
+    /// for the batch's end.
+    /// </summary>
+    public bool RetryPendingWrites()
+    {
+        if (_pending.Count == 0) return true;
+        if (_batchDepth > 0) return false;
+        if (_pending.Count == 1)
+        {
+            int rc = Put(_pending[0]);
+            if (rc != 0) return Failed(rc);
+            Written();
+            return true;
+        }
+        if (!Begin()) return false;
+        return Commit();
+    }
+
+    /// <summary>
+    /// The last chance of the waiting writes at exit: waits for a held save up to
+    /// <paramref name="wait"/>, then says what is lost when the file still refuses them.
+    /// </summary>
+    internal void Close(TimeSpan wait)
+    {
+        if (_pending.Count > 0 && _batchDepth == 0)
+        {
+            _db.WaitWhenBusy(wait);
+            RetryPendingWrites();
+        }
+        if (_pending.Count > 0)
+        {
+            _log.Error($"the game exits with {_pending.Count} save write(s) the file did not take ({LogText.Head(string.Join(", ", _pending))}): that progress is lost");
+        }
+        _upsert?.Dispose();
     }
 
     internal void EndBatch()
     {
-        if (_batchDepth == 0 || --_batchDepth > 0 || !_transactionOpen) return;
+        if (_batchDepth == 0 || --_batchDepth > 0 || _upsert is null) return;
+        if (_transactionOpen) Commit();
+        else RetryPendingWrites();
+    }
+
+    // Opens the write transaction and puts the writes already waiting into it, so they commit
+    // with what follows.
+    private bool Begin()
+    {
+        int rc = _db.Execute("BEGIN IMMEDIATE");
+        if (rc != 0) return Failed(rc);
+        _transactionOpen = true;
+        foreach (var key in _pending)
+        {
+            rc = Put(key);
+            if (rc != 0) return Abandon(rc);
+        }
+        return true;
+    }
+
+    private bool Commit()
+    {
         _transactionOpen = false;
-        Execute("COMMIT", "commit a batch of writes");
+        if (!_db.InTransaction) return RetryPendingWrites();
+        int rc = _db.Execute("COMMIT");
+        if (rc != 0) return Abandon(rc);
+        Written();
+        return true;
+    }
+
+    // A write of the open transaction failed: nothing of it is kept on disk, all of it waits.
+    private bool Abandon(int rc)
+    {
+        _transactionOpen = false;
+        string reason = _db.LastError;
+        if (_db.InTransaction) _db.Execute("ROLLBACK");
+        _db.Report.Failed(rc, reason);
+        return false;
+    }
+
+    private bool Failed(int rc)
+    {
+        _db.Report.Failed(rc, _db.LastError);
+        return false;
+    }
+
+    private void Written()
+    {
+        _pending.Clear();
+        _pendingKeys.Clear();
+        _db.Report.Succeeded();
+    }
+
+    private int Put(string key)
+    {
+        var value = _values[key];
+        var upsert = _upsert!;
+        upsert.BindText(1, key);
+        upsert.BindInteger(2, value.IsText ? 1 : 0);
+        upsert.BindInteger(3, value.IsText ? null : value.Integer);
+        upsert.BindText(4, value.IsText ? value.Text : null);
+        return upsert.Run();
     }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
@@ -146,35 +249,19 @@ public sealed class SaveStore
             _log.Warning($"save key '{key}' changes kind from {(old.IsText ? "text" : "integer")} to {(value.IsText ? "text" : "integer")}");
         }
         _values[key] = value;
-        _key.Value = key;
-        _kind.Value = value.IsText ? 1 : 0;
-        _int.Value = value.IsText ? DBNull.Value : value.Integer;
-        _text.Value = value.IsText ? value.Text : DBNull.Value;
-        if (_db.IsReadOnly) return;
-        try
+        if (_upsert is null) return;
+        if (_pendingKeys.Add(key)) _pending.Add(key);
+        // A full disk makes SQLite roll the open transaction back by itself (an analytics insert
+        // may have met it): what the batch wrote so far is still waiting.
+        if (_transactionOpen && !_db.InTransaction) _transactionOpen = false;
+        if (_transactionOpen)
         {
-            _upsert.ExecuteNonQuery();
+            int rc = Put(key);
+            if (rc != 0) Abandon(rc);
         }
-        catch (SqliteException e)
+        else if (_batchDepth == 0)
         {
-            // The value stays in memory for this run; the player keeps playing.
-            _log.Error($"save key '{key}' could not be written to disk: {e.Message}");
-        }
-    }
-
-    private bool Execute(string sql, string what)
-    {
-        try
-        {
-            using var command = _db.Connection.CreateCommand();
-            command.CommandText = sql;
-            command.ExecuteNonQuery();
-            return true;
-        }
-        catch (SqliteException e)
-        {
-            _log.Error($"the save store could not {what}: {e.Message}");
-            return false;
+            RetryPendingWrites();
         }
     }
 }

@@ -28,6 +28,22 @@ public static class AdSettingsFile
     // A conversion error's message names the JSON path, built of the file's own property names.
     private const int MessageLength = 200;
 
+    // Through a file beside it: a disk that fills mid-write leaves no half file, so the next
+    // launch with room writes the defaults whole.
+    private static void WriteDefaults(string path, AdSettings defaults)
+    {
+        string partial = path + ".partial";
+        try
+        {
+            File.WriteAllText(partial, JsonSerializer.Serialize(defaults, WriteOptions) + "\n");
+            File.Move(partial, path, overwrite: false);
+        }
+        finally
+        {
+            File.Delete(partial);
+        }
+    }
+
     public static AdSettings Load(string dataDir, GameLog log)
     {
         string path = Path.Combine(dataDir, FileName);
@@ -38,7 +54,7 @@ public static class AdSettingsFile
             var file = new FileInfo(path);
             if (!file.Exists)
             {
-                File.WriteAllText(path, JsonSerializer.Serialize(defaults, WriteOptions) + "\n");
+                WriteDefaults(path, defaults);
                 log.Info($"{FileName} was missing from the data dir; written with the defaults");
                 return defaults;
             }

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Microsoft.Data.Sqlite;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Storage;
 
@@ -12,38 +11,26 @@ namespace NineTrials.Platform.Services.Analytics;
 /// </summary>
 public sealed class AnalyticsService
 {
+    // Events the save file has not taken yet wait in memory up to this many; they are in the log anyway.
+    private const int MaxWaiting = 4096;
+
     private readonly SaveDatabase _db;
     private readonly GameLog _log;
     private readonly GameTime _time;
-    private readonly SqliteCommand _insert, _relaxSync, _restoreSync;
-    private readonly SqliteParameter _gameTime, _name, _parameters;
+    private readonly SaveStatement? _insert;
+    private readonly Queue<WaitingEvent> _waiting = new();
+    private bool _droppedSaid;
+
+    private readonly record struct WaitingEvent(double GameTime, string Name, string Parameters);
 
     internal AnalyticsService(SaveDatabase db, GameLog log, GameTime time)
     {
         _db = db;
         _log = log;
         _time = time;
-        if (!db.IsReadOnly)
-        {
-            using var create = db.Connection.CreateCommand();
-            create.CommandText = SaveSchema.CreateAnalyticsEvents;
-            create.ExecuteNonQuery();
-        }
-        _insert = db.Connection.CreateCommand();
-        _insert.CommandText = "INSERT INTO analytics_events (game_time, name, parameters) VALUES ($time, $name, $parameters)";
-        _gameTime = _insert.Parameters.Add("$time", SqliteType.Real);
-        _name = _insert.Parameters.Add("$name", SqliteType.Text);
-        _parameters = _insert.Parameters.Add("$parameters", SqliteType.Text);
-        _relaxSync = db.Connection.CreateCommand();
-        _relaxSync.CommandText = "PRAGMA synchronous=NORMAL";
-        _restoreSync = db.Connection.CreateCommand();
-        _restoreSync.CommandText = "PRAGMA synchronous=FULL";
-        if (!db.IsReadOnly)
-        {
-            _insert.Prepare();
-            _relaxSync.Prepare();
-            _restoreSync.Prepare();
-        }
+        if (db.IsReadOnly) return;
+        _insert = new SaveStatement(db.Connection, "INSERT INTO analytics_events (game_time, name, parameters) VALUES (?1, ?2, ?3)");
+        db.Report.Track(() => _waiting.Count);
     }
 
     /// <summary>
@@ -67,39 +54,67 @@ public sealed class AnalyticsService
             return;
         }
         _log.Info($"analytics event: {recorded}");
-        if (_db.IsReadOnly) return;
-        _gameTime.Value = _time.Time;
-        _name.Value = name;
-        _parameters.Value = EncodeParameters(parameters);
-        try
+        if (_insert is null) return;
+        if (_waiting.Count >= MaxWaiting)
         {
-            InsertWithoutFlush();
+            if (!_droppedSaid) _log.Warning($"the save file has not taken the last {MaxWaiting} analytics events; further ones are kept in the log only");
+            _droppedSaid = true;
+            return;
         }
-        catch (SqliteException e)
+        _waiting.Enqueue(new WaitingEvent(_time.Time, name, EncodeParameters(parameters)));
+        RetryPendingEvents();
+    }
+
+    /// <summary>Events the save file has not taken yet (it is held or refuses them); they are retried in order.</summary>
+    public int PendingEvents => _waiting.Count;
+
+    /// <summary>Writes the waiting events, oldest first, without waiting for a lock; true when none is left.</summary>
+    public bool RetryPendingEvents()
+    {
+        while (_waiting.TryPeek(out var next))
         {
-            // The event is in the log; a full or read-only disk must not stop the game.
-            _log.Error($"analytics event {name} could not be written to the save file: {e.Message}");
+            int rc = InsertWithoutFlush(next);
+            if (rc != 0)
+            {
+                _db.Report.Failed(rc, _db.LastError);
+                return false;
+            }
+            _waiting.Dequeue();
         }
+        _droppedSaid = false;
+        _db.Report.Succeeded();
+        return true;
+    }
+
+    /// <summary>The last chance of the waiting events at exit; what is still refused is said and kept in the log only.</summary>
+    internal void Close()
+    {
+        if (_waiting.Count > 0) RetryPendingEvents();
+        if (_waiting.Count > 0) _log.Error($"the game exits with {_waiting.Count} analytics event(s) the save file did not take; they are in the log only");
+        _insert?.Dispose();
     }
 
     /// <summary>
-    /// Writes the prepared event. An event is telemetry: it must outlive a crash of the game (the
+    /// Writes one event. An event is telemetry: it must outlive a crash of the game (the
     /// write-ahead log is in the system's hands once the statement returns), not one of the machine,
     /// so it skips the disk flush a save write waits for, which on a slow disk stalls the frame
     /// for milliseconds. Inside a batch the setting cannot change: the event commits with the
     /// batch, flushed like the rest of it.
     /// </summary>
-    private void InsertWithoutFlush()
+    private int InsertWithoutFlush(in WaitingEvent e)
     {
-        bool relaxed = SQLitePCL.raw.sqlite3_get_autocommit(_db.Connection.Handle) != 0;
-        if (relaxed) _relaxSync.ExecuteNonQuery();
+        bool relaxed = !_db.InTransaction;
+        if (relaxed) _db.Execute("PRAGMA synchronous=NORMAL");
         try
         {
-            _insert.ExecuteNonQuery();
+            _insert!.BindReal(1, e.GameTime);
+            _insert.BindText(2, e.Name);
+            _insert.BindText(3, e.Parameters);
+            return _insert.Run();
         }
         finally
         {
-            if (relaxed) _restoreSync.ExecuteNonQuery();
+            if (relaxed) _db.Execute("PRAGMA synchronous=FULL");
         }
     }
 
