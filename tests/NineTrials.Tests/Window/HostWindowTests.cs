@@ -82,6 +82,28 @@ public sealed class HostWindowTests
         Assert.True(drawCalls < 41, $"the repeated boxes go out instanced, not one call each ({drawCalls} calls)");
     }
 
+    [WindowFact]
+    public void A_window_stretched_past_the_screen_is_set_back_before_it_is_drawn_at_that_size()
+    {
+        using var t = TestGame.Create();
+        t.LoadScene(g => AddCamera(g, new Vector3(0f, 0f, -6f), Vector3.Zero));
+
+        var (width, height, screenWidth, screenHeight) = WindowRun.With(t, w =>
+        {
+            w.Step();
+            // What a tool can ask of an X server with no window manager; the renderer cannot
+            // hold a framebuffer of this size.
+            Raylib_cs.Raylib.SetWindowSize(32767, 32767);
+            for (int i = 0; i < 10; i++) w.Step();
+            int monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+            return (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(),
+                Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor));
+        });
+
+        Assert.Equal(WindowLimit.Fit(32767, 32767, screenWidth, screenHeight), (width, height));
+        Assert.Single(t.LogLines(), l => l.Contains("window: resized to 32767x32767, more than the screen and the renderer hold", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(540, 960, true)]
     [InlineData(800, 960, false)]

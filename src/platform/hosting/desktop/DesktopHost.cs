@@ -33,6 +33,9 @@ public sealed class DesktopHost : IHost
     private double _frameBegan;
     private double _firstShownAt = -1;
     private bool _logged;
+    private bool _skipDraw;
+    private int _checkedWidth, _checkedHeight;
+    private (int, int) _refusedSize;
     private GameLog? _log;
     private Game? _game;
     private bool _disposed;
@@ -125,6 +128,8 @@ public sealed class DesktopHost : IHost
         }
 
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        _skipDraw = false;
+        if (width != _checkedWidth || height != _checkedHeight) (width, height) = KeepWithinLimit(width, height);
         Placement = Letterbox.Fit(width, height, FrameWidth, FrameHeight);
         DrawsDirect = width == FrameWidth && height == FrameHeight &&
                       Raylib.GetRenderWidth() == FrameWidth && Raylib.GetRenderHeight() == FrameHeight;
@@ -148,6 +153,13 @@ public sealed class DesktopHost : IHost
     public void EndFrame(Game game)
     {
         CheckThread();
+        if (_skipDraw)
+        {
+            // The window is being set back to a size the renderer holds: draw nothing into the
+            // oversized one, only take the window's events (the new size among them).
+            Raylib.PollInputEvents();
+            return;
+        }
         double drawBegan = Raylib.GetTime();
         if (DrawsDirect)
         {
@@ -177,6 +189,25 @@ public sealed class DesktopHost : IHost
             _firstShownAt = Raylib.GetTime();
             game.Log.Info("window: first frame shown");
         }
+    }
+
+    // A window stretched past the screen or the renderer (a tool can ask any size) is set back
+    // within them before anything is drawn at that size.
+    private (int Width, int Height) KeepWithinLimit(int width, int height)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var (fitWidth, fitHeight) = WindowLimit.Fit(width, height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (fitWidth != width || fitHeight != height)
+        {
+            // The window system may report the refused size once more before the set-back arrives.
+            if (_refusedSize != (width, height)) _log?.Warning($"window: resized to {width}x{height}, more than the screen and the renderer hold; set back to {fitWidth}x{fitHeight}");
+            _refusedSize = (width, height);
+            Raylib.SetWindowSize(fitWidth, fitHeight);
+            _skipDraw = true;
+        }
+        _checkedWidth = fitWidth;
+        _checkedHeight = fitHeight;
+        return (fitWidth, fitHeight);
     }
 
     private void DrawPicture(Game game)
