@@ -85,10 +85,11 @@ public sealed class DataDirLaunchTests : IDisposable
         {
             info.Environment.Remove("HOME");
             info.Environment.Remove("XDG_DATA_HOME");
+            info.Environment.Remove("LOCALAPPDATA");
             info.WorkingDirectory = _dir;
         });
         Assert.True(run.Code == 0, run.Stderr);
-        Assert.Single(run.Stderr.Split('\n'), l => l.StartsWith("warning: neither XDG_DATA_HOME nor HOME names a folder for the data dir", StringComparison.Ordinal));
+        Assert.Single(run.Stderr.Split('\n'), l => l.StartsWith("warning: none of XDG_DATA_HOME, HOME and LOCALAPPDATA names a folder for the data dir", StringComparison.Ordinal));
         Assert.Contains("data in memory only", run.Stderr, StringComparison.Ordinal);
         Assert.Empty(Directory.GetFileSystemEntries(_dir));
     }
