@@ -466,6 +466,9 @@ public sealed class DesktopHost : IHost
         _gpu.Dispose();
         _font.Dispose();
         Raylib.UnloadRenderTexture(_frame);
+        // raylib keeps the full-screen flag past the window it was set on: the next window would
+        // start out thinking it fills the screen.
+        if (FullScreen) Raylib.ToggleBorderlessWindowed();
         Raylib.CloseWindow();
     }
 }
