@@ -187,9 +187,10 @@ internal sealed class LevelHud
 
     private static void ResultButton(SceneObject panel, string name, Color color, Action onClick)
     {
-        var b = Button(panel, name, name, Centre, new Vector2(0, -20), new Vector2(600, 170), color, onClick, 96f);
+        // A little narrower than START, so its key's plate stands on the card beside it.
+        var b = Button(panel, name, name, Centre, new Vector2(0, -20), new Vector2(560, 170), color, onClick, 96f);
         b.IsMain = true;
         b.GetComponent<Panel>()!.CornerRadius = 85f;
-        KeyHint(panel, name + " hint", "ENTER", "A", Centre, new Vector2(0, -175));
+        KeyHint(panel, name + " hint", "ENTER", "A", Centre, new Vector2(-400, -20));
     }
 }

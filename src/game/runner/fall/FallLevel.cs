@@ -136,6 +136,7 @@ internal static class FallLevel
         var next = Button(panel, "NEXT", "NEXT", Centre, new Vector2(0, -20), new Vector2(600, 170), Palette.Next, manager.Next_level, 96f);
         next.IsMain = true;
         next.GetComponent<Panel>()!.CornerRadius = 85f;
+        KeyHint(panel, "NEXT hint", "ENTER", "A", Centre, new Vector2(0, -137));
         var again = Button(panel, "RELOAD", "ONE MORE COURSE", Centre, new Vector2(0, -230), new Vector2(600, 120), Palette.Neutral, manager.Reload, 52f);
         again.GetComponent<Panel>()!.CornerRadius = 60f;
         panel.SetActive(false);
