@@ -85,13 +85,15 @@ internal static class UiBuilder
     public static Label KeyHint(SceneObject parent, string name, string key, string? pad, Vector2 anchor, Vector2 position)
     {
         int chars = pad is null ? key.Length : key.Length + 3 + pad.Length;
-        var plate = Panel(parent, name, HintPlate, anchor, position, new Vector2(chars * HintSize * 0.62f + 36f, HintSize * 1.45f));
+        // An arrow alone is a small glyph: it is drawn larger to read as well as a word.
+        float size = key.Length == 1 ? HintSize * 1.5f : HintSize;
+        var plate = Panel(parent, name, HintPlate, anchor, position, new Vector2(chars * size * 0.62f + 36f, HintSize * 1.45f));
         plate.CornerRadius = HintSize * 0.72f;
         var text = parent.Game.CreateObject(name + " text", plate.Transform);
         text.AddComponent<UiRect>().Stretch();
         var label = text.AddComponent<Label>();
         label.Text = key;
-        label.FontSize = HintSize;
+        label.FontSize = size;
         label.Color = HintColor;
         var hint = text.AddComponent<InputHint>();
         hint.Label = label;
