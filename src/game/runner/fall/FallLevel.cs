@@ -72,7 +72,7 @@ internal static class FallLevel
 
         var player = BuildPlayer(game, controller, out var figure);
         BuildHoldHint(hud, player);
-        KeyHint(hud.Play, "BrakeKeys", "HOLD SPACE", "HOLD A", Bottom, new Vector2(0, 245));
+        PlayKeyHint.Build(hud, "BrakeKeys", "HOLD SPACE", "HOLD A", new Vector2(0, 245));
         manager.ActiveBody = player.Transform.Find("ActiveBody")!.Object;
         manager.pole = player.Transform.Find("Guide")!.Object;
         manager.Deadbody = BuildDeadBody(game, player);
