@@ -98,8 +98,8 @@ public sealed class GameInput
     /// <summary>The pad's left stick, right and up positive, within the unit circle; 0 inside the dead zone.</summary>
     public Vector2 PadStick => _padStick;
 
+    /// <summary>The pad's button is down (the keys' queries see it as the key it stands for).</summary>
     public bool IsPadButtonDown(PadButton button) => _pad[(int)button];
-    public bool WasPadButtonPressed(PadButton button) => _pad[(int)button] && !_padBefore[(int)button];
 
     /// <summary>The game's window has the keyboard focus (always true without a window).</summary>
     public bool WindowFocused => _focused;
