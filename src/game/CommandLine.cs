@@ -16,6 +16,8 @@ internal static class CommandLine
           --screenshot FILE
                            when the run stops, write the last frame shown to FILE (.png);
                            needs the window
+          --window WxH     open the window at this size for this run (e.g. 720x1280),
+                           in place of the size and place kept from the last run
           --scene N|NAME   start in the scene with this build index or name (default: 0)
           --seed S         seed of the random numbers (default: a new one each run, logged)
           --frames N       stop after N frames
@@ -90,6 +92,10 @@ internal static class CommandLine
                         return Missing(arg, "a file name ending in .png");
                     o = o with { Screenshot = shot };
                     break;
+                case "--window":
+                    if (ParseSize(Value()) is not { } size) return Missing(arg, "a size WxH in pixels, each 1 to 16384 (e.g. 720x1280)");
+                    o = o with { Window = size };
+                    break;
                 case "--seed":
                     if (!ulong.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out ulong seed))
                         return Missing(arg, "a whole number of 0 or more");
@@ -124,7 +130,20 @@ internal static class CommandLine
         if (o.Levels is not null && !o.Autoplay) return (null, "--levels needs --autoplay");
         if (o.HumanPace && !o.Autoplay) return (null, "--human needs --autoplay");
         if (o.Headless && o.Screenshot is not null) return (null, "--screenshot needs the window; drop --headless");
+        if (o.Headless && o.Window is not null) return (null, "--window needs the window; drop --headless");
         return (o, null);
+    }
+
+    // W and H in pixels, "720x1280"; no larger than the renderer draws.
+    private static (int Width, int Height)? ParseSize(string? text)
+    {
+        if (text is null) return null;
+        int x = text.IndexOf('x', StringComparison.OrdinalIgnoreCase);
+        if (x < 1 || x == text.Length - 1) return null;
+        if (!int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+            || !int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int height)) return null;
+        const int max = Platform.Hosting.Desktop.WindowLimit.RendererMax;
+        return width is >= 1 and <= max && height is >= 1 and <= max ? (width, height) : null;
     }
 
     // Anything with a scheme must be http or https; a path never has one.

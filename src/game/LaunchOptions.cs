@@ -32,5 +32,7 @@ internal sealed record LaunchOptions
 
     /// <summary>With autoplay: end the run once this many levels were left.</summary>
     public int? Levels { get; init; }
+    /// <summary>The window's size for this run (logical pixels), in place of the stored one.</summary>
+    public (int Width, int Height)? Window { get; init; }
     public bool Help { get; init; }
 }

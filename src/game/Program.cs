@@ -93,7 +93,7 @@ if (options.Ads != AdMode.On) game.Log.Info($"house ads: {options.Ads.ToString()
 IHost host;
 try
 {
-    host = options.Headless ? new HeadlessHost() : new DesktopHost(new DesktopHostOptions { ScreenshotPath = options.Screenshot });
+    host = options.Headless ? new HeadlessHost() : new DesktopHost(WindowOptions(game, options));
 }
 catch (DisplayNotFoundException e)
 {
@@ -121,9 +121,26 @@ if (options.Autoplay)
 }
 game.Scenes.LoadNow(startScene);
 int code = GameRunner.Run(game, host, new RunLimits(options.Frames, options.Seconds));
+// A size given for one run is not kept.
+if (host is DesktopHost window && options.Window is null) WindowMemory.Keep(game.Store, window.State);
 if (options.DumpScene) Console.Write(SceneDump.Write(game));
 game.Log.Info($"Nine Trials stopping after {game.Time.FrameCount} frames ({game.Time.Time:F2} s of game time)");
 return code;
+
+// The window as the last run left it (or as --window asks), with the game's title and emblem.
+static DesktopHostOptions WindowOptions(Game game, LaunchOptions options)
+{
+    var window = new DesktopHostOptions
+    {
+        Title = "Nine Trials",
+        Icon = NineTrials.Common.Pictures.Icons.Emblem,
+        ScreenshotPath = options.Screenshot,
+        ScreenshotFolder = game.Options.DataDir is { } dir ? Path.Combine(dir, "screenshots") : null,
+    };
+    return options.Window is { } size
+        ? window with { WindowWidth = size.Width, WindowHeight = size.Height }
+        : WindowMemory.Restore(game.Store, window);
+}
 
 // A data dir named on the command line must work, or the run stops; the default one, when it
 // cannot be made, gives way to a run that keeps nothing on disk.

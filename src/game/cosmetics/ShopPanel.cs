@@ -70,7 +70,9 @@ internal sealed class ShopPanel
         var adPill = Tag(getButton.Object, "AdPill", Icons.Play);
         Label(adPill, "AdText", "AD", 56f, Centre, new Vector2(TagTextX, 0), new Vector2(TagTextWidth, 80), Palette.Text).HorizontalAlignment = HorizontalAlignment.Left;
         var equipButton = Rounded(Button(root, "EQUIP", "EQUIP", Bottom, new Vector2(0, 250), new Vector2(560, 150), EquipColor, equip, 80f));
-        Rounded(Button(root, "BACK", "BACK", TopLeft, new Vector2(40, -225), new Vector2(240, 100), Palette.Neutral, back, 52f));
+        // Escape (a pad's B) is back, before the pause or the lobby's question would take it.
+        Rounded(Button(root, "BACK", "BACK", TopLeft, new Vector2(40, -225), new Vector2(240, 100), Palette.Neutral, back, 52f)).Shortcut = Platform.Input.Key.Escape;
+        KeyHint(root, "BACK hint", "ESC", "B", TopLeft, new Vector2(40, -335));
 
         var worn = Panel(root, "WornBadge", Palette.Bar, Bottom, new Vector2(0, 250), new Vector2(560, 150));
         worn.CornerRadius = 75f;

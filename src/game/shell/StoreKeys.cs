@@ -104,4 +104,17 @@ public static class StoreKeys
     /// <summary>Characters unlocked in the carousel (comma list); character 0 is free.</summary>
     public const string CarouselOwned = "carousel_owned";
     public const string CarouselOwnedDefault = "0";
+
+    // The desktop window, as it was when the game last closed.
+
+    /// <summary>The window's size while windowed (logical pixels); 0 or missing: the default.</summary>
+    public const string WindowWidth = "window_width";
+    public const string WindowHeight = "window_height";
+
+    /// <summary>The window's top-left corner on the desktop; missing: where the window system puts it.</summary>
+    public const string WindowX = "window_x";
+    public const string WindowY = "window_y";
+
+    /// <summary>1 when the window was full screen.</summary>
+    public const string WindowFullScreen = "window_full_screen";
 }

@@ -42,6 +42,10 @@ public abstract class Behaviour : Component
         }
     }
 
+    /// <summary>Its frame hook runs while the game is paused (<see cref="GameTime.Paused"/>): the
+    /// pause's own panel, an ad that keeps its own time. Its sequences still wait.</summary>
+    public bool RunsWhilePaused { get; set; }
+
     /// <summary>True while the behaviour receives hooks: enabled, active in the hierarchy, alive.</summary>
     public bool IsLive => Live;
 

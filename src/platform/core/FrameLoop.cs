@@ -18,6 +18,10 @@ namespace NineTrials.Platform.Core;
 /// of the old scene runs after its objects are gone.</item>
 /// <item>draw (window host only).</item>
 /// </list>
+/// A paused frame (<see cref="GameTime.FramePaused"/>) runs the input systems, the starts, the
+/// frame hooks of behaviours that run while paused (the pause's own panel, the ads' overlay),
+/// the per-frame systems at no scaled time, the main-thread queue and the end of frame; physics,
+/// every other frame hook, sequences and tweens wait, so the game resumes exactly where it stood.
 /// </summary>
 public sealed class FrameLoop
 {
@@ -51,10 +55,11 @@ public sealed class FrameLoop
         foreach (var system in _inputSystems) system.Update(time.DeltaTime);
 
         // 2. Physics in fixed steps of scaled time.
+        bool paused = time.FramePaused;
         _physicsDebt += time.DeltaTime;
         float step = time.FixedDeltaTime;
         StepsThisFrame = 0;
-        while (_physicsDebt + 1e-9 >= step)
+        while (!paused && _physicsDebt + 1e-9 >= step)
         {
             _physicsDebt -= step;
             StepsThisFrame++;
@@ -64,11 +69,14 @@ public sealed class FrameLoop
 
         // 3. Starts, then frame hooks.
         _game.Graph.RunStarts();
-        _game.Graph.RunFrameHooks();
+        _game.Graph.RunFrameHooks(paused);
 
         // 4. Sequences and delayed calls, tweens, observers and per-frame systems.
-        _game.Scheduler.Tick();
-        _game.Tweens.Tick(time.DeltaTime);
+        if (!paused)
+        {
+            _game.Scheduler.Tick();
+            _game.Tweens.Tick(time.DeltaTime);
+        }
         _game.Frames.Advance(time.FrameCount);
         foreach (var system in _frameSystems) system.Update(time.DeltaTime);
 

@@ -10,6 +10,7 @@ public sealed class GameTime
     public const float MaxFrameTime = 0.1f;
 
     private float _timeScale = 1f;
+    private bool _framePaused;
 
     /// <summary>Scaled seconds of this frame.</summary>
     public float DeltaTime { get; private set; }
@@ -39,11 +40,24 @@ public sealed class GameTime
         set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
 
+    /// <summary>
+    /// Stops game time from the next frame on, apart from the time scale, which the game's own
+    /// rules keep setting: scaled time stands, and the frame loop runs no physics, sequences,
+    /// tweens or frame hooks but those of behaviours that run while paused
+    /// (<see cref="Behaviour.RunsWhilePaused"/>). Unscaled time goes on (ads, sound).
+    /// </summary>
+    public bool Paused { get; set; }
+
+    /// <summary>Whether the frame running now is paused: <see cref="Paused"/> as the frame began,
+    /// so a pause asked in the middle of a frame never stops half of it.</summary>
+    public bool FramePaused => _framePaused;
+
     internal void BeginFrame(float unscaledSeconds)
     {
         if (unscaledSeconds < 0f || float.IsNaN(unscaledSeconds)) unscaledSeconds = 0f;
+        _framePaused = Paused;
         UnscaledDeltaTime = MathF.Min(unscaledSeconds, MaxFrameTime);
-        DeltaTime = UnscaledDeltaTime * _timeScale;
+        DeltaTime = _framePaused ? 0f : UnscaledDeltaTime * _timeScale;
         UnscaledTime += UnscaledDeltaTime;
         Time += DeltaTime;
         FrameCount++;

@@ -109,14 +109,15 @@ internal sealed class SceneGraph
         _pendingStart.Clear();
     }
 
-    public void RunFrameHooks()
+    /// <summary>Runs every frame hook; while <paramref name="paused"/>, only those of behaviours that run while paused.</summary>
+    public void RunFrameHooks(bool paused = false)
     {
         // Behaviours added by a hook wait for the next frame, as they did when counted up front.
         int count = _frameHooks.Count;
         for (int i = 0; i < count; i++)
         {
             var b = _frameHooks[i];
-            if (b.Live && b.Started) Call(b, Hook.Frame);
+            if (b.Live && b.Started && (!paused || b.RunsWhilePaused)) Call(b, Hook.Frame);
         }
     }
 

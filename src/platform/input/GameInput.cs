@@ -8,6 +8,11 @@ namespace NineTrials.Platform.Input;
 /// interface takes (it landed on an active control) is hidden from the play properties
 /// (<see cref="PointerDown"/>, <see cref="PointerHeld"/>, <see cref="PointerUp"/>, touches) until
 /// it is released, so a button press is never also a play tap.
+/// <para>A gamepad's state comes in beside the keys, and the keys' queries see its buttons too:
+/// the d-pad is the arrow keys, the shoulders are Left and Right, Start and B are Escape, and A is
+/// Enter when the press goes down while a main button is shown (the user interface decides that,
+/// <see cref="RouteActionButton"/>) and Space otherwise, for that whole press. So every screen
+/// that answers a key answers the pad, and a recorded frame of this state replays the same.</para>
 /// </summary>
 public sealed class GameInput
 {
@@ -18,6 +23,19 @@ public sealed class GameInput
     private bool _held, _heldBefore;
     private bool _claimed;
     private Vector2 _position, _positionBefore, _lastFramePosition;
+    private const int PadButtonCount = (int)PadButton.Back + 1;
+    private readonly bool[] _pad = new bool[PadButtonCount];
+    private readonly bool[] _padBefore = new bool[PadButtonCount];
+    private readonly bool[] _keysTaken = new bool[KeyCount];
+    private Vector2 _padStick;
+    private ActionRoute _route, _routeBefore;
+    private bool _focused = true, _focusedBefore = true;
+
+    /// <summary>What the pad's A button stands for during its current press.</summary>
+    private enum ActionRoute { None, Enter, Space }
+
+    /// <summary>Stick positions closer to the centre than this read as the centre (worn sticks rest off it).</summary>
+    public const float StickDeadZone = 0.25f;
 
     public int ScreenWidth { get; private set; } = 1080;
     public int ScreenHeight { get; private set; } = 1920;
@@ -54,9 +72,64 @@ public sealed class GameInput
         return _touch[0];
     }
 
-    public bool IsKeyDown(Key key) => _keys[(int)key];
-    public bool WasKeyPressed(Key key) => _keys[(int)key] && !_keysBefore[(int)key];
-    public bool WasKeyReleased(Key key) => !_keys[(int)key] && _keysBefore[(int)key];
+    /// <summary>The key is down, on the keyboard or through the pad button that stands for it.</summary>
+    public bool IsKeyDown(Key key) => Down(key, _keys, _pad, _route);
+    public bool WasKeyPressed(Key key) => IsKeyDown(key) && !Down(key, _keysBefore, _padBefore, _routeBefore);
+    public bool WasKeyReleased(Key key) => !IsKeyDown(key) && Down(key, _keysBefore, _padBefore, _routeBefore);
+
+    /// <summary>
+    /// Takes this frame's press of <paramref name="key"/> for one listener: true once, on the frame
+    /// it went down, for the first caller only. Listeners of a key that must not both act on one
+    /// press (an ad's close and the pause both answer Escape) take it rather than read it.
+    /// </summary>
+    public bool TakeKeyPress(Key key)
+    {
+        if (!WasKeyPressed(key) || _keysTaken[(int)key]) return false;
+        _keysTaken[(int)key] = true;
+        return true;
+    }
+
+    /// <summary>A gamepad is connected (the first one found is the one read).</summary>
+    public bool PadConnected { get; private set; }
+
+    /// <summary>A button or the stick of the connected pad was used since it came; hints then show its buttons.</summary>
+    public bool PadUsed { get; private set; }
+
+    /// <summary>The pad's left stick, right and up positive, within the unit circle; 0 inside the dead zone.</summary>
+    public Vector2 PadStick => _padStick;
+
+    /// <summary>The pad's button is down (the keys' queries see it as the key it stands for).</summary>
+    public bool IsPadButtonDown(PadButton button) => _pad[(int)button];
+
+    /// <summary>The game's window has the keyboard focus (always true without a window).</summary>
+    public bool WindowFocused => _focused;
+
+    /// <summary>The window lost the focus this frame.</summary>
+    public bool FocusLost => !_focused && _focusedBefore;
+
+    /// <summary>
+    /// The user interface's call before anything reads the keys: a press of the pad's A that goes
+    /// down now stands for Enter when <paramref name="mainButtonShown"/>, else for Space, and keeps
+    /// that meaning until it is let go (A held to run must not press the panel that comes up).
+    /// </summary>
+    public void RouteActionButton(bool mainButtonShown)
+    {
+        if (!_pad[(int)PadButton.A]) _route = ActionRoute.None;
+        else if (!_padBefore[(int)PadButton.A] || _route == ActionRoute.None) _route = mainButtonShown ? ActionRoute.Enter : ActionRoute.Space;
+    }
+
+    private static bool Down(Key key, bool[] keys, bool[] pad, ActionRoute route) =>
+        keys[(int)key] || key switch
+        {
+            Key.Left => pad[(int)PadButton.DPadLeft] || pad[(int)PadButton.LeftShoulder],
+            Key.Right => pad[(int)PadButton.DPadRight] || pad[(int)PadButton.RightShoulder],
+            Key.Up => pad[(int)PadButton.DPadUp],
+            Key.Down => pad[(int)PadButton.DPadDown],
+            Key.Escape => pad[(int)PadButton.Start] || pad[(int)PadButton.B],
+            Key.Enter => route == ActionRoute.Enter && pad[(int)PadButton.A],
+            Key.Space => route == ActionRoute.Space && pad[(int)PadButton.A],
+            _ => false,
+        };
 
     /// <summary>The user interface takes the press that went down this frame.</summary>
     public void ClaimPointer()
@@ -115,6 +188,46 @@ public sealed class GameInput
     /// <summary>Takes this frame's key states (index = <see cref="Key"/>).</summary>
     public void SetKey(Key key, bool down) => _keys[(int)key] = down;
 
-    /// <summary>Remembers this frame's keys so the next frame can see presses and releases.</summary>
-    public void BeginKeyFrame() => Array.Copy(_keys, _keysBefore, KeyCount);
+    /// <summary>Remembers this frame's keys, pad and focus so the next frame can see presses and releases.</summary>
+    public void BeginKeyFrame()
+    {
+        Array.Copy(_keys, _keysBefore, KeyCount);
+        Array.Copy(_pad, _padBefore, PadButtonCount);
+        Array.Clear(_keysTaken);
+        _routeBefore = _route;
+        _focusedBefore = _focused;
+    }
+
+    /// <summary>Takes whether a pad is connected this frame; a pad that goes reads as all let go.</summary>
+    public void SetPadConnected(bool connected)
+    {
+        PadConnected = connected;
+        if (connected) return;
+        PadUsed = false;
+        Array.Clear(_pad);
+        _padStick = Vector2.Zero;
+    }
+
+    /// <summary>Takes this frame's state of one pad button (ignored while no pad is connected).</summary>
+    public void SetPadButton(PadButton button, bool down)
+    {
+        if (!PadConnected) return;
+        _pad[(int)button] = down;
+        if (down) PadUsed = true;
+    }
+
+    /// <summary>Takes this frame's left stick (right and up positive); the dead zone and the unit circle are applied here.</summary>
+    public void SetPadStick(Vector2 stick)
+    {
+        if (!PadConnected) return;
+        if (!float.IsFinite(stick.X) || !float.IsFinite(stick.Y)) stick = Vector2.Zero;
+        float length = stick.Length();
+        if (length <= StickDeadZone) stick = Vector2.Zero;
+        else if (length > 1f) stick /= length;
+        _padStick = stick;
+        if (stick != Vector2.Zero) PadUsed = true;
+    }
+
+    /// <summary>Takes whether the window has the focus this frame.</summary>
+    public void SetWindowFocused(bool focused) => _focused = focused;
 }

@@ -9,7 +9,7 @@ namespace NineTrials.Platform.Ui;
 /// <see cref="Horizontal"/> and <see cref="Vertical"/> are in -1..1 (right and up positive) and go
 /// back to 0 on release. Scripts find it by its object's name through
 /// <see cref="UiSystem.FindJoystick"/>. With <see cref="KeyboardControl"/> on, the arrow keys
-/// and W, A, S, D drive a shown stick while no finger holds it.
+/// and W, A, S, D (and a pad's left stick) drive a shown stick while no finger holds it.
 /// </summary>
 public sealed class Joystick : UiControl
 {
@@ -25,8 +25,8 @@ public sealed class Joystick : UiControl
     public Color BaseColor { get; set; } = new(1f, 1f, 1f, 0.25f);
     public Color HandleColor { get; set; } = new(1f, 1f, 1f, 0.7f);
 
-    /// <summary>Let the arrow keys and W, A, S, D drive the stick while no finger holds it; a
-    /// diagonal gives the unit vector, opposite keys cancel.</summary>
+    /// <summary>Let the arrow keys and W, A, S, D (and a pad's left stick) drive the stick while no
+    /// finger holds it; a diagonal gives the unit vector, opposite keys cancel.</summary>
     public bool KeyboardControl { get; set; }
 
     /// <summary>True while the keys, not a finger, set the axes.</summary>
@@ -58,6 +58,8 @@ public sealed class Joystick : UiControl
         float v = Axis(input, Input.Key.Up, Input.Key.W) - Axis(input, Input.Key.Down, Input.Key.S);
         var axes = new Vector2(h, v);
         if (axes.LengthSquared() > 1f) axes = Vector2.Normalize(axes);
+        // A pad's stick, pushed, is finer than the keys' eight directions.
+        if (input.PadStick != Vector2.Zero) axes = input.PadStick;
         bool driven = axes != Vector2.Zero;
         // Letting go of the keys rests the stick; a stick the keys never moved is left alone.
         if (driven || KeyDriven) _axes = axes;

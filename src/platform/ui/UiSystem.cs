@@ -11,7 +11,8 @@ namespace NineTrials.Platform.Ui;
 /// it, <see cref="UiControl.TakesKeyPointer"/>), gives a press that goes down on
 /// a control to the top-most one (claiming it, so play input does not see it), follows the press
 /// and clicks on release; Enter clicks the top-most main button, a button's shortcut key clicks
-/// it, and the arrow keys (and W, A, S, D) drive the shown joysticks that take keys. The renderer calls
+/// it, and the arrow keys (and W, A, S, D, and a pad's stick) drive the shown joysticks that take
+/// keys. A pad's buttons come in as the keys they stand for (<see cref="GameInput"/>). The renderer calls
 /// <see cref="Refresh"/> before drawing and walks <see cref="Canvases"/> or
 /// <see cref="Drawables"/> by index.
 /// </summary>
@@ -136,6 +137,8 @@ public sealed class UiSystem : IFrameSystem
         var input = _game.Input;
         // The layout does not depend on the pointer, so the shown shortcuts can decide what Space does.
         Refresh();
+        // The pad's A means what the screen's main action is: the main button when one shows.
+        input.RouteActionButton(MainButtonShown());
         // A shown Space shortcut takes the key; the stand-in press starts afresh once it is gone.
         if (ShortcutShown(Key.Space)) _keyPointer = KeyPointer.Up;
         else ApplyKeyboardPointer(input);
@@ -174,6 +177,15 @@ public sealed class UiSystem : IFrameSystem
         DriveSticksByKeys(input);
     }
 
+    private bool MainButtonShown()
+    {
+        for (int i = 0; i < _controls.Count; i++)
+        {
+            if (_controls[i] is Button { IsMain: true, Interactable: true } button && button.IsAlive) return true;
+        }
+        return false;
+    }
+
     private bool ShortcutShown(Key key)
     {
         for (int i = 0; i < _controls.Count; i++)
@@ -192,7 +204,8 @@ public sealed class UiSystem : IFrameSystem
         {
             if (_controls[i] is not Button { Interactable: true, Shortcut: { } key } button || !button.IsAlive || !input.WasKeyPressed(key)) continue;
             if (key == Key.Enter && button.IsMain) continue;
-            if (_shortcutsPressed.Add(key)) Click(button);
+            // The key's press is the button's: a later listener of the key (the pause) takes nothing.
+            if (_shortcutsPressed.Add(key) && input.TakeKeyPress(key)) Click(button);
         }
     }
 

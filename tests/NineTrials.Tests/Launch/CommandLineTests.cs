@@ -32,6 +32,17 @@ public sealed class CommandLineTests
         Assert.Equal(new LaunchOptions { RemoteConfig = location, DumpAnalytics = true }, o);
     }
 
+    [Theory]
+    [InlineData("720x1280", 720, 1280)]
+    [InlineData("1X1", 1, 1)]
+    [InlineData("16384x16384", 16384, 16384)]
+    public void Window_takes_a_size_in_pixels(string size, int width, int height)
+    {
+        var (o, error) = CommandLine.Parse(new[] { "--window", size });
+        Assert.Null(error);
+        Assert.Equal((width, height), o!.Window);
+    }
+
     [Fact]
     public void Screenshot_takes_a_png_file_in_any_case()
     {
@@ -61,6 +72,15 @@ public sealed class CommandLineTests
     [InlineData("--human")]
     [InlineData("--dump-sounds")]
     [InlineData("--levels", "2")]
+    [InlineData("--window")]
+    [InlineData("--window", "720")]
+    [InlineData("--window", "720x")]
+    [InlineData("--window", "x1280")]
+    [InlineData("--window", "0x1280")]
+    [InlineData("--window", "-720x1280")]
+    [InlineData("--window", "720x16385")]
+    [InlineData("--window", "720*1280")]
+    [InlineData("--headless", "--window", "720x1280")]
     public void Unknown_or_malformed_options_are_errors(params string[] args)
     {
         var (o, error) = CommandLine.Parse(args);

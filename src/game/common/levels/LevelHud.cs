@@ -63,6 +63,7 @@ internal sealed class LevelHud
         var start = Button(menu, "START", "START", Bottom, new Vector2(0, 320), new Vector2(600, 190), Palette.Play, null, 96f);
         start.IsMain = true;
         start.GetComponent<Panel>()!.CornerRadius = 95f;
+        KeyHint(menu, "START hint", "ENTER", "A", Bottom, new Vector2(-420, 395));
         Label(menu, "Hint", "EACH TRIAL HAS ITS OWN RULES", 44f, Bottom, new Vector2(0, 200), new Vector2(1000, 60), Palette.SoftText);
         hud.MenuPanel = menu;
 
@@ -74,6 +75,7 @@ internal sealed class LevelHud
         var skins = Button(menu, "SKINS", "SKINS", BottomRight, new Vector2(-30, 330), new Vector2(180, 170), ShopPanel.EquipColor, hud.OpenSkin, 44f);
         skins.GetComponent<Panel>()!.CornerRadius = 48f;
         BuildSkinPanel(canvas, hud);
+        PausePanel.Build(game);
         SkinPreview.Build(game, controller);
         WinView.Build(game, controller);
         FailView.Build(game, controller);
@@ -185,8 +187,10 @@ internal sealed class LevelHud
 
     private static void ResultButton(SceneObject panel, string name, Color color, Action onClick)
     {
-        var b = Button(panel, name, name, Centre, new Vector2(0, -20), new Vector2(600, 170), color, onClick, 96f);
+        // A little narrower than START, so its key's plate stands on the card beside it.
+        var b = Button(panel, name, name, Centre, new Vector2(0, -20), new Vector2(560, 170), color, onClick, 96f);
         b.IsMain = true;
         b.GetComponent<Panel>()!.CornerRadius = 85f;
+        KeyHint(panel, name + " hint", "ENTER", "A", Centre, new Vector2(-400, -20));
     }
 }

@@ -145,6 +145,24 @@ public static class Icons
         return points;
     }
 
+    /// <summary>
+    /// The game's emblem, the window's icon: the coin's star in a gold ring on a dusk-violet
+    /// tile, ringed by nine gold pips, one a trial.
+    /// </summary>
+    public static Picture Emblem => Draw("Emblem", 64, (c, s) =>
+    {
+        var mid = new Vector2(s / 2f);
+        c.Fill(Sdf.RoundedRect(mid, new Vector2(s * 0.48f), s * 0.14f), Color.FromBytes(52, 30, 96));
+        c.Fill(Sdf.Circle(mid, s * 0.30f), Color.FromBytes(196, 130, 20));
+        c.Fill(Sdf.Circle(mid, s * 0.25f), Color.FromBytes(255, 200, 40));
+        c.Fill(Sdf.Polygon(Star(mid, s * 0.19f, s * 0.08f)), Color.FromBytes(255, 240, 150));
+        for (int i = 0; i < 9; i++)
+        {
+            float a = -MathF.PI / 2f + MathF.Tau * i / 9f;
+            c.Fill(Sdf.Circle(mid + s * 0.385f * new Vector2(MathF.Cos(a), MathF.Sin(a)), s * 0.045f), Color.FromBytes(255, 214, 64));
+        }
+    });
+
     /// <summary>A white paper strip with crisp edges, tinted by each confetti particle's colour.</summary>
     public static Picture ConfettiPiece => Draw("ConfettiPiece", 32, (c, s) =>
         c.Fill(Sdf.RoundedRect(new Vector2(s / 2f), new Vector2(s * 0.44f, s * 0.26f), s * 0.04f), Ink));

@@ -77,4 +77,32 @@ internal static class UiBuilder
         label.FontSize = fontSize;
         return button;
     }
+
+    /// <summary>
+    /// A small plate beside a control naming its key, and its pad button too once a pad was used
+    /// ("ENTER", then "ENTER / A"); placed like any rectangle, as wide as its longer text.
+    /// </summary>
+    public static Label KeyHint(SceneObject parent, string name, string key, string? pad, Vector2 anchor, Vector2 position)
+    {
+        int chars = pad is null ? key.Length : key.Length + 3 + pad.Length;
+        // An arrow alone is a small glyph: it is drawn larger to read as well as a word.
+        float size = key.Length == 1 ? HintSize * 1.5f : HintSize;
+        var plate = Panel(parent, name, HintPlate, anchor, position, new Vector2(chars * size * 0.62f + 36f, HintSize * 1.45f));
+        plate.CornerRadius = HintSize * 0.72f;
+        var text = parent.Game.CreateObject(name + " text", plate.Transform);
+        text.AddComponent<UiRect>().Stretch();
+        var label = text.AddComponent<Label>();
+        label.Text = key;
+        label.FontSize = size;
+        label.Color = HintColor;
+        var hint = text.AddComponent<InputHint>();
+        hint.Label = label;
+        hint.KeyText = key;
+        hint.PadText = pad;
+        return label;
+    }
+
+    public const float HintSize = 34f;
+    private static readonly Color HintColor = new(1f, 1f, 1f, 0.9f);
+    private static readonly Color HintPlate = new(0.05f, 0.06f, 0.12f, 0.7f);
 }

@@ -72,6 +72,7 @@ internal static class FallLevel
 
         var player = BuildPlayer(game, controller, out var figure);
         BuildHoldHint(hud, player);
+        PlayKeyHint.Build(hud, "BrakeKeys", "HOLD SPACE", "HOLD A", new Vector2(0, 245));
         manager.ActiveBody = player.Transform.Find("ActiveBody")!.Object;
         manager.pole = player.Transform.Find("Guide")!.Object;
         manager.Deadbody = BuildDeadBody(game, player);
@@ -136,6 +137,7 @@ internal static class FallLevel
         var next = Button(panel, "NEXT", "NEXT", Centre, new Vector2(0, -20), new Vector2(600, 170), Palette.Next, manager.Next_level, 96f);
         next.IsMain = true;
         next.GetComponent<Panel>()!.CornerRadius = 85f;
+        KeyHint(panel, "NEXT hint", "ENTER", "A", Centre, new Vector2(0, -137));
         var again = Button(panel, "RELOAD", "ONE MORE COURSE", Centre, new Vector2(0, -230), new Vector2(600, 120), Palette.Neutral, manager.Reload, 52f);
         again.GetComponent<Panel>()!.CornerRadius = 60f;
         panel.SetActive(false);

@@ -5,7 +5,7 @@ using NineTrials.Platform.Input;
 namespace NineTrials.Runner.Road;
 
 /// <summary>
-/// Left/Right (or A/D) steer by moving a finger that is not there: while a key is held, and no
+/// Left/Right (or A/D, a pad's d-pad or stick) steer by moving a finger that is not there: while a key is held, and no
 /// real finger is down, the pointer is held at a point that slides across the screen, starting
 /// where the runner already is, so the one steering rule serves keys as it serves fingers.
 /// </summary>
@@ -24,7 +24,9 @@ public sealed class KeySteering : Behaviour
         var input = Game.Input;
         // Once the run is decided the keys steer nothing: a held key lets go of the pointer.
         bool decided = GameEvents.instance is { } hub && PlayerCollisions.RunDecided(hub);
-        int direction = decided ? 0 : (Held(input, Key.Right, Key.D) ? 1 : 0) - (Held(input, Key.Left, Key.A) ? 1 : 0);
+        float direction = decided ? 0 : (Held(input, Key.Right, Key.D) ? 1 : 0) - (Held(input, Key.Left, Key.A) ? 1 : 0);
+        // A pad's stick steers as far as it leans, when no key does.
+        if (!decided && direction == 0) direction = input.PadStick.X;
         // A real finger (or the mouse) steers on its own.
         if (input.RawPointerHeld && !_holding) return;
         int width = input.ScreenWidth;

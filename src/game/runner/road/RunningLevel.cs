@@ -64,6 +64,7 @@ internal static class RunningLevel
 
         var runner = BuildRunner(game);
         var start = BuildStartPanel(game, hud, controller, runner.Object);
+        PlayKeyHint.Build(hud, "SteerKeys", "←  →", "STICK", new Vector2(0, 245));
 
         var builder = game.CreateObject("Control_level").AddComponent<Control_level>();
         builder.jsonFile = levelTable;

@@ -72,6 +72,7 @@ internal static class MenuScene
         var play = Button(buttons, "PLAY", "PLAY", Bottom, new Vector2(0, 450), new Vector2(660, 210), Palette.Play, loader.startLoadScene, 110f);
         play.IsMain = true;
         play.GetComponent<Panel>()!.CornerRadius = 105f;
+        KeyHint(buttons, "PLAY hint", "ENTER", "A", Bottom, new Vector2(0, 395));
         Button(buttons, "CHARACTERS", "CHARACTERS", Bottom, new Vector2(250, 250), new Vector2(480, 130), Palette.Neutral, menu.Shop, 56f)
             .GetComponent<Panel>()!.CornerRadius = 65f;
         BuildSkinShop(canvas, buttons, skin);
@@ -85,6 +86,7 @@ internal static class MenuScene
             .GetComponent<Panel>()!.CornerRadius = 50f;
 
         BuildLoadingScreen(game, loader);
+        QuitPrompt.Build(game);
     }
 
     // The lobby's skin shop: SKINS beside CHARACTERS opens it over the preview set, and the

@@ -76,6 +76,7 @@ internal static class ShopScene
         var act = Button(canvas.Object, "SELECT", "SELECT", Bottom, new Vector2(0, 440), new Vector2(820, 160), Palette.Play, carousel.Act, 60f);
         act.IsMain = true;
         act.GetComponent<Panel>()!.CornerRadius = 80f;
+        KeyHint(canvas.Object, "SELECT hint", "ENTER", "A", Bottom, new Vector2(0, 386));
         // Greyed out, not see-through: a faded button over the floor reads as part of the floor.
         act.DisabledTint = new Color(0.82f, 0.82f, 0.82f, 1f);
         carousel.ActionButton = act;
@@ -98,7 +99,12 @@ internal static class ShopScene
             .GetComponent<Panel>()!.CornerRadius = 75f;
         Button(canvas.Object, "NEXTCHARACTER", ">", Bottom, new Vector2(420, 660), new Vector2(150, 150), Palette.Neutral, carousel.Next, 90f)
             .GetComponent<Panel>()!.CornerRadius = 75f;
-        Button(canvas.Object, "BACK", "BACK", Bottom, new Vector2(0, 260), new Vector2(400, 120), Palette.Neutral, carousel.Back, 58f)
-            .GetComponent<Panel>()!.CornerRadius = 65f;
+        var backButton = Button(canvas.Object, "BACK", "BACK", Bottom, new Vector2(0, 260), new Vector2(400, 120), Palette.Neutral, carousel.Back, 58f);
+        backButton.GetComponent<Panel>()!.CornerRadius = 65f;
+        // Escape (a pad's B) is back here, as everywhere.
+        backButton.Shortcut = Platform.Input.Key.Escape;
+        KeyHint(canvas.Object, "BACK hint", "ESC", "B", Bottom, new Vector2(0, 200));
+        KeyHint(canvas.Object, "PREVIOUS hint", "←", "LB", Bottom, new Vector2(-420, 600));
+        KeyHint(canvas.Object, "NEXTCHARACTER hint", "→", "RB", Bottom, new Vector2(420, 600));
     }
 }

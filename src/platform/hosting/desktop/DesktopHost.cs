@@ -14,12 +14,17 @@ namespace NineTrials.Platform.Hosting.Desktop;
 /// (so the 9:16 layout holds in any window). The mouse is mapped back to frame pixels, so the
 /// game sees the same screen as on the headless host. F3 shows or hides a readout of frames per
 /// second and update and draw milliseconds; when the window closes, the log's last line gives
-/// the frames shown and their mean rate. Every call must come from the thread that created the
-/// host, since raylib's context lives there.
+/// the frames shown and their mean rate. F11 and Alt+Enter toggle a borderless window over the
+/// whole screen (the picture stays letterboxed in it); F12 writes a screenshot into
+/// <see cref="DesktopHostOptions.ScreenshotFolder"/> and says so at the window's foot. The first
+/// gamepad found and the window's focus go into the game's input with the keys. Every call must
+/// come from the thread that created the host, since raylib's context lives there.
 /// </summary>
 public sealed class DesktopHost : IHost
 {
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    private static readonly PadButton[] AllPadButtons = Enum.GetValues<PadButton>();
+    private const int PadSlots = 4;
 
     private readonly DesktopHostOptions _options;
     private readonly int _thread;
@@ -29,6 +34,12 @@ public sealed class DesktopHost : IHost
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
     private readonly FrameTimesOverlay _overlay;
+    private readonly WindowNotice _notice;
+    private string? _openNote;
+    private int _pad = -1;
+    private int _nextShot = 1;
+    private bool _shotAsked;
+    private WindowState _windowed;
     private int _targetFps = -1;
     private double _frameBegan;
     private double _firstShownAt = -1;
@@ -56,11 +67,14 @@ public sealed class DesktopHost : IHost
         X11Display.KeepGraphicsLibraryLoaded();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, _options.Title);
+        // The window opens at the frame's size and takes the asked one once the screen is known.
+        Raylib.InitWindow(_options.FrameWidth, _options.FrameHeight, _options.Title);
         if (!Raylib.IsWindowReady()) throw new DisplayNotFoundException();
         // Escape belongs to the game, not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(90, 160);
+        if (_options.Icon is { } icon) SetIcon(icon);
+        Place();
 
         _frame = Raylib.LoadRenderTexture(_options.FrameWidth, _options.FrameHeight);
         Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
@@ -68,6 +82,80 @@ public sealed class DesktopHost : IHost
         _scene = new SceneRenderer(_font, _gpu);
         _ui = new UiRenderer(_font, _gpu);
         _overlay = new FrameTimesOverlay(_font);
+        _notice = new WindowNotice(_font);
+    }
+
+    // The asked size and place, when the screen holds them; a size it does not (a save from a
+    // larger screen) opens at the frame's size, where the window system puts it.
+    private void Place()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
+        int width = _options.WindowWidth, height = _options.WindowHeight;
+        bool fits = WindowLimit.Fits(width, height, screenWidth, screenHeight);
+        if (!fits)
+        {
+            _openNote = $"window: {width}x{height} does not fit the screen ({screenWidth}x{screenHeight}); opened at {FrameWidth}x{FrameHeight}";
+            (width, height) = (FrameWidth, FrameHeight);
+        }
+        if (width != Raylib.GetScreenWidth() || height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(width, height);
+        if (fits && _options.WindowX is int x && _options.WindowY is int y)
+        {
+            var origin = Raylib.GetMonitorPosition(monitor);
+            if (x >= origin.X && y >= origin.Y && x + width <= origin.X + screenWidth && y + height <= origin.Y + screenHeight)
+                Raylib.SetWindowPosition(x, y);
+        }
+        var at = Raylib.GetWindowPosition();
+        _windowed = new WindowState(width, height, (int)at.X, (int)at.Y, false);
+        if (_options.FullScreen) Raylib.ToggleBorderlessWindowed();
+    }
+
+    private static unsafe void SetIcon(Picture icon)
+    {
+        fixed (uint* pixels = icon.Pixels)
+        {
+            // Pixels are R, G, B, A bytes in order, as raylib's 8-bit RGBA images; the window system copies them.
+            Raylib.SetWindowIcon(new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
+    }
+
+    /// <summary>Whether the window is the borderless one over the whole screen.</summary>
+    public bool FullScreen
+    {
+        get
+        {
+            CheckThread();
+            return Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        }
+    }
+
+    /// <summary>Goes to the borderless window over the whole screen, or back to the window it was.</summary>
+    public void ToggleFullScreen()
+    {
+        CheckThread();
+        if (!FullScreen) TrackWindowed();
+        Raylib.ToggleBorderlessWindowed();
+        _log?.Info(FullScreen ? "window: full screen" : "window: windowed");
+    }
+
+    /// <summary>The window's size and place while windowed, and whether it is full screen now: what to keep for the next launch.</summary>
+    public WindowState State
+    {
+        get
+        {
+            CheckThread();
+            if (!FullScreen) TrackWindowed();
+            return _windowed with { FullScreen = FullScreen };
+        }
+    }
+
+    /// <summary>The notice shown at the window's foot now ("" when none).</summary>
+    public string NoticeText => _notice.Text(Raylib.GetTime());
+
+    private void TrackWindowed()
+    {
+        var at = Raylib.GetWindowPosition();
+        _windowed = new WindowState(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y, false);
     }
 
     /// <summary>
@@ -120,6 +208,16 @@ public sealed class DesktopHost : IHost
         CheckThread();
         _log = game.Log;
         _game = game;
+        if (_openNote is { } note)
+        {
+            game.Log.Warning(note);
+            _openNote = null;
+        }
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
+            ToggleFullScreen();
+        else if (!FullScreen) TrackWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) _shotAsked = true;
         int fps = game.Time.TargetFrameRate;
         if (fps != _targetFps)
         {
@@ -143,11 +241,60 @@ public sealed class DesktopHost : IHost
         input.BeginKeyFrame();
         foreach (var key in AllKeys) input.SetKey(key, Raylib.IsKeyDown(KeyMap.ToRaylib(key)));
         if (Raylib.IsKeyDown(KeyboardKey.KpEnter)) input.SetKey(Key.Enter, true);
+        // Alt+Enter is the window's: it presses no button.
+        if (alt) input.SetKey(Key.Enter, false);
+        ReadPad(input);
+        input.SetWindowFocused(Raylib.IsWindowFocused());
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
         var pointer = Raylib.GetMousePosition();
         input.SetPointer(held, pointer);
         _frameBegan = Raylib.GetTime();
         return Raylib.GetFrameTime();
+    }
+
+    // The first pad found is read, and kept while it stays plugged in; when it goes, the next
+    // one found (plugged in later, or already there) takes over.
+    private void ReadPad(GameInput input)
+    {
+        if (_pad >= 0 && !Raylib.IsGamepadAvailable(_pad))
+        {
+            _log?.Info($"gamepad {_pad} unplugged");
+            _pad = -1;
+        }
+        for (int i = 0; _pad < 0 && i < PadSlots; i++)
+        {
+            if (!Raylib.IsGamepadAvailable(i)) continue;
+            _pad = i;
+            _log?.Info($"gamepad {i} found: {Raylib.GetGamepadName_(i)}");
+        }
+        input.SetPadConnected(_pad >= 0);
+        if (_pad < 0) return;
+        foreach (var button in AllPadButtons) input.SetPadButton(button, Raylib.IsGamepadButtonDown(_pad, PadMap.ToRaylib(button)));
+        // raylib's sticks grow downwards; the game's up is positive.
+        input.SetPadStick(new Vector2(Raylib.GetGamepadAxisMovement(_pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(_pad, GamepadAxis.LeftY)));
+    }
+
+    /// <summary>
+    /// Writes the last frame shown into the screenshot folder as the next free shot-NNNN.png and
+    /// says where at the window's foot (or that it could not); the path, or null.
+    /// </summary>
+    public string? SaveScreenshot()
+    {
+        CheckThread();
+        if (_options.ScreenshotFolder is not { } folder)
+        {
+            _notice.Show("Screenshot not saved: no data folder", Raylib.GetTime());
+            return null;
+        }
+        string path;
+        do
+        {
+            path = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"shot-{_nextShot++:D4}.png"));
+        }
+        while (File.Exists(path));
+        bool ok = WriteScreenshot(path);
+        _notice.Show(ok ? $"Screenshot saved: {Path.Combine(Path.GetFileName(folder), Path.GetFileName(path))}" : "Screenshot not saved (see the log)", Raylib.GetTime());
+        return ok ? path : null;
     }
 
     public void EndFrame(Game game)
@@ -181,6 +328,7 @@ public sealed class DesktopHost : IHost
         }
         _gpu.EndFrame();
         _overlay.Draw();
+        _notice.Draw(Raylib.GetTime(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         double drawEnded = Raylib.GetTime();
         Raylib.EndDrawing();
         _overlay.Add(drawEnded, drawBegan - _frameBegan, drawEnded - drawBegan);
@@ -188,6 +336,11 @@ public sealed class DesktopHost : IHost
         {
             _firstShownAt = Raylib.GetTime();
             game.Log.Info("window: first frame shown");
+        }
+        if (_shotAsked)
+        {
+            _shotAsked = false;
+            SaveScreenshot();
         }
     }
 
@@ -313,6 +466,9 @@ public sealed class DesktopHost : IHost
         _gpu.Dispose();
         _font.Dispose();
         Raylib.UnloadRenderTexture(_frame);
+        // raylib keeps the full-screen flag past the window it was set on: the next window would
+        // start out thinking it fills the screen.
+        if (FullScreen) Raylib.ToggleBorderlessWindowed();
         Raylib.CloseWindow();
     }
 }

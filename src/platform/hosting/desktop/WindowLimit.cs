@@ -18,4 +18,8 @@ public static class WindowLimit
         int maxHeight = screenHeight > 0 ? Math.Min(screenHeight, RendererMax) : RendererMax;
         return (Math.Clamp(width, 1, maxWidth), Math.Clamp(height, 1, maxHeight));
     }
+
+    /// <summary>Whether a window of this size is drawn at its size on that screen (nothing is set back).</summary>
+    public static bool Fits(int width, int height, int screenWidth, int screenHeight) =>
+        width >= 1 && height >= 1 && Fit(width, height, screenWidth, screenHeight) == (width, height);
 }

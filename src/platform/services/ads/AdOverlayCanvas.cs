@@ -11,7 +11,7 @@ namespace NineTrials.Platform.Services.Ads;
 /// each banner or medium rectangle is a panel with its title at the overlay's rectangle (a press
 /// opens the advertiser's page); the full-screen card covers the screen and swallows every press,
 /// shows its title and countdown, and its close button <see cref="CloseButtonName"/> appears once
-/// the close control works; the inspector is a panel with its text and a close button.
+/// the close control works (Escape presses it then); the inspector is a panel with its text and a close button.
 /// <para>Install one per game with <see cref="Install"/>; it is kept across scene loads. The
 /// objects are rebuilt only when the overlay changes; the countdown label is refreshed every
 /// frame without allocating.</para>
@@ -82,6 +82,8 @@ public sealed class AdOverlayCanvas : Behaviour
     protected internal override void OnCreated()
     {
         Object.KeepAcrossScenes();
+        // An ad keeps its own time over a paused game.
+        RunsWhilePaused = true;
         _overlay = Game.Ads.Overlay;
         Canvas = Object.AddComponent<Canvas>();
         Canvas.SortOrder = CanvasSortOrder;
@@ -200,7 +202,14 @@ public sealed class AdOverlayCanvas : Behaviour
         closePanel.CornerRadius = 75f;
         _close = close.AddComponent<Button>();
         _close.OnClick = () => _overlay.PressClose();
+        _close.Shortcut = Input.Key.Escape;
         AddLabel(close, "AdCloseMark", "X", 80f, BoxText);
+        var hint = AddLabel(close, "AdCloseHint", "ESC", 36f, CloseColor);
+        hint.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, -40f), new Vector2(200f, 50f));
+        var keys = hint.Object.AddComponent<InputHint>();
+        keys.Label = hint;
+        keys.KeyText = "ESC";
+        keys.PadText = "B";
         _card.SetActive(false);
     }
 

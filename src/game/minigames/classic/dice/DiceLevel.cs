@@ -107,7 +107,7 @@ internal static class DiceLevel
             var picture = game.CreateObject("Face", choice.Object.Transform);
             picture.AddComponent<UiRect>().Place(Centre, Vector2.Zero, new Vector2(256, 256));
             guard.list_img_btn.Add(picture.AddComponent<Image>());
-            Label(offer, $"Key{b}", b == 0 ? "<" : ">", 60f, Bottom, new Vector2(b == 0 ? -200 : 200, 160), new Vector2(120, 80), Palette.SoftText);
+            KeyHint(offer, $"Key{b}", b == 0 ? "←" : "→", b == 0 ? "LB" : "RB", Bottom, new Vector2(b == 0 ? -200 : 200, 180));
         }
         offer.SetActive(false);
         guard.ChoseType = offer;

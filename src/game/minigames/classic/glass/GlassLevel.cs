@@ -61,6 +61,8 @@ internal static class GlassLevel
         left.GetComponent<Platform.Ui.Panel>()!.CornerRadius = 100f;
         var right = Button(controls, RightButton, "RIGHT", Bottom, new Vector2(255, 300), new Vector2(450, 200), Palette.Neutral, () => player.Movement(true), 84f);
         right.GetComponent<Platform.Ui.Panel>()!.CornerRadius = 100f;
+        KeyHint(controls, "LEFT hint", "←", "LB", Bottom, new Vector2(-255, 240));
+        KeyHint(controls, "RIGHT hint", "→", "RB", Bottom, new Vector2(255, 240));
         controls.SetActive(false);
         hud.Start.OnClick = () =>
         {

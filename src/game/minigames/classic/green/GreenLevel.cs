@@ -54,6 +54,7 @@ internal static class GreenLevel
         // This level's own rules replace the general hint; the title sits on the empty track
         // between the crowd and the finish.
         hud.Hud.MenuPanel!.Transform.Find("Hint")?.Object.SetActive(false);
+        PlayKeyHint.Build(hud, "RunKeys", "HOLD SPACE", "HOLD A", new Vector2(0, 245));
         Panel(hud.Hud.MenuPanel!, "TitleBack", Palette.Bar, Centre, new Vector2(0, 190), new Vector2(1000, 230)).CornerRadius = 40f;
         Label(hud.Hud.MenuPanel!, "Title", "RED LIGHT, GREEN LIGHT", 72f, Centre, new Vector2(0, 235), new Vector2(980, 110), Palette.Gold);
         Label(hud.Hud.MenuPanel!, "Rules", "HOLD TO RUN. LET GO WHEN SHE LOOKS!", 44f, Centre, new Vector2(0, 140), new Vector2(980, 80), Palette.Text);

@@ -64,6 +64,7 @@ internal static class PullLevel
         var tapHint = Label(hud.Play, "TapHint", "TAP! TAP! TAP!", 64f, Top, new Vector2(0, -330), new Vector2(900, 100), Palette.Gold).Object;
         tapHint.SetActive(false);
         pull.tapHint = tapHint;
+        PlayKeyHint.Build(hud, "PullKeys", "TAP SPACE", "TAP A", new Vector2(0, 245));
         hud.Start.OnClick = () =>
         {
             if (controller.startLevel) return;

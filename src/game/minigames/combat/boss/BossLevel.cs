@@ -70,6 +70,7 @@ internal static class BossLevel
         var health = HealthBar(healthGroup);
         healthGroup.SetActive(false);
         var chose = HitPanel(hud.Play, out var hitButton);
+        KeyHint(chose, "HitKeys", "SPACE", "A", Bottom, new Vector2(340, 245));
 
         BuildStage(game, palette);
         BuildKnives(game);

@@ -130,6 +130,8 @@ internal static class HunterLevel
         // A blow starts when the finger comes down, as a fighting control does.
         attack.ClicksOnPress = true;
         Label(controls, "StickHint", "DRAG TO MOVE", 40f, Bottom, new Vector2(-120, 240), new Vector2(600, 60), Color.FromBytes(120, 84, 60));
+        KeyHint(controls, "StickKeys", "↑←↓→  WASD", "STICK", Bottom, new Vector2(-120, 180));
+        KeyHint(controls, "ATTACK hint", "SPACE", "A", new Vector2(1f, 0f), new Vector2(-170, 295));
         controls.SetActive(false);
         return controls;
     }
