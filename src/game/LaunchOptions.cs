@@ -33,4 +33,13 @@ internal sealed record LaunchOptions
     /// <summary>With autoplay: end the run once this many levels were left.</summary>
     public int? Levels { get; init; }
     public bool Help { get; init; }
+
+    /// <summary>A file to write this run's replay to.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>A replay to play back instead of a new run.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>With a replay: play it in the window at the recorded pace.</summary>
+    public bool Watch { get; init; }
 }

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Numerics;
 
 namespace NineTrials.Platform.Input;
@@ -105,6 +106,11 @@ public sealed class GameInput
         _positionBefore = _heldBefore ? _lastFramePosition : position;
         _held = held;
         _position = position;
+        UpdateTouch();
+    }
+
+    private void UpdateTouch()
+    {
         var phase = RawPointerDown ? TouchPhase.Began
             : RawPointerUp ? TouchPhase.Ended
             : _position != _positionBefore ? TouchPhase.Moved
@@ -117,4 +123,65 @@ public sealed class GameInput
 
     /// <summary>Remembers this frame's keys so the next frame can see presses and releases.</summary>
     public void BeginKeyFrame() => Array.Copy(_keys, _keysBefore, KeyCount);
+
+    private const int KeyBytes = (KeyCount + 7) / 8;
+
+    /// <summary>Bytes of <see cref="WriteState"/>; a replay made with another size is refused.</summary>
+    public const int StateSize = 2 * KeyBytes + 1 + 6 * 4 + 2 * 4;
+
+    /// <summary>
+    /// Writes the whole state a frame reads (keys, pointer, the last frame's of both, the press
+    /// claim, the screen size) into <paramref name="destination"/> of <see cref="StateSize"/>
+    /// bytes, so a replay can hand the game the same input again. A field added here goes into
+    /// both this and <see cref="ReadState"/>, and into <see cref="StateSize"/>.
+    /// </summary>
+    public void WriteState(Span<byte> destination)
+    {
+        destination = destination[..StateSize];
+        destination.Clear();
+        for (int k = 0; k < KeyCount; k++)
+        {
+            if (_keys[k]) destination[k >> 3] |= (byte)(1 << (k & 7));
+            if (_keysBefore[k]) destination[KeyBytes + (k >> 3)] |= (byte)(1 << (k & 7));
+        }
+        int at = 2 * KeyBytes;
+        destination[at++] = (byte)((_held ? 1 : 0) | (_heldBefore ? 2 : 0) | (_claimed ? 4 : 0));
+        at = WriteVector(destination, at, _position);
+        at = WriteVector(destination, at, _positionBefore);
+        at = WriteVector(destination, at, _lastFramePosition);
+        BinaryPrimitives.WriteInt32LittleEndian(destination[at..], ScreenWidth);
+        BinaryPrimitives.WriteInt32LittleEndian(destination[(at + 4)..], ScreenHeight);
+    }
+
+    /// <summary>Takes the state <see cref="WriteState"/> wrote, in place of the host's.</summary>
+    public void ReadState(ReadOnlySpan<byte> source)
+    {
+        if (source.Length < StateSize) throw new ArgumentException($"an input state takes {StateSize} bytes", nameof(source));
+        for (int k = 0; k < KeyCount; k++)
+        {
+            _keys[k] = (source[k >> 3] & (1 << (k & 7))) != 0;
+            _keysBefore[k] = (source[KeyBytes + (k >> 3)] & (1 << (k & 7))) != 0;
+        }
+        int at = 2 * KeyBytes;
+        byte flags = source[at++];
+        _held = (flags & 1) != 0;
+        _heldBefore = (flags & 2) != 0;
+        _claimed = (flags & 4) != 0;
+        _position = ReadVector(source, at);
+        _positionBefore = ReadVector(source, at + 8);
+        _lastFramePosition = ReadVector(source, at + 16);
+        at += 24;
+        SetScreenSize(BinaryPrimitives.ReadInt32LittleEndian(source[at..]), BinaryPrimitives.ReadInt32LittleEndian(source[(at + 4)..]));
+        UpdateTouch();
+    }
+
+    private static int WriteVector(Span<byte> to, int at, Vector2 v)
+    {
+        BinaryPrimitives.WriteSingleLittleEndian(to[at..], v.X);
+        BinaryPrimitives.WriteSingleLittleEndian(to[(at + 4)..], v.Y);
+        return at + 8;
+    }
+
+    private static Vector2 ReadVector(ReadOnlySpan<byte> from, int at) =>
+        new(BinaryPrimitives.ReadSingleLittleEndian(from[at..]), BinaryPrimitives.ReadSingleLittleEndian(from[(at + 4)..]));
 }
