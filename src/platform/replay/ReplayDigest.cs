@@ -62,17 +62,46 @@ public sealed class ReplayDigest
         return null;
     }
 
-    /// <summary>Takes the digest of <paramref name="game"/> now: game time, scene, store and
-    /// live objects, then the game's own parts.</summary>
-    public void Take(Game game, IReplayDigestSource? source)
+    /// <summary>Takes the digest of <paramref name="game"/> now: game time, scene, live objects,
+    /// the random numbers' state, the store (unless left out), then the game's own parts.</summary>
+    public void Take(Game game, IReplayDigestSource? source, bool withStore = true)
     {
         Clear();
         Add("time", game.Time.Time);
         Add("scene", game.Scenes.ActiveName);
-        Add("store keys", game.Store.Count);
-        Add("store hash", unchecked((long)game.Store.ContentHash()));
         Add("objects", game.Objects.Count);
+        Add("random state", game.Random.StateHash);
+        if (withStore)
+        {
+            Add("store keys", game.Store.Count);
+            Add("store hash", unchecked((long)game.Store.ContentHash()));
+        }
         source?.AddTo(this);
+    }
+
+    /// <summary>
+    /// A 16-bit fingerprint of the parts, which every recorded frame carries: a difference shows
+    /// in the frame it began, the next whole digest says what it is.
+    /// </summary>
+    public ushort Fingerprint()
+    {
+        uint h = 2166136261;
+        for (int i = 0; i < Count; i++)
+        {
+            ulong bits = _kinds[i] switch
+            {
+                ReplayFormat.IntegerPart => (ulong)_integers[i],
+                ReplayFormat.NumberPart => (ulong)BitConverter.DoubleToInt64Bits(_numbers[i]),
+                _ => 0,
+            };
+            h = (h ^ (uint)bits) * 16777619;
+            h = (h ^ (uint)(bits >> 32)) * 16777619;
+            if (_kinds[i] == ReplayFormat.TextPart)
+            {
+                foreach (char c in _texts[i]) h = (h ^ c) * 16777619;
+            }
+        }
+        return (ushort)(h ^ (h >> 16));
     }
 
     internal byte KindAt(int index) => _kinds[index];

@@ -12,7 +12,9 @@ namespace NineTrials.Platform.Replay;
 ///                             kind 0 integer / 1 text, value), the ad settings as JSON, the
 ///                             remote source's description and availability
 /// records                     one after another, each a tag byte, then:
-///   1 frame                   flags byte (1: a new time step follows as a 4-byte float;
+///   1 frame                   fingerprint of the state after it (2 bytes, see
+///                             ReplayDigest.Fingerprint), flags byte (1: a new time step
+///                             follows as a 4-byte float;
 ///                             2: input changes follow as a count of runs, each a skip from the
 ///                             end of the last run, a length and the bytes, against the last
 ///                             frame's input state, which starts all zero)

@@ -23,6 +23,9 @@ public sealed class ReplayPlayer : IFrameTap, IDisposable
     private bool _frameReady;
     private bool _awaitingRemote;
     private bool _started;
+    // The first frame whose fingerprint differed, and its game time; -1 while none has.
+    private long _differsSince = -1;
+    private double _differsAt;
 
     /// <param name="paced">Wait between frames so they go at the recorded pace (watching in a window).</param>
     public ReplayPlayer(ReplayReader reader, bool paced = false)
@@ -98,9 +101,21 @@ public sealed class ReplayPlayer : IFrameTap, IDisposable
     public void FrameRan(Game game)
     {
         if (Stopped) return;
+        if (_differsSince < 0)
+        {
+            _digest.Take(game, DigestSource, withStore: false);
+            if (_digest.Fingerprint() != _reader.Fingerprint) (_differsSince, _differsAt) = (game.Time.FrameCount, game.Time.Time);
+        }
         ReadToNextFrame(game);
-        if (Divergence is null && !Ended && game.QuitRequested)
-            Diverge(game, $"the game ended its run, the recording goes on for {Remaining()} more frames");
+        if (Divergence is not null) return;
+        if (!Ended && game.QuitRequested)
+        {
+            Diverge(game.Time.FrameCount, game.Time.Time, $"the game ended its run, the recording goes on for {Remaining()} more frames");
+        }
+        else if (Ended && _differsSince >= 0)
+        {
+            Diverge(_differsSince, _differsAt, $"the state left by this frame is not the recording's (the recording ends at frame {Frames} before its next digest)");
+        }
     }
 
     public void Dispose() => _reader.Dispose();
@@ -118,12 +133,14 @@ public sealed class ReplayPlayer : IFrameTap, IDisposable
                 case ReplayRecordKind.Digest:
                     if (game is null) continue;
                     _digest.Take(game, DigestSource);
-                    if (_digest.DifferenceFrom(_reader.Digest) is { } difference)
-                    {
-                        Diverge(game, difference);
-                        return;
-                    }
-                    continue;
+                    string? difference = _digest.DifferenceFrom(_reader.Digest);
+                    if (difference is not null && _differsSince < 0) (_differsSince, _differsAt) = (game.Time.FrameCount, game.Time.Time);
+                    if (_differsSince < 0) continue;
+                    // The frame where it began, and what the digest after it shows.
+                    Diverge(_differsSince, _differsAt, difference is null
+                        ? $"the state left by this frame is not the recording's, though the digest at frame {game.Time.FrameCount} agrees"
+                        : _differsSince == game.Time.FrameCount ? difference : $"{difference} at frame {game.Time.FrameCount}");
+                    return;
                 case ReplayRecordKind.RemoteValues:
                     RemoteSource.Release(_reader.RemoteValues);
                     _awaitingRemote = RemoteValuesTaken is not null;
@@ -146,7 +163,7 @@ public sealed class ReplayPlayer : IFrameTap, IDisposable
         // The answer reaches the game on a pool thread; the frames wait for it as the recorded
         // frames happened to.
         while (!RemoteValuesTaken!() && waited.Elapsed.TotalSeconds < RemoteWaitSeconds) Thread.Sleep(1);
-        if (!RemoteValuesTaken()) Diverge(game, "the game did not take the recorded remote values");
+        if (!RemoteValuesTaken()) Diverge(game.Time.FrameCount + 1, game.Time.Time, "the game did not take the recorded remote values");
     }
 
     private long Remaining()
@@ -161,6 +178,6 @@ public sealed class ReplayPlayer : IFrameTap, IDisposable
         }
     }
 
-    private void Diverge(Game game, string what) =>
-        Divergence = string.Create(CultureInfo.InvariantCulture, $"replay diverged at frame {game.Time.FrameCount} ({game.Time.Time:0.00} s): {what}");
+    private void Diverge(long frame, double time, string what) =>
+        Divergence = string.Create(CultureInfo.InvariantCulture, $"replay diverged at frame {frame} ({time:0.00} s): {what}");
 }

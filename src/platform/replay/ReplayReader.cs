@@ -83,6 +83,9 @@ public sealed class ReplayReader : IDisposable
     /// <summary>The time step of the last frame read.</summary>
     public float TimeStep { get; private set; }
 
+    /// <summary>The fingerprint of the state the last frame read left (<see cref="ReplayDigest.Fingerprint"/>).</summary>
+    public ushort Fingerprint { get; private set; }
+
     /// <summary>The input state of the last frame read (<see cref="GameInput.StateSize"/> bytes).</summary>
     public ReadOnlySpan<byte> Input => _input;
 
@@ -181,6 +184,7 @@ public sealed class ReplayReader : IDisposable
 
     private void ReadFrame()
     {
+        Fingerprint = (ushort)(Byte() | Byte() << 8);
         int flags = Byte();
         if ((flags & ~(ReplayFormat.NewTimeStep | ReplayFormat.InputChanges)) != 0) throw Damaged($"flags {flags}");
         if ((flags & ReplayFormat.NewTimeStep) != 0)

@@ -18,6 +18,7 @@ public sealed class ReplayRecorder : IFrameTap, IDisposable
     private readonly byte[] _input = new byte[GameInput.StateSize];
     private readonly ReplayDigest _digest = new();
     private long _lastSecond;
+    private float _timeStep;
 
     /// <param name="writers">Each with the name the log uses for it.</param>
     public ReplayRecorder(GameLog log, params (string Name, ReplayWriter Writer)[] writers)
@@ -54,12 +55,15 @@ public sealed class ReplayRecorder : IFrameTap, IDisposable
             }
         }
         game.Input.WriteState(_input);
-        foreach (var writer in _writers) writer.WriteFrame(hostSeconds, _input);
+        _timeStep = hostSeconds;
         return hostSeconds;
     }
 
     public void FrameRan(Game game)
     {
+        _digest.Take(game, DigestSource, withStore: false);
+        ushort fingerprint = _digest.Fingerprint();
+        foreach (var writer in _writers) writer.WriteFrame(_timeStep, _input, fingerprint);
         long second = (long)Math.Floor(game.Time.Time);
         if (second <= _lastSecond) return;
         _lastSecond = second;

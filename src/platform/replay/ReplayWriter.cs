@@ -52,11 +52,14 @@ public sealed class ReplayWriter : IDisposable
     /// <summary>Why the stream stopped taking records, or null while it takes them.</summary>
     public string? Failure { get; private set; }
 
-    /// <summary>One frame: the time step it ran with and the input state it read.</summary>
-    public void WriteFrame(float timeStep, ReadOnlySpan<byte> input)
+    /// <summary>One frame: the time step it ran with, the input state it read and the
+    /// fingerprint of the state it left.</summary>
+    public void WriteFrame(float timeStep, ReadOnlySpan<byte> input, ushort fingerprint)
     {
         _record.Clear();
         _record.Byte(ReplayFormat.FrameTag);
+        _record.Byte((byte)fingerprint);
+        _record.Byte((byte)(fingerprint >> 8));
         int flagsAt = _record.Length;
         _record.Byte(0);
         byte flags = 0;
