@@ -127,13 +127,15 @@ public sealed class GameInput
     private const int KeyBytes = (KeyCount + 7) / 8;
 
     /// <summary>Bytes of <see cref="WriteState"/>; a replay made with another size is refused.</summary>
-    public const int StateSize = 2 * KeyBytes + 1 + 6 * 4 + 2 * 4;
+    public const int StateSize = 2 * KeyBytes + 1 + 4 * 4 + 2 * 4;
 
     /// <summary>
     /// Writes the whole state a frame reads (keys, pointer, the last frame's of both, the press
     /// claim, the screen size) into <paramref name="destination"/> of <see cref="StateSize"/>
-    /// bytes, so a replay can hand the game the same input again. A field added here goes into
-    /// both this and <see cref="ReadState"/>, and into <see cref="StateSize"/>.
+    /// bytes, so a replay can hand the game the same input again. Call it once the host has
+    /// filled the frame's input: where the press started from then follows from the rest, and is
+    /// left out to keep replays small. A field added here goes into both this and
+    /// <see cref="ReadState"/>, and into <see cref="StateSize"/>.
     /// </summary>
     public void WriteState(Span<byte> destination)
     {
@@ -147,7 +149,6 @@ public sealed class GameInput
         int at = 2 * KeyBytes;
         destination[at++] = (byte)((_held ? 1 : 0) | (_heldBefore ? 2 : 0) | (_claimed ? 4 : 0));
         at = WriteVector(destination, at, _position);
-        at = WriteVector(destination, at, _positionBefore);
         at = WriteVector(destination, at, _lastFramePosition);
         BinaryPrimitives.WriteInt32LittleEndian(destination[at..], ScreenWidth);
         BinaryPrimitives.WriteInt32LittleEndian(destination[(at + 4)..], ScreenHeight);
@@ -168,9 +169,9 @@ public sealed class GameInput
         _heldBefore = (flags & 2) != 0;
         _claimed = (flags & 4) != 0;
         _position = ReadVector(source, at);
-        _positionBefore = ReadVector(source, at + 8);
-        _lastFramePosition = ReadVector(source, at + 16);
-        at += 24;
+        _lastFramePosition = ReadVector(source, at + 8);
+        at += 16;
+        _positionBefore = _heldBefore ? _lastFramePosition : _position;
         SetScreenSize(BinaryPrimitives.ReadInt32LittleEndian(source[at..]), BinaryPrimitives.ReadInt32LittleEndian(source[(at + 4)..]));
         UpdateTouch();
     }
