@@ -1,4 +1,5 @@
 using NineTrials;
+using NineTrials.Ads;
 using NineTrials.Autoplay;
 using NineTrials.Common.Sounds;
 using NineTrials.Platform.Core;
@@ -167,6 +168,9 @@ using var hostScope = host;
 // In a window the sound goes to the device (or, with none, to the null mixer after one warning).
 if (!options.Headless) game.Audio = RaylibAudioMixer.Open(game.Log);
 Bootstrap.Install(game, player is not null ? player.RemoteSource : recordedRemote);
+// The app-open ad's expiry reads the wall clock: a replay gives it the recorded readings.
+if (player is not null) Advertisements.Instance.Clock = new ReplayAdClock(player.Clock);
+else if (recorder is not null) Advertisements.Instance.Clock = new ReplayAdClock(recorder.RecordClock(() => SystemAdClock.Instance.Now));
 if (player is not null ? RunReplays.WaitedForRemoteValues(player.Header) : options.Headless)
 {
     // Headless frames run far faster than real time; let the remote values land before the first

@@ -25,6 +25,9 @@ namespace NineTrials.Platform.Replay;
 ///                             the next frame: ok byte, then (ok) count and key/value texts or
 ///                             (failed) reason varint and message text
 ///   4 end                     frames recorded; nothing follows
+///   5 clock reading           a reading of the wall clock made during the next frame (or
+///                             before the first): ticks as a signed varint, then its offset
+///                             from UTC in minutes, signed
 /// </code>
 /// A frame repeats its time step and input from the frame before when its flags say nothing
 /// changed, so an hour of play at 60 frames a second stays within a few MB. A writer only ever
@@ -41,6 +44,7 @@ public static class ReplayFormat
     internal const byte DigestTag = 2;
     internal const byte RemoteTag = 3;
     internal const byte EndTag = 4;
+    internal const byte ClockTag = 5;
 
     internal const byte NewTimeStep = 1;
     internal const byte InputChanges = 2;

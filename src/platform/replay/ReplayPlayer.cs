@@ -26,6 +26,10 @@ public sealed class ReplayPlayer : IFrameTap, IDisposable
     // The first frame whose fingerprint differed, and its game time; -1 while none has.
     private long _differsSince = -1;
     private double _differsAt;
+    // Clock readings the recorded game made in the frame about to run; how many the game asked past them.
+    private readonly Queue<DateTimeOffset> _readings = new();
+    private int _unrecordedReadings;
+    private DateTimeOffset _lastReading;
 
     /// <param name="paced">Wait between frames so they go at the recorded pace (watching in a window).</param>
     public ReplayPlayer(ReplayReader reader, bool paced = false)
@@ -33,6 +37,7 @@ public sealed class ReplayPlayer : IFrameTap, IDisposable
         _reader = reader;
         Paced = paced;
         RemoteSource = new ReplayRemoteConfigSource(reader.Header.RemoteSource, reader.Header.RemoteStatus);
+        Clock = new RecordedClock(ReadClock);
         ReadToNextFrame(null);
     }
 
@@ -42,6 +47,9 @@ public sealed class ReplayPlayer : IFrameTap, IDisposable
 
     /// <summary>The source the game must read its remote values from.</summary>
     public ReplayRemoteConfigSource RemoteSource { get; }
+
+    /// <summary>The wall clock the game must read: it gives the recorded readings.</summary>
+    public RecordedClock Clock { get; }
 
     /// <summary>The game's own digest parts, as when the run was recorded.</summary>
     public IReplayDigestSource? DigestSource { get; init; }
@@ -101,6 +109,13 @@ public sealed class ReplayPlayer : IFrameTap, IDisposable
     public void FrameRan(Game game)
     {
         if (Stopped) return;
+        if (_unrecordedReadings > 0 || _readings.Count > 0)
+        {
+            Diverge(game.Time.FrameCount, game.Time.Time, _unrecordedReadings > 0
+                ? $"the game read the wall clock {_unrecordedReadings} more times than the recording"
+                : $"the recording read the wall clock {_readings.Count} more times than the game");
+            return;
+        }
         if (_differsSince < 0)
         {
             _digest.Take(game, DigestSource, withStore: false);
@@ -145,6 +160,9 @@ public sealed class ReplayPlayer : IFrameTap, IDisposable
                     RemoteSource.Release(_reader.RemoteValues);
                     _awaitingRemote = RemoteValuesTaken is not null;
                     continue;
+                case ReplayRecordKind.ClockReading:
+                    _readings.Enqueue(_reader.ClockReading);
+                    continue;
                 case ReplayRecordKind.Unfinished:
                     Closed = false;
                     Ended = true;
@@ -154,6 +172,13 @@ public sealed class ReplayPlayer : IFrameTap, IDisposable
                     return;
             }
         }
+    }
+
+    private DateTimeOffset ReadClock()
+    {
+        if (_readings.TryDequeue(out var reading)) _lastReading = reading;
+        else _unrecordedReadings++;
+        return _lastReading;
     }
 
     private void AwaitRemote(Game game)

@@ -92,6 +92,9 @@ public sealed class ReplayReader : IDisposable
     /// <summary>The last digest read.</summary>
     public ReplayDigest Digest { get; } = new();
 
+    /// <summary>The last wall-clock reading read.</summary>
+    public DateTimeOffset ClockReading { get; private set; }
+
     /// <summary>The last remote answer read.</summary>
     public RemoteConfigFetchResult RemoteValues { get; private set; } = RemoteConfigFetchResult.Error("no remote answer was read");
 
@@ -105,6 +108,7 @@ public sealed class ReplayReader : IDisposable
         ReplayFormat.FrameTag => $"frame {Frames + 1}",
         ReplayFormat.DigestTag => $"the digest after frame {Frames}",
         ReplayFormat.RemoteTag => $"the remote values before frame {Frames + 1}",
+        ReplayFormat.ClockTag => $"a clock reading of frame {Frames + 1}",
         _ => "the end record",
     };
 
@@ -126,6 +130,13 @@ public sealed class ReplayReader : IDisposable
             case ReplayFormat.RemoteTag:
                 ReadRemote();
                 return ReplayRecordKind.RemoteValues;
+            case ReplayFormat.ClockTag:
+                long ticks = Signed();
+                long minutes = Signed();
+                if (ticks < DateTimeOffset.MinValue.Ticks || ticks > DateTimeOffset.MaxValue.Ticks || Math.Abs(minutes) > 14 * 60)
+                    throw Damaged("a clock reading out of range");
+                ClockReading = new DateTimeOffset(ticks, TimeSpan.FromMinutes(minutes));
+                return ReplayRecordKind.ClockReading;
             case ReplayFormat.EndTag:
                 long written = (long)Varint();
                 if (written != Frames) throw new ReplayFormatException($"is damaged: its end record counts {written} frames, it holds {Frames}");

@@ -12,6 +12,9 @@ public enum ReplayRecordKind
     /// <summary>A remote fetch's answer: <see cref="ReplayReader.RemoteValues"/>.</summary>
     RemoteValues,
 
+    /// <summary>A reading of the wall clock made during the next frame: <see cref="ReplayReader.ClockReading"/>.</summary>
+    ClockReading,
+
     /// <summary>The end record: the run closed after <see cref="ReplayReader.Frames"/> frames.</summary>
     End,
 

@@ -45,6 +45,14 @@ public sealed class ReplayRecorder : IFrameTap, IDisposable
 
     public bool Stopped => false;
 
+    /// <summary>A clock that reads <paramref name="live"/> and records each reading.</summary>
+    public RecordedClock RecordClock(Func<DateTimeOffset> live) => new(() =>
+    {
+        var reading = live();
+        foreach (var writer in _writers) writer.WriteClockReading(reading);
+        return reading;
+    });
+
     public float InputRead(Game game, float hostSeconds)
     {
         if (RemoteSource is { HasAnswer: true } remote && (RemoteValuesTaken?.Invoke() ?? true))

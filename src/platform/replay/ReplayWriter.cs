@@ -122,6 +122,16 @@ public sealed class ReplayWriter : IDisposable
         Append(force: false);
     }
 
+    /// <summary>A reading of the wall clock made during the frame about to be written.</summary>
+    public void WriteClockReading(DateTimeOffset reading)
+    {
+        _record.Clear();
+        _record.Byte(ReplayFormat.ClockTag);
+        _record.Signed(reading.Ticks);
+        _record.Signed((long)reading.Offset.TotalMinutes);
+        Append(force: false);
+    }
+
     /// <summary>Hands the records so far to the stream (the recorder does it every second).</summary>
     public void Flush()
     {
