@@ -128,7 +128,7 @@ RecordingRemoteConfigSource? recordedRemote = null;
 ReplayRecorder? recorder = null;
 if (player is not null)
 {
-    if (game.Store.Count > 0)
+    if (game.Store.Count > 0 || game.Analytics.ReadEvents().Count > 0)
     {
         Console.Error.WriteLine($"error: a replay plays into a fresh save; {game.Options.DataDir} already holds one (name an empty folder)");
         return 2;

@@ -1,7 +1,7 @@
 namespace NineTrials.Platform.Replay;
 
 /// <summary>
-/// The game's own part of a digest (where its player figure stands, how its level is decided),
+/// The game's own part of a digest (where the figure a player steers stands, how a round stands),
 /// added after the platform's (time, scene, store). Called once a second of game time while a
 /// run records or plays back; it must not allocate.
 /// </summary>

@@ -39,8 +39,8 @@ public sealed class ReplayDigest
     public void Add(string name, string value) => Put(name, ReplayFormat.TextPart, 0, 0, value ?? "");
 
     /// <summary>
-    /// What differs from <paramref name="recorded"/>, in words ("scene is Pull, the recording
-    /// has Green"), or null when nothing does. Numbers compare bit for bit.
+    /// What differs from <paramref name="recorded"/>, in words ("scene is Level2, the
+    /// recording has Level1"), or null when nothing does. Numbers compare bit for bit.
     /// </summary>
     public string? DifferenceFrom(ReplayDigest recorded)
     {

@@ -88,6 +88,25 @@ public sealed class ReplayLaunchTests : IDisposable
         Assert.Equal("replay matches the recording (45 frames)", replay.Stdout.Trim());
     }
 
+    [Fact]
+    public void A_replay_is_not_played_into_a_data_dir_that_holds_a_save()
+    {
+        string data = Path.Combine(_dir, "data");
+        Assert.Equal(0, GameProcess.Run(["--headless", "--frames", "10", "--data-dir", data]).Code);
+        using (var game = new NineTrials.Platform.Core.Game(new NineTrials.Platform.Core.GameOptions { DataDir = data, EchoLogToStderr = false }))
+        {
+            game.Store.SetInt("cash", 990);
+        }
+        string prefsBefore = Dump("--dump-prefs", data);
+
+        var replay = GameProcess.Run(["--replay", Path.Combine(data, "last-run.replay"), "--data-dir", data]);
+
+        Assert.Equal(2, replay.Code);
+        Assert.Contains($"error: a replay plays into a fresh save; {data} already holds one (name an empty folder)", replay.Stderr, StringComparison.Ordinal);
+        Assert.Equal(prefsBefore, Dump("--dump-prefs", data));
+        Assert.Equal(10, ReplayReader.Check(Path.Combine(data, "last-run.replay")));
+    }
+
     public static TheoryData<string, string> BadFiles => new()
     {
         { "missing", "does not exist" },
