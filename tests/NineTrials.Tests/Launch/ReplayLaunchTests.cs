@@ -52,6 +52,7 @@ public sealed class ReplayLaunchTests : IDisposable
             {
                 if (kind == ReplayRecordKind.Digest) writer.WriteDigest(reader.Digest);
                 if (kind == ReplayRecordKind.RemoteValues) writer.WriteRemoteValues(reader.RemoteValues);
+                if (kind == ReplayRecordKind.ClockReading) writer.WriteClockReading(reader.ClockReading);
                 if (kind != ReplayRecordKind.Frame) continue;
                 reader.Input.CopyTo(state);
                 input.ReadState(state);
