@@ -176,6 +176,7 @@ public sealed class ReplayReader : IDisposable
         {
             throw new ReplayFormatException("is damaged: its ad settings are not readable");
         }
+        if (!WithinRanges(ads)) throw new ReplayFormatException("is damaged: its ad settings are out of their ranges");
         string remoteSource = Text();
         ulong status = Varint();
         if (!Enum.IsDefined(typeof(RemoteConfigDependencyStatus), (int)Math.Min(status, int.MaxValue)))
@@ -191,6 +192,19 @@ public sealed class ReplayReader : IDisposable
             RemoteSource = remoteSource,
             RemoteStatus = (RemoteConfigDependencyStatus)(int)status,
         };
+    }
+
+    // A recording holds the settings as the game checked them when they were read: anything else
+    // did not come from a run.
+    private static bool WithinRanges(AdSettings s)
+    {
+        static bool In(double value, double max) => value >= 0 && value <= max;
+        const double most = AdSettingsFile.MaxSeconds;
+        return In(s.LoadLatencySeconds, most) && In(s.CloseDelaySeconds, most) && In(s.RewardedLengthSeconds, most)
+               && In(s.LoadFailureRate, 1) && In(s.ShowFailureRate, 1) && double.IsFinite(s.RewardAmount)
+               && s.RewardType is not null && s.AdUnitBanner is not null && s.AdUnitMrec is not null
+               && s.AdUnitInterstitial is not null && s.AdUnitRewarded is not null && s.AdUnitAppOpen is not null
+               && s.TestDeviceId is not null;
     }
 
     private void ReadFrame()

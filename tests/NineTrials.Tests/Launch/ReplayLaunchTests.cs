@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using NineTrials.Platform.Input;
 using NineTrials.Platform.Replay;
+using NineTrials.Platform.Services.Ads;
 
 namespace NineTrials.Tests.Launch;
 
@@ -116,6 +117,7 @@ public sealed class ReplayLaunchTests : IDisposable
         { "of another version", "was written in replay format version 2; this game reads version 1" },
         { "garbage", "is not a replay (it does not start with the replay mark)" },
         { "naming no such scene", "names scene 'Atlantis', which this build does not have" },
+        { "with ad settings no run reads", "is damaged: its ad settings are out of their ranges" },
     };
 
     [Theory]
@@ -134,6 +136,7 @@ public sealed class ReplayLaunchTests : IDisposable
                 break;
             case "garbage": File.WriteAllBytes(path, "{\"this is\": \"not a replay\"}\n"u8.ToArray()); break;
             case "naming no such scene": File.WriteAllBytes(path, Recording("Atlantis", out _)); break;
+            case "with ad settings no run reads": File.WriteAllBytes(path, Recording("Green", out _, new AdSettings { LoadFailureRate = 3 })); break;
         }
 
         var run = GameProcess.Run(["--replay", path]);
@@ -144,13 +147,14 @@ public sealed class ReplayLaunchTests : IDisposable
     }
 
     // A few frames of a run that starts in the scene named.
-    private static byte[] Recording(string scene, out List<long> frameEnds)
+    private static byte[] Recording(string scene, out List<long> frameEnds, AdSettings? ads = null)
     {
         var header = new ReplayHeader
         {
             GameVersion = "1",
             Seed = 1,
             Options = new KeyValuePair<string, string>[] { new("scene", scene), new("ads", "on"), new("levels", "0") },
+            AdSettings = ads ?? new AdSettings(),
         };
         var stream = new MemoryStream();
         frameEnds = new List<long>();
