@@ -2,6 +2,7 @@ using System.Numerics;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Hosting;
 using NineTrials.Platform.Replay;
+using NineTrials.Platform.Services.RemoteConfig;
 
 namespace NineTrials.Tests.Platform.Replay;
 
@@ -92,5 +93,79 @@ public sealed class ReplayPlaybackTests
         Presses.ClockReadsPerPress = 1;
         Assert.StartsWith("replay diverged at frame 1 (", player.Divergence);
         Assert.EndsWith("the game read the wall clock 1 more times than the recording", player.Divergence);
+    }
+
+    // Starts a fetch and notes the first frame that finds its values.
+    private sealed class FetchWatcher : Behaviour
+    {
+        protected internal override void OnStart() => _ = Game.RemoteConfig.FetchAsync(TimeSpan.Zero);
+
+        protected internal override void OnFrame()
+        {
+            if (Game.Store.HasKey("fetched at") || !Fetched(Game)) return;
+            _ = Game.RemoteConfig.ActivateAsync();
+            Game.Store.SetInt("fetched at", (int)Game.Time.FrameCount);
+            Game.Store.SetString("level order", Game.RemoteConfig.GetValue("order").StringValue);
+        }
+    }
+
+    // A source whose answer the test hands over when it likes.
+    private sealed class LateSource : IRemoteConfigSource
+    {
+        public readonly TaskCompletionSource<RemoteConfigFetchResult> Answer = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public string Description => "late";
+
+        public RemoteConfigDependencyStatus CheckDependencies() => RemoteConfigDependencyStatus.Available;
+
+        public Task<RemoteConfigFetchResult> FetchAsync(CancellationToken cancellationToken) => Answer.Task;
+    }
+
+    private static bool Fetched(Game game) => game.RemoteConfig.Info.LastFetchStatus == RemoteConfigLastFetchStatus.Success;
+
+    [Fact]
+    public void Remote_values_that_came_late_in_the_recorded_run_come_before_the_same_frame_in_playback()
+    {
+        byte[] replay;
+        IReadOnlyList<KeyValuePair<string, string>> recordedStore;
+        using (var t = TestGame.Create(seed: 3))
+        {
+            var late = new LateSource();
+            var remote = new RecordingRemoteConfigSource(late);
+            t.Game.RemoteConfig.Source = remote;
+            var stream = new MemoryStream();
+            var header = new ReplayHeader { GameVersion = "test", Seed = 3, RemoteSource = remote.Description, RemoteStatus = remote.CheckDependencies() };
+            using (var recorder = new ReplayRecorder(t.Game.Log, ("memory", new ReplayWriter(stream, header)))
+            {
+                RemoteSource = remote,
+                RemoteValuesTaken = () => Fetched(t.Game),
+            })
+            {
+                t.LoadScene(g => g.CreateObject("watcher").AddComponent<FetchWatcher>());
+                for (int frame = 1; frame <= 60; frame++)
+                {
+                    if (frame == 31)
+                    {
+                        late.Answer.SetResult(RemoteConfigFetchResult.Success(new Dictionary<string, string> { ["order"] = "2,5,9" }));
+                        // The fetch ends on a pool thread: a thread hand-off, not a game wait.
+                        Assert.True(SpinWait.SpinUntil(() => Fetched(t.Game), TimeSpan.FromSeconds(10)));
+                    }
+                    t.Game.Loop.RunFrame(recorder.InputRead(t.Game, t.Host.BeginFrame(t.Game)));
+                    recorder.FrameRan(t.Game);
+                }
+            }
+            replay = stream.ToArray();
+            recordedStore = t.Game.Store.Dump();
+        }
+        Assert.Contains(new KeyValuePair<string, string>("fetched at", "31"), recordedStore);
+
+        using var p = TestGame.Create(seed: 3);
+        using var player = new ReplayPlayer(new ReplayReader(new MemoryStream(replay))) { RemoteValuesTaken = () => Fetched(p.Game) };
+        p.Game.RemoteConfig.Source = player.RemoteSource;
+        p.LoadScene(g => g.CreateObject("watcher").AddComponent<FetchWatcher>());
+        GameRunner.Run(p.Game, p.Host, new RunLimits(Frames: 1000), player);
+
+        Assert.Null(player.Divergence);
+        Assert.Equal(recordedStore, p.Game.Store.Dump());
     }
 }
