@@ -4,6 +4,8 @@ using NineTrials.Minigames.Classic.Green;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Hosting;
 using NineTrials.Platform.Hosting.Headless;
+using NineTrials.Platform.Replay;
+using NineTrials.Platform.Services.RemoteConfig;
 using NineTrials.Shell;
 
 namespace NineTrials.Bench;
@@ -12,7 +14,8 @@ namespace NineTrials.Bench;
 /// One level, headless, in a fresh process, played by the bots from its first frame: update
 /// time and allocation per frame, the first ten seconds of game time (cold: the code is still
 /// being compiled, the physics and pools grow) apart from the rest (warm). A retry plays on;
-/// the run ends when another scene loads or after a minute of game time.
+/// the run ends when another scene loads or after a minute of game time. Each frame is recorded
+/// into the data dir's replay, as every run of the game records itself.
 /// </summary>
 internal static class LevelBench
 {
@@ -43,7 +46,15 @@ internal static class LevelBench
         using (var game = new Game(new GameOptions { DataDir = dir, Seed = 1, Build = build, EchoLogToStderr = false, WriteLogFile = false }))
         {
             var host = new HeadlessHost();
-            Bootstrap.Install(game);
+            var remote = new RecordingRemoteConfigSource(new JsonFileRemoteConfigSource(Bootstrap.DefaultRemoteConfigPath));
+            var header = RunReplays.Header(game, new LaunchOptions { Headless = true, Autoplay = true }, entry, remote);
+            using var recorder = new ReplayRecorder(game.Log, (RunReplays.LastRunFileName, ReplayWriter.Create(Path.Combine(dir, RunReplays.LastRunFileName), header)))
+            {
+                DigestSource = RunDigest.Instance,
+                RemoteSource = remote,
+                RemoteValuesTaken = RunReplays.RemoteValuesTaken,
+            };
+            Bootstrap.Install(game, remote);
             AutoplayDirector.Install(game, 0);
             game.Scenes.LoadNow(entry);
             int loads = game.Scenes.LoadCount;
@@ -53,7 +64,8 @@ internal static class LevelBench
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
-                game.Loop.RunFrame(host.BeginFrame(game));
+                game.Loop.RunFrame(recorder.InputRead(game, host.BeginFrame(game)));
+                recorder.FrameRan(game);
                 double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
                 // A frame that loads a scene is load time, not play.

@@ -41,6 +41,11 @@ internal static class CommandLine
           --remote-config PATH|URL
                            read the remote values from this JSON file or http(s) address
                            (default: remote-config.json beside the executable)
+          --record FILE    write a replay of this run to FILE (every run also keeps
+                           its last one as last-run.replay in the data dir)
+          --replay FILE    play the replay FILE back headless, as fast as possible, checking
+                           it second by second; exit 0 when it matches, 1 when it diverges
+          --watch          with --replay: play it in the window at the recorded pace
           --help           print this help and exit
         """;
 
@@ -70,6 +75,15 @@ internal static class CommandLine
                     o = o with { Levels = levels };
                     break;
                 case "--help" or "-h": o = o with { Help = true }; break;
+                case "--watch": o = o with { Watch = true }; break;
+                case "--record":
+                    if (Value() is not { Length: > 0 } record) return Missing(arg, "a file");
+                    o = o with { Record = record };
+                    break;
+                case "--replay":
+                    if (Value() is not { Length: > 0 } replay) return Missing(arg, "a replay file");
+                    o = o with { Replay = replay };
+                    break;
                 case "--data-dir":
                     if (Value() is not { Length: > 0 } dir) return Missing(arg, "a folder");
                     o = o with { DataDir = dir };
@@ -131,6 +145,11 @@ internal static class CommandLine
         if (o.HumanPace && !o.Autoplay) return (null, "--human needs --autoplay");
         if (o.Headless && o.Screenshot is not null) return (null, "--screenshot needs the window; drop --headless");
         if (o.Headless && o.Window is not null) return (null, "--window needs the window; drop --headless");
+        if (o.Watch && o.Replay is null) return (null, "--watch needs --replay");
+        if (o.Watch && o.Headless) return (null, "--watch plays in the window; drop --headless");
+        if (o.Replay is not null && ReplayConflict(o) is { } conflict)
+            return (null, $"--replay takes the run's options from the recording; drop {conflict}");
+        if (o.Replay is not null && o.Screenshot is not null && !o.Watch) return (null, "--screenshot needs the window; add --watch");
         return (o, null);
     }
 
@@ -145,6 +164,20 @@ internal static class CommandLine
         const int max = Platform.Hosting.Desktop.WindowLimit.RendererMax;
         return width is >= 1 and <= max && height is >= 1 and <= max ? (width, height) : null;
     }
+
+    // What a replay must not be given: it plays the run the recording holds, as it was.
+    private static string? ReplayConflict(LaunchOptions o) =>
+        o.Record is not null ? "--record"
+        : o.Scene is not null ? "--scene"
+        : o.Seed is not null ? "--seed"
+        : o.Autoplay ? "--autoplay"
+        : o.Frames is not null ? "--frames"
+        : o.Seconds is not null ? "--seconds"
+        : o.Ads != AdMode.On ? "--ads"
+        : o.RemoteConfig is not null ? "--remote-config"
+        : o.DumpPrefs ? "--dump-prefs (read the data dir with it after the replay)"
+        : o.DumpAnalytics ? "--dump-analytics (read the data dir with it after the replay)"
+        : null;
 
     // Anything with a scheme must be http or https; a path never has one.
     private static bool IsFileOrWebAddress(string location) =>

@@ -35,4 +35,13 @@ internal sealed record LaunchOptions
     /// <summary>The window's size for this run (logical pixels), in place of the stored one.</summary>
     public (int Width, int Height)? Window { get; init; }
     public bool Help { get; init; }
+
+    /// <summary>A file to write this run's replay to.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>A replay to play back instead of a new run.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>With a replay: play it in the window at the recorded pace.</summary>
+    public bool Watch { get; init; }
 }

@@ -50,5 +50,8 @@ public sealed class GameRandom
     /// <summary>A float in [0, 1], both ends reachable.</summary>
     public float Value => (NextUInt() >> 8) / 16777215f;
 
+    /// <summary>A fingerprint of the generator's state: two runs that drew alike agree on it.</summary>
+    public uint StateHash => _s0 ^ RotateLeft(_s1, 8) ^ RotateLeft(_s2, 16) ^ RotateLeft(_s3, 24);
+
     private static uint RotateLeft(uint x, int k) => (x << k) | (x >> (32 - k));
 }

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Numerics;
 
 namespace NineTrials.Platform.Input;
@@ -178,6 +179,11 @@ public sealed class GameInput
         _positionBefore = _heldBefore ? _lastFramePosition : position;
         _held = held;
         _position = position;
+        UpdateTouch();
+    }
+
+    private void UpdateTouch()
+    {
         var phase = RawPointerDown ? TouchPhase.Began
             : RawPointerUp ? TouchPhase.Ended
             : _position != _positionBefore ? TouchPhase.Moved
@@ -230,4 +236,100 @@ public sealed class GameInput
 
     /// <summary>Takes whether the window has the focus this frame.</summary>
     public void SetWindowFocused(bool focused) => _focused = focused;
+
+    private const int KeyBytes = (KeyCount + 7) / 8;
+
+    /// <summary>Bytes of <see cref="WriteState"/>; a replay made with another size is refused.</summary>
+    public const int StateSize = 2 * KeyBytes + 1 + 2 * 2 + 1 + 6 * 4 + 2 * 4;
+
+    /// <summary>
+    /// Writes the whole state a frame reads (keys, pointer, pad and focus, the last frame's of
+    /// them, the press claim, the screen size) into <paramref name="destination"/> of <see cref="StateSize"/>
+    /// bytes, so a replay can hand the game the same input again. Call it once the host has
+    /// filled the frame's input: where the press started from then follows from the rest, and is
+    /// left out to keep replays small. A field added here goes into both this and
+    /// <see cref="ReadState"/>, and into <see cref="StateSize"/>.
+    /// </summary>
+    public void WriteState(Span<byte> destination)
+    {
+        destination = destination[..StateSize];
+        destination.Clear();
+        for (int k = 0; k < KeyCount; k++)
+        {
+            if (_keys[k]) destination[k >> 3] |= (byte)(1 << (k & 7));
+            if (_keysBefore[k]) destination[KeyBytes + (k >> 3)] |= (byte)(1 << (k & 7));
+        }
+        int at = 2 * KeyBytes;
+        destination[at++] = (byte)((_held ? 1 : 0) | (_heldBefore ? 2 : 0) | (_claimed ? 4 : 0)
+            | (_focused ? 8 : 0) | (_focusedBefore ? 16 : 0) | (PadConnected ? 32 : 0) | (PadUsed ? 64 : 0));
+        BinaryPrimitives.WriteUInt16LittleEndian(destination[at..], PadBits(_pad));
+        BinaryPrimitives.WriteUInt16LittleEndian(destination[(at + 2)..], PadBits(_padBefore));
+        at += 4;
+        destination[at++] = (byte)((int)_route | ((int)_routeBefore << 4));
+        at = WriteVector(destination, at, _position);
+        at = WriteVector(destination, at, _lastFramePosition);
+        at = WriteVector(destination, at, _padStick);
+        BinaryPrimitives.WriteInt32LittleEndian(destination[at..], ScreenWidth);
+        BinaryPrimitives.WriteInt32LittleEndian(destination[(at + 4)..], ScreenHeight);
+    }
+
+    /// <summary>Takes the state <see cref="WriteState"/> wrote, in place of the host's.</summary>
+    public void ReadState(ReadOnlySpan<byte> source)
+    {
+        if (source.Length < StateSize) throw new ArgumentException($"an input state takes {StateSize} bytes", nameof(source));
+        for (int k = 0; k < KeyCount; k++)
+        {
+            _keys[k] = (source[k >> 3] & (1 << (k & 7))) != 0;
+            _keysBefore[k] = (source[KeyBytes + (k >> 3)] & (1 << (k & 7))) != 0;
+        }
+        int at = 2 * KeyBytes;
+        byte flags = source[at++];
+        _held = (flags & 1) != 0;
+        _heldBefore = (flags & 2) != 0;
+        _claimed = (flags & 4) != 0;
+        _focused = (flags & 8) != 0;
+        _focusedBefore = (flags & 16) != 0;
+        PadConnected = (flags & 32) != 0;
+        PadUsed = (flags & 64) != 0;
+        ReadPadBits(BinaryPrimitives.ReadUInt16LittleEndian(source[at..]), _pad);
+        ReadPadBits(BinaryPrimitives.ReadUInt16LittleEndian(source[(at + 2)..]), _padBefore);
+        at += 4;
+        byte route = source[at++];
+        _route = (ActionRoute)Math.Min(route & 15, (int)ActionRoute.Space);
+        _routeBefore = (ActionRoute)Math.Min(route >> 4, (int)ActionRoute.Space);
+        _position = ReadVector(source, at);
+        _lastFramePosition = ReadVector(source, at + 8);
+        _padStick = ReadVector(source, at + 16);
+        at += 24;
+        // Presses are taken afresh in the frame that reads this state.
+        Array.Clear(_keysTaken);
+        _positionBefore = _heldBefore ? _lastFramePosition : _position;
+        SetScreenSize(BinaryPrimitives.ReadInt32LittleEndian(source[at..]), BinaryPrimitives.ReadInt32LittleEndian(source[(at + 4)..]));
+        UpdateTouch();
+    }
+
+    private static ushort PadBits(bool[] pad)
+    {
+        int bits = 0;
+        for (int b = 0; b < PadButtonCount; b++)
+        {
+            if (pad[b]) bits |= 1 << b;
+        }
+        return (ushort)bits;
+    }
+
+    private static void ReadPadBits(ushort bits, bool[] pad)
+    {
+        for (int b = 0; b < PadButtonCount; b++) pad[b] = (bits & (1 << b)) != 0;
+    }
+
+    private static int WriteVector(Span<byte> to, int at, Vector2 v)
+    {
+        BinaryPrimitives.WriteSingleLittleEndian(to[at..], v.X);
+        BinaryPrimitives.WriteSingleLittleEndian(to[(at + 4)..], v.Y);
+        return at + 8;
+    }
+
+    private static Vector2 ReadVector(ReadOnlySpan<byte> from, int at) =>
+        new(BinaryPrimitives.ReadSingleLittleEndian(from[at..]), BinaryPrimitives.ReadSingleLittleEndian(from[(at + 4)..]));
 }

@@ -175,6 +175,36 @@ public sealed class SaveStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>Whether <paramref name="key"/> holds a text (false for an integer or a missing key).</summary>
+    public bool IsText(string key) => _values.TryGetValue(key, out var v) && v.IsText;
+
+    /// <summary>Keys held now.</summary>
+    public int Count => _values.Count;
+
+    /// <summary>
+    /// A hash of every key, kind and value, the same in every process and whatever order the
+    /// keys were written in; reading it allocates nothing, so it can be taken during play.
+    /// </summary>
+    public ulong ContentHash()
+    {
+        ulong sum = 0;
+        foreach (var (key, value) in _values)
+        {
+            ulong h = Fnv(14695981039346656037UL, key);
+            h = (h ^ (value.IsText ? 1UL : 2UL)) * 1099511628211UL;
+            h = value.IsText ? Fnv(h, value.Text ?? "") : (h ^ (uint)value.Integer) * 1099511628211UL;
+            // Summing mixed entry hashes keeps the result independent of the dictionary's order.
+            sum += h ^ (h >> 29);
+        }
+        return sum;
+    }
+
+    private static ulong Fnv(ulong h, string text)
+    {
+        foreach (char c in text) h = (h ^ c) * 1099511628211UL;
+        return h;
+    }
+
     public int GetInt(string key, int defaultValue)
     {
         if (!_values.TryGetValue(key, out var v)) return defaultValue;

@@ -44,6 +44,34 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void A_replay_takes_its_file_the_data_dir_and_the_window()
+    {
+        var (o, error) = CommandLine.Parse(new[] { "--replay", "bug.replay", "--watch", "--data-dir", "out", "--dump-scene", "--screenshot", "end.png" });
+        Assert.Null(error);
+        Assert.Equal(new LaunchOptions { Replay = "bug.replay", Watch = true, DataDir = "out", DumpScene = true, Screenshot = "end.png" }, o);
+        Assert.Equal(new LaunchOptions { Record = "run.replay", Headless = true, Frames = 5 }, CommandLine.Parse(new[] { "--record", "run.replay", "--headless", "--frames", "5" }).Options);
+    }
+
+    [Theory]
+    [InlineData("--seed", "--replay x --seed 3")]
+    [InlineData("--scene", "--replay x --scene 2")]
+    [InlineData("--autoplay", "--replay x --autoplay")]
+    [InlineData("--frames", "--replay x --frames 9")]
+    [InlineData("--record", "--replay x --record y")]
+    [InlineData("--dump-prefs", "--replay x --dump-prefs")]
+    [InlineData("--watch needs --replay", "--watch")]
+    [InlineData("drop --headless", "--replay x --watch --headless")]
+    [InlineData("add --watch", "--replay x --screenshot end.png")]
+    [InlineData("--replay takes a replay file", "--replay")]
+    [InlineData("--record takes a file", "--record --headless")]
+    public void A_replay_refuses_what_would_change_its_run(string named, string line)
+    {
+        var (o, error) = CommandLine.Parse(line.Split(' '));
+        Assert.Null(o);
+        Assert.Contains(named, error);
+    }
+
+    [Fact]
     public void Screenshot_takes_a_png_file_in_any_case()
     {
         var (o, error) = CommandLine.Parse(new[] { "--screenshot", "out/last.PNG", "--frames", "3" });
