@@ -47,7 +47,7 @@ public sealed class RewardedAdTests
         a.T.RunSeconds(1.05);
 
         Assert.Equal(1, a.Count(Granted));
-        Assert.Equal(owned, a.Game.Store.GetString(StoreKeys.ListCharacter, StoreKeys.ListCharacterDefault));
+        Assert.Equal(owned, a.Game.Store.GetString("3D_PAPAYA_LIST_CHARACTER", "0"));
         Assert.Equal(warning is null ? 0 : 1, a.T.LogLines(LogLevel.Warning).Count(l => l == warning));
         Assert.Equal(code, ads.TYPE_REWARD);
 
@@ -78,7 +78,7 @@ public sealed class RewardedAdTests
         a.CloseCard();
 
         Assert.Equal(1, a.Count(Granted));
-        Assert.Equal("0,1", a.Game.Store.GetString(StoreKeys.ListCharacter, StoreKeys.ListCharacterDefault));
+        Assert.Equal("0,1", a.Game.Store.GetString("3D_PAPAYA_LIST_CHARACTER", "0"));
         Assert.True(a.T.Find("EQUIP").ActiveInHierarchy);
     }
 
@@ -93,7 +93,7 @@ public sealed class RewardedAdTests
         a.T.RunSeconds(1);
 
         Assert.Equal(0, a.Count(Granted));
-        Assert.Equal("0", a.Game.Store.GetString(StoreKeys.ListCharacter, StoreKeys.ListCharacterDefault));
+        Assert.Equal("0", a.Game.Store.GetString("3D_PAPAYA_LIST_CHARACTER", "0"));
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public sealed class RewardedAdTests
 
         Assert.Equal(1, a.Count("Rewarded ad is not ready yet."));
         Assert.Null(a.Network.Overlay.Card);
-        Assert.Equal("0", a.Game.Store.GetString(StoreKeys.ListCharacter, StoreKeys.ListCharacterDefault));
+        Assert.Equal("0", a.Game.Store.GetString("3D_PAPAYA_LIST_CHARACTER", "0"));
     }
 
     [Fact]
@@ -132,6 +132,6 @@ public sealed class RewardedAdTests
         Assert.Equal(1, a.Count("Rewarded interstitial granded a reward: 1"));
         Assert.Equal(1, a.Count("Rewarded interstitial ad closed."));
         Assert.Equal(1, a.Count("Requesting Rewarded Interstitial ad."));
-        Assert.Equal("0", a.Game.Store.GetString(StoreKeys.ListCharacter, StoreKeys.ListCharacterDefault));
+        Assert.Equal("0", a.Game.Store.GetString("3D_PAPAYA_LIST_CHARACTER", "0"));
     }
 }

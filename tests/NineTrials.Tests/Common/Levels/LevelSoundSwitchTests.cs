@@ -73,8 +73,8 @@ public sealed class LevelSoundSwitchTests
         var (load, musicSources, soundSources, musicPlays) = Levels[level];
         using var t = TestGame.Create(build: GameBuild.Create());
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
-        t.Game.Store.SetInt(StoreKeys.MutePreference, mute);
-        t.Game.Store.SetInt(StoreKeys.MusicPreference, music);
+        t.Game.Store.SetInt("MutePreference", mute);
+        t.Game.Store.SetInt("MusicPreference", music);
         load(t);
 
         bool soundsOff = mute == SoundManager.MUTED;

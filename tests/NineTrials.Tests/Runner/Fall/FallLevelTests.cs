@@ -22,7 +22,7 @@ public sealed class FallLevelTests
     {
         var t = TestGame.Create(seed, GameBuild.Create());
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
-        t.Game.Store.SetInt(StoreKeys.LevelFall, course);
+        t.Game.Store.SetInt("Level_Fall", course);
         if (dress is null) t.LoadScene(FallScene);
         else
         {
@@ -104,7 +104,7 @@ public sealed class FallLevelTests
     public void With_four_templates_a_stored_four_or_five_plays_the_first(int templates, int stored, int played)
     {
         using var t = TestGame.Create();
-        t.Game.Store.SetInt(StoreKeys.LevelFall, stored);
+        t.Game.Store.SetInt("Level_Fall", stored);
         t.LoadScene(g =>
         {
             var holder = g.CreateObject("Templates");
@@ -147,13 +147,13 @@ public sealed class FallLevelTests
             PlaceAt(t, new Vector3(0f, FallCourses.FinishTop - 2f, 0f));
             Assert.True(Manager.GameEndWin);
             // Nothing is kept until the player leaves the win.
-            Assert.Equal(win, t.Game.Store.GetInt(StoreKeys.LevelFall, -1));
+            Assert.Equal(win, t.Game.Store.GetInt("Level_Fall", -1));
             t.RunUntil(() => t.Find("GameWinUI").ActiveSelf, 90, "the win panel");
             int loads = t.Game.Scenes.LoadCount;
             t.PressButton("RELOAD");
             t.RunUntil(() => t.Game.Scenes.LoadCount != loads && GameManager.instance is not null, 10, "the course again");
             t.Step();
-            stored.Add(t.Game.Store.GetInt(StoreKeys.LevelFall, -1));
+            stored.Add(t.Game.Store.GetInt("Level_Fall", -1));
         }
         Assert.Equal(new[] { 1, 2, 3, 4, 5, 0 }, stored);
     }
@@ -171,8 +171,8 @@ public sealed class FallLevelTests
         t.LoadScene(FallScene);
         t.Step();
         Assert.Equal(3, Manager.CurrentLevel);
-        Assert.Equal(3, t.Game.Store.GetInt(StoreKeys.LevelFall, -1));
-        Assert.Equal(0, t.Game.Store.GetInt(StoreKeys.Cash, 0));
+        Assert.Equal(3, t.Game.Store.GetInt("Level_Fall", -1));
+        Assert.Equal(0, t.Game.Store.GetInt("cash", 0));
     }
 
     [Fact]
@@ -219,8 +219,8 @@ public sealed class FallLevelTests
         t.RunUntil(() => t.Find("GameWinUI").ActiveSelf, 90, "the win panel");
         t.PressButton("NEXT");
         t.RunUntil(() => t.Game.Scenes.ActiveIndex == 1, 120, "the next level");
-        Assert.Equal(canvasmanager.LevelReward, t.Game.Store.GetInt(StoreKeys.Cash, 0));
-        Assert.Equal(2, t.Game.Store.GetInt(StoreKeys.LevelFall, -1));
+        Assert.Equal(canvasmanager.LevelReward, t.Game.Store.GetInt("cash", 0));
+        Assert.Equal(2, t.Game.Store.GetInt("Level_Fall", -1));
     }
 
     [Fact]
@@ -335,7 +335,7 @@ public sealed class FallLevelTests
         Assert.Single(t2.LogLines(), l => l == "GameOVer");
         Assert.Single(t2.LogLines(), l => l == "analytics event: Level_1_Fail");
         Assert.Equal(1, Plays(t2, "Blast"));
-        Assert.Equal(0, t2.Game.Store.GetInt(StoreKeys.LevelFall, -1));
+        Assert.Equal(0, t2.Game.Store.GetInt("Level_Fall", -1));
     }
 
     [Fact]
@@ -404,13 +404,13 @@ public sealed class FallLevelTests
     {
         using var t = TestGame.Create(build: GameBuild.Create());
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
-        t.Game.Store.SetInt(StoreKeys.CurrentCharacter, 9);
+        t.Game.Store.SetInt("3D_PAPAYA_CURRENT_CHARACTER", 9);
         t.LoadScene(FallScene);
         t.Step();
         var player = Player(t);
         Assert.Same(player.Players[0], player.SelectedPlayer);
 
-        t.Game.Store.SetInt(StoreKeys.CurrentCharacter, 3);
+        t.Game.Store.SetInt("3D_PAPAYA_CURRENT_CHARACTER", 3);
         canvasmanager.Instance.is_need_change_charator = true;
         t.Step();
         Assert.Same(player.Players[3], player.SelectedPlayer);
@@ -497,7 +497,7 @@ public sealed class FallLevelTests
     {
         using var t = TestGame.Create(1, GameBuild.Create());
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
-        t.Game.Store.SetInt(StoreKeys.LevelFall, course);
+        t.Game.Store.SetInt("Level_Fall", course);
         // As --autoplay plays it: the director there from the start, pressing START itself.
         AutoplayDirector.Install(t.Game, levelBudget: 0, humanPace: human);
         t.LoadScene(FallScene);

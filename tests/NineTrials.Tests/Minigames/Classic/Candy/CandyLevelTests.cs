@@ -19,8 +19,8 @@ public sealed class CandyLevelTests
     {
         var t = TestGame.Create(build: GameBuild.Create());
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
-        t.Game.Store.SetInt(StoreKeys.Candy, candyWon);
-        t.Game.Store.SetInt(StoreKeys.LevelShow, levelShown);
+        t.Game.Store.SetInt("candy", candyWon);
+        t.Game.Store.SetInt("levelshow", levelShown);
         t.LoadScene(CandyScene);
         t.Step();
         return t;
@@ -333,7 +333,7 @@ public sealed class CandyLevelTests
         int loads = t.Game.Scenes.LoadCount;
         t.RunUntil(() => t.Game.Scenes.LoadCount != loads, 60 * 60, "the level to be left");
         Assert.Contains("analytics event: Level_1_Win", t.LogLines());
-        Assert.Equal(after, t.Game.Store.GetInt(StoreKeys.Candy, -1));
+        Assert.Equal(after, t.Game.Store.GetInt("candy", -1));
     }
 
     [Fact]

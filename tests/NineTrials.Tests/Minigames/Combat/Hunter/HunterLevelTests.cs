@@ -373,7 +373,7 @@ public sealed class HunterLevelTests
         var before = Player.Ob_weapon!;
         int drawn = Player.list_weapon.IndexOf(before);
         int code = Player.weapon;
-        t.Game.Store.SetInt(StoreKeys.CurrentCharacter, 3);
+        t.Game.Store.SetInt("3D_PAPAYA_CURRENT_CHARACTER", 3);
         canvasmanager.Instance.is_need_change_charator = true;
         t.Step();
         Assert.NotSame(before, Player.Ob_weapon);
