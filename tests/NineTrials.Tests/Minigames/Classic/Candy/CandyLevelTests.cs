@@ -287,6 +287,43 @@ public sealed class CandyLevelTests
         Assert.Equal(guard.TotalPiecesCount - 1, guard.piece.ChildCount);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_music_and_the_ticking_stop_at_the_win_and_at_the_shot(bool win)
+    {
+        using var t = Level();
+        var guard = Carving(t);
+        // Below ten seconds the clock ticks over the music.
+        guard.timer = 9.5f;
+        t.Step();
+        Assert.True(guard.bgAudio!.IsPlaying && guard.audio!.IsPlaying, "the music and the ticking play");
+
+        var pieces = guard.piece!;
+        if (win)
+        {
+            while (pieces.ChildCount > 1)
+            {
+                var spare = pieces.GetChild(pieces.ChildCount - 1);
+                spare.SetParent(null);
+                spare.Object.SetActive(false);
+            }
+            t.PointerDown(OnScreen(t, pieces.GetChild(0)));
+            t.PointerUp();
+            Assert.True(Gamemanager.Instance.gameOver);
+        }
+        else
+        {
+            t.PointerDown(OnScreen(t, Shape(guard)));
+            t.PointerUp();
+            t.RunUntil(() => guard.anim!.GetBool("isShoot"), 90, "the guard to shoot");
+        }
+        Assert.False(guard.bgAudio.IsPlaying, "the music plays on");
+        Assert.False(guard.audio.IsPlaying, "the clock ticks on");
+        t.RunSeconds(1.5);
+        Assert.False(guard.bgAudio.IsPlaying || guard.audio.IsPlaying);
+    }
+
     [Fact]
     public void The_last_piece_wins_in_its_own_frame_so_a_touch_on_the_shape_in_the_next_is_too_late()
     {

@@ -121,6 +121,7 @@ public sealed class PullLevelTests
         var pull = Pull(t);
         float start = Pulled(t);
         t.RunSeconds(1.0);
+        Assert.True(pull.yellingAudio!.IsPlaying);
         Assert.Equal(start - 0.5f, Pulled(t), 0.01f);
 
         t.RunUntil(() => pull.gameEnd, 60 * 8, "the player's team to be dragged over the line");
@@ -128,6 +129,8 @@ public sealed class PullLevelTests
         Assert.InRange(start - Pulled(t), 3.3f, 3.6f);
         Assert.Single(t.LogLines(), l => l == "Loose");
         Assert.True(Gamemanager.Instance.gameOver);
+        // The crowd's shouting stops with the loss as with the win.
+        Assert.False(pull.yellingAudio!.IsPlaying);
         Assert.DoesNotContain("Win", t.LogLines());
         Assert.All(pull.rope, r => Assert.False(r.IsKinematic));
         Assert.All(pull.enemyRb, rb => Assert.True(Member(rb).anim!.GetBool("isVictory")));
