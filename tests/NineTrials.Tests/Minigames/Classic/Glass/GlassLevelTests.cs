@@ -496,4 +496,35 @@ public sealed class GlassLevelTests
         Assert.Equal(0, Plays(t, "Jump"));
         Assert.Equal(0f, Player(t).Transform.Position.Z);
     }
+
+    [Theory]
+    [InlineData("jump", "isJump isIdle=false")]
+    [InlineData("land", "isIdle isJump=false")]
+    [InlineData("fall", "isDie isIdle=false")]
+    [InlineData("finish", "isVictory isJump=false")]
+    public void The_figure_shows_the_pose_of_what_it_does(string what, string pose)
+    {
+        using var t = Level(rows: 2);
+        AllSafe(t);
+        var player = Player(t);
+        RunUntilElapsed(t, Start(t), 0.6);
+        var anim = player.anim!;
+        if (what == "land")
+        {
+            Jump(t, right: true);
+            Poses.SetOpposite(anim, pose);
+            t.RunUntil(() => !player.canJump, 70, "the landing");
+        }
+        else
+        {
+            Poses.SetOpposite(anim, pose);
+            switch (what)
+            {
+                case "jump": Jump(t, right: false); break;
+                case "fall": player.IsKinematic(false); break;
+                case "finish": player.EndMovement(); break;
+            }
+        }
+        Poses.AssertShows(anim, pose);
+    }
 }

@@ -508,4 +508,20 @@ public sealed class HunterLevelTests
         Assert.True(Player.isWin);
         Assert.All(Player.list_target, o => Assert.True(o.isDead));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_figure_that_dies_shows_the_death_pose_and_lets_go_of_every_other(bool opponent)
+    {
+        const string pose = "isDie isBongChay=false isRun=false isIdle=false isShoot=false isKnife=false";
+        using var t = Level(1);
+        Stand(0, Start + new Vector3(0f, 0f, 10f));
+        Play(t);
+        var anim = opponent ? Opponent(0).anim! : Player.anim!;
+        Poses.SetOpposite(anim, pose);
+        if (opponent) Opponent(0).Die();
+        else Player.SetDead();
+        Poses.AssertShows(anim, pose);
+    }
 }
