@@ -33,7 +33,7 @@ public sealed class LobbyTests
         t.RunSeconds(15.1);
         Assert.False(loader.CanasLoading.ActiveSelf);
         Assert.False(loader.Slider.ActiveSelf);
-        Assert.Equal(levelloader.CreatingText, loader.txt_load.Text);
+        Assert.Equal("CREATING...", loader.txt_load.Text);
         Assert.Equal("LEVEL 1", t.Find("CurrentLevelText").GetComponent<Label>()!.Text);
     }
 

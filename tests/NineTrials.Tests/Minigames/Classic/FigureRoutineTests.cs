@@ -202,4 +202,25 @@ public sealed class FigureRoutineTests
         figure.Skins.Object.GetComponentsInChildren(parts, includeInactive: true);
         Assert.Empty(parts);
     }
+
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData(3, 3)]
+    [InlineData(7, 0)]
+    public void The_idle_figure_shows_the_character_stored_under_the_carousels_key(int? stored, int shown)
+    {
+        using var t = TestGame.Create();
+        if (stored is { } index) t.Game.Store.SetInt("CURRENT_CHARACTER", index);
+        // The worn skin is another key: the idle figure does not follow it.
+        t.Game.Store.SetInt("3D_PAPAYA_CURRENT_CHARACTER", 1);
+        Figure figure = null!;
+        t.LoadScene(g =>
+        {
+            figure = FigureBuilder.Build(g, "Idle");
+            figure.Object.AddComponent<player_idle>().Persion_ob = figure.Skins.Object;
+        });
+        t.Step();
+        for (int i = 0; i < figure.SkinCount; i++) Assert.Equal(i == shown, figure.Skin(i).ActiveSelf);
+        Assert.Equal(stored == 7, t.LogLines(NineTrials.Platform.Core.LogLevel.Warning).Any(l => l.Contains("'CURRENT_CHARACTER'", StringComparison.Ordinal)));
+    }
 }

@@ -184,14 +184,14 @@ public sealed class FallLevelTests
         double wonAt = t.Game.Time.Time;
         Assert.True(t.Find("Blast").ActiveSelf);
         Assert.False(t.Find("GameWinUI").ActiveSelf);
-        Assert.Equal(PlayerControl.BrakeDrag, Player(t).rb!.Drag);
+        Assert.Equal(50f, Player(t).rb!.Drag);
 
         t.RunUntil(() => t.Find("GameWinUI").ActiveSelf, 90, "the win panel");
         Assert.InRange(t.Game.Time.Time - wonAt, 0.95, 1.05);
         Assert.True(Plays(t, "MenuMusic") >= 1);
         // Pressing on the panel does not let the won figure fall.
         t.Tap(t.ScreenCentre + new Vector2(0, 700));
-        Assert.Equal(PlayerControl.BrakeDrag, Player(t).rb!.Drag);
+        Assert.Equal(50f, Player(t).rb!.Drag);
         t.RunSeconds(4);
         Assert.False(t.Find("LevelWinPanel").ActiveSelf);
         Assert.DoesNotContain(t.LogLines(), l => l.StartsWith("analytics event: Level_1_Win"));
@@ -219,7 +219,7 @@ public sealed class FallLevelTests
         t.RunUntil(() => t.Find("GameWinUI").ActiveSelf, 90, "the win panel");
         t.PressButton("NEXT");
         t.RunUntil(() => t.Game.Scenes.ActiveIndex == 1, 120, "the next level");
-        Assert.Equal(canvasmanager.LevelReward, t.Game.Store.GetInt("cash", 0));
+        Assert.Equal(150, t.Game.Store.GetInt("cash", 0));
         Assert.Equal(2, t.Game.Store.GetInt("Level_Fall", -1));
     }
 
@@ -233,14 +233,14 @@ public sealed class FallLevelTests
         t.Hold(t.ScreenCentre, 0.3);
         t.PointerUp();
         t.RunSeconds(1);
-        Assert.Equal(PlayerControl.BrakeDrag, player.rb!.Drag);
+        Assert.Equal(50f, player.rb!.Drag);
         Assert.True(player.LeftStick!.IsShown && player.RightStick!.IsShown && player.stickMan!.IsShown);
         Assert.True(player.anim!.GetBool("Down"));
         Assert.InRange(player.Transform.Position.Y, spawn.Y - 0.05f, spawn.Y + 0.05f);
 
         Start(t);
         t.RunSeconds(0.5);
-        Assert.Equal(PlayerControl.BrakeDrag, player.rb.Drag);
+        Assert.Equal(50f, player.rb.Drag);
         Assert.True(player.Transform.Position.Y > spawn.Y - 0.5f, "braked through the open trapdoor");
 
         t.Tap(t.ScreenCentre);
@@ -252,7 +252,7 @@ public sealed class FallLevelTests
         Assert.True(player.rb.Velocity.Y < -2f, "falling");
 
         t.PointerDown(t.ScreenCentre);
-        Assert.Equal(PlayerControl.BrakeDrag, player.rb.Drag);
+        Assert.Equal(50f, player.rb.Drag);
         Assert.True(player.LeftStick.Object.ActiveSelf);
         Assert.Equal(2, Plays(t, "Brake"));
         t.RunSeconds(0.3);
@@ -509,7 +509,7 @@ public sealed class FallLevelTests
     public void The_bot_brakes_for_what_it_sees_coming_and_wins_most_courses_well_within_half_a_minute()
     {
         var outcomes = new List<string>();
-        for (int course = 0; course < GameManager.CourseCount; course++)
+        for (int course = 0; course < 6; course++)
         {
             using var t = Level(course, seed: 7);
             var director = t.Game.CreateObject("Autoplay").AddComponent<AutoplayDirector>();

@@ -176,7 +176,7 @@ public sealed class CandyLevelTests
         Assert.Equal(left, guard.piece.ChildCount);
         Assert.Single(t.LogLines(), l => l == "throw");
         Assert.DoesNotContain("Fail", t.LogLines());
-        Assert.Equal(CandyCarving.ShapeTag, shape.Object.Tag);
+        Assert.Equal("inside", shape.Object.Tag);
         Assert.False(Gamemanager.Instance.gameOver);
     }
 
@@ -348,7 +348,7 @@ public sealed class CandyLevelTests
         t.Step();
         t.PointerUp();
         Assert.DoesNotContain("Fail", t.LogLines());
-        Assert.Equal(CandyCarving.ShapeTag, shape.Object.Tag);
+        Assert.Equal("inside", shape.Object.Tag);
 
         t.RunUntil(() => guard.finalCam!.ActiveSelf, 90, "the win view");
         Assert.InRange(t.Game.Time.Time - lastAt, 1.0, 1.0 + 2 * Frame);

@@ -103,7 +103,7 @@ public sealed class BossDuelTests
 
         t.RunUntil(() => Plays(t, "Smack") == 1, 60, "the bat to land");
         Assert.InRange(t.Game.Time.Time - pressed, swing / 2, swing / 2 + 2 * Frame);
-        Assert.Equal(player_boss.BossRest, player.Boss.Position);
+        Assert.Equal(new Vector3(0f, 2.11f, 3f), player.Boss.Position);
         Assert.True(player.hitEffect!.ParticleCount > 0, "sparks fly where the bat lands");
         Assert.Equal(10f, CursorX);
         t.RunSeconds(0.2);
@@ -242,7 +242,7 @@ public sealed class BossDuelTests
         using var t = Level();
         var player = Player(t);
         Assert.False(player.ChoseHit!.ActiveSelf);
-        var rest = player_boss.BossRest;
+        var rest = new Vector3(0f, 2.11f, 3f);
         bool moved = false;
         for (int i = 0; i < 60 * 8; i++)
         {
