@@ -35,9 +35,9 @@ public sealed class AdProgressionTests
         }
 
         Assert.Equal(AdsGame.PracticeLevel + 5, a.Game.Scenes.ActiveIndex);
-        Assert.Equal(6, a.Game.Store.GetInt(StoreKeys.LevelShow, 1));
-        Assert.Equal(AdsGame.PracticeLevel + 5, a.Game.Store.GetInt(StoreKeys.LevelTracking, 1));
-        Assert.Equal(750, a.Game.Store.GetInt(StoreKeys.Cash, 0));
+        Assert.Equal(6, a.Game.Store.GetInt("levelshow", 1));
+        Assert.Equal(AdsGame.PracticeLevel + 5, a.Game.Store.GetInt("level_tracking", 1));
+        Assert.Equal(750, a.Game.Store.GetInt("cash", 0));
         Assert.False(AdsGame.Ads.isInterstitalOpen);
         if (mode == AdMode.On && loadFailures == 0 && showFailures == 0 && fill)
         {

@@ -43,7 +43,7 @@ public sealed class AdThreadingTests
         lobbySkin.Instants.RewardGetNewHair();
         a.T.RunSeconds(1.05);
         Assert.Equal("enabled", Assert.Single(equipProbe.Calls).Hook);
-        Assert.Equal("0,1", a.Game.Store.GetString(StoreKeys.ListCharacter, StoreKeys.ListCharacterDefault));
+        Assert.Equal("0,1", a.Game.Store.GetString("3D_PAPAYA_LIST_CHARACTER", "0"));
 
         Assert.NotEqual(main, a.Network.CallbackThreadId);
         Assert.All(canvasProbe.Calls.Concat(equipProbe.Calls), c => Assert.Equal(main, c.Thread));

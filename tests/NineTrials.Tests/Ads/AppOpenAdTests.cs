@@ -67,15 +67,15 @@ public sealed class AppOpenAdTests
         Assert.True(loader.Slider.ActiveSelf);
         Assert.Null(a.Network.Overlay.Card);
         a.T.RunSeconds(0.1);
-        Assert.Equal(levelloader.MarkerEnd, loader.Loading.Transform.LocalPosition.X);
+        Assert.Equal(264f, loader.Loading.Transform.LocalPosition.X);
         Assert.False(loader.Slider.ActiveSelf);
-        Assert.Equal(levelloader.CreatingText, loader.txt_load.Text);
+        Assert.Equal("CREATING...", loader.txt_load.Text);
         Assert.Equal(AdFormat.AppOpen, a.Network.Overlay.Card!.Format);
 
         // Past the bar's 30 s the screen is still up behind the ad: its end never ran.
         a.T.RunSeconds(21);
         Assert.True(loader.CanasLoading.ActiveSelf);
-        Assert.Equal(levelloader.MarkerEnd, loader.Loading.Transform.LocalPosition.X);
+        Assert.Equal(264f, loader.Loading.Transform.LocalPosition.X);
 
         a.CloseCard();
         a.T.Step();
@@ -136,6 +136,6 @@ public sealed class AppOpenAdTests
 
         Assert.Null(a.Network.Overlay.Card);
         Assert.False(loader.CanasLoading.ActiveSelf);
-        Assert.Equal(levelloader.CreatingText, loader.txt_load.Text);
+        Assert.Equal("CREATING...", loader.txt_load.Text);
     }
 }

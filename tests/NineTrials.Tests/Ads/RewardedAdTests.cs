@@ -34,10 +34,10 @@ public sealed class RewardedAdTests
 
     [Theory]
     [InlineData(false, 0, "0", null)]
-    [InlineData(false, Advertisements.TYPE_REWARD_GET_ITEM_INGAME, "0,1", null)]
-    [InlineData(false, Advertisements.TYPE_REWARD_GET_ITEM_LOBBY, "0", "a lobby reward arrived with no lobby shop; nothing unlocked")]
-    [InlineData(true, Advertisements.TYPE_REWARD_GET_ITEM_LOBBY, "0,1", null)]
-    [InlineData(true, Advertisements.TYPE_REWARD_GET_ITEM_INGAME, "0", "an in-level reward arrived with no level HUD; nothing unlocked")]
+    [InlineData(false, 2, "0,1", null)]
+    [InlineData(false, 1, "0", "a lobby reward arrived with no lobby shop; nothing unlocked")]
+    [InlineData(true, 1, "0,1", null)]
+    [InlineData(true, 2, "0", "an in-level reward arrived with no level HUD; nothing unlocked")]
     public void A_reward_unlocks_in_the_shop_of_its_code_and_is_logged_whatever_the_code(bool lobby, int code, string owned, string? warning)
     {
         using var a = InShop(lobby);
@@ -47,7 +47,7 @@ public sealed class RewardedAdTests
         a.T.RunSeconds(1.05);
 
         Assert.Equal(1, a.Count(Granted));
-        Assert.Equal(owned, a.Game.Store.GetString(StoreKeys.ListCharacter, StoreKeys.ListCharacterDefault));
+        Assert.Equal(owned, a.Game.Store.GetString("3D_PAPAYA_LIST_CHARACTER", "0"));
         Assert.Equal(warning is null ? 0 : 1, a.T.LogLines(LogLevel.Warning).Count(l => l == warning));
         Assert.Equal(code, ads.TYPE_REWARD);
 
@@ -78,7 +78,7 @@ public sealed class RewardedAdTests
         a.CloseCard();
 
         Assert.Equal(1, a.Count(Granted));
-        Assert.Equal("0,1", a.Game.Store.GetString(StoreKeys.ListCharacter, StoreKeys.ListCharacterDefault));
+        Assert.Equal("0,1", a.Game.Store.GetString("3D_PAPAYA_LIST_CHARACTER", "0"));
         Assert.True(a.T.Find("EQUIP").ActiveInHierarchy);
     }
 
@@ -87,13 +87,13 @@ public sealed class RewardedAdTests
     {
         using var a = InShop(lobby: false);
         canvasmanager.Instance.RewardGetNewHair();
-        Assert.Equal(Advertisements.TYPE_REWARD_GET_ITEM_INGAME, AdsGame.Ads.TYPE_REWARD);
+        Assert.Equal(2, AdsGame.Ads.TYPE_REWARD);
         a.T.RunSeconds(0.5);
         a.CloseCard();
         a.T.RunSeconds(1);
 
         Assert.Equal(0, a.Count(Granted));
-        Assert.Equal("0", a.Game.Store.GetString(StoreKeys.ListCharacter, StoreKeys.ListCharacterDefault));
+        Assert.Equal("0", a.Game.Store.GetString("3D_PAPAYA_LIST_CHARACTER", "0"));
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public sealed class RewardedAdTests
 
         Assert.Equal(1, a.Count("Rewarded ad is not ready yet."));
         Assert.Null(a.Network.Overlay.Card);
-        Assert.Equal("0", a.Game.Store.GetString(StoreKeys.ListCharacter, StoreKeys.ListCharacterDefault));
+        Assert.Equal("0", a.Game.Store.GetString("3D_PAPAYA_LIST_CHARACTER", "0"));
     }
 
     [Fact]
@@ -117,7 +117,7 @@ public sealed class RewardedAdTests
     {
         using var a = InShop(lobby: false);
         var ads = AdsGame.Ads;
-        ads.TYPE_REWARD = Advertisements.TYPE_REWARD_GET_ITEM_INGAME;
+        ads.TYPE_REWARD = 2;
         ads.ShowRewardedInterstitialAd();
         Assert.Equal(1, a.Count("Rewarded interstitial ad is not ready yet."));
 
@@ -132,6 +132,6 @@ public sealed class RewardedAdTests
         Assert.Equal(1, a.Count("Rewarded interstitial granded a reward: 1"));
         Assert.Equal(1, a.Count("Rewarded interstitial ad closed."));
         Assert.Equal(1, a.Count("Requesting Rewarded Interstitial ad."));
-        Assert.Equal("0", a.Game.Store.GetString(StoreKeys.ListCharacter, StoreKeys.ListCharacterDefault));
+        Assert.Equal("0", a.Game.Store.GetString("3D_PAPAYA_LIST_CHARACTER", "0"));
     }
 }

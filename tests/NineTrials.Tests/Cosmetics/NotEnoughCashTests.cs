@@ -58,7 +58,7 @@ public sealed class NotEnoughCashTests
         Assert.Equal(rest, price.Color);
         // Nothing else changed: still on offer, cash as it was.
         Assert.True(s.Shown("BUY"));
-        Assert.Equal(cash, s.T.Game.Store.GetInt(StoreKeys.Cash, 0));
+        Assert.Equal(cash, s.T.Game.Store.GetInt("cash", 0));
 
         // A second try shows it again.
         s.T.PressButton("BUY");

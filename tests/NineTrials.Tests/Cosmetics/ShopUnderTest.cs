@@ -33,11 +33,11 @@ internal sealed class ShopUnderTest : IDisposable
         // The shops without ads: the lobby's loading screen lifts after its 30 s and the tests
         // stand in for the ad manager's reward; the ad tests play the rewarded ads themselves.
         t.Game.Ads.Mode = AdMode.Off;
-        if (cash != 0) t.Game.Store.SetInt(StoreKeys.Cash, cash);
-        if (owned is not null) t.Game.Store.SetString(StoreKeys.ListCharacter, owned);
-        if (worn is { } w) t.Game.Store.SetInt(StoreKeys.CurrentCharacter, w);
-        if (ownedHair is not null) t.Game.Store.SetString(StoreKeys.MyHair, ownedHair);
-        if (wornHair is { } h) t.Game.Store.SetInt(StoreKeys.CurrentHair, h);
+        if (cash != 0) t.Game.Store.SetInt("cash", cash);
+        if (owned is not null) t.Game.Store.SetString("3D_PAPAYA_LIST_CHARACTER", owned);
+        if (worn is { } w) t.Game.Store.SetInt("3D_PAPAYA_CURRENT_CHARACTER", w);
+        if (ownedHair is not null) t.Game.Store.SetString("krill_3d_papaya_my_hair", ownedHair);
+        if (wornHair is { } h) t.Game.Store.SetInt("krill_3d_papaya_current_hair", h);
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
         bool lobby = shop == Lobby;
         if (lobby)

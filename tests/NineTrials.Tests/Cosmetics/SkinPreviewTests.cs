@@ -102,14 +102,14 @@ public sealed class SkinPreviewTests
         Assert.Equal(2, s.T.Find("PreviewSkin0").GetComponent<Figure>()!.HairIndex);
 
         s.T.PressButton("BUY");
-        Assert.Equal(3000, store.GetInt(StoreKeys.Cash, 0));
+        Assert.Equal(3000, store.GetInt("cash", 0));
         Assert.Equal("3000", canvasmanager.Instance.cashText!.Text);
-        Assert.Equal("2", store.GetString(StoreKeys.MyHair, ""));
-        Assert.Equal("0", store.GetString(StoreKeys.ListCharacter, "0"));
+        Assert.Equal("2", store.GetString("krill_3d_papaya_my_hair", ""));
+        Assert.Equal("0", store.GetString("3D_PAPAYA_LIST_CHARACTER", "0"));
         Assert.Equal((false, false, true), s.Buttons);
 
         s.T.PressButton("EQUIP");
-        Assert.Equal(2, store.GetInt(StoreKeys.CurrentHair, -1));
+        Assert.Equal(2, store.GetInt("krill_3d_papaya_current_hair", -1));
         Assert.Equal((false, false, false), s.Buttons);
         s.T.PressButton("BACK");
         Assert.True(controller.list_hair[2].ActiveSelf);
@@ -123,8 +123,8 @@ public sealed class SkinPreviewTests
         s.T.PressButton("Hair5");
         Assert.Equal((true, true, false), s.Buttons);
         s.T.PressButton("BUY");
-        Assert.Equal("", s.T.Game.Store.GetString(StoreKeys.MyHair, ""));
-        Assert.Equal(100, s.T.Game.Store.GetInt(StoreKeys.Cash, 0));
+        Assert.Equal("", s.T.Game.Store.GetString("krill_3d_papaya_my_hair", ""));
+        Assert.Equal(100, s.T.Game.Store.GetInt("cash", 0));
 
         s.T.PressButton("SkinNext");
         Assert.Equal(1, s.Selected);
@@ -134,7 +134,7 @@ public sealed class SkinPreviewTests
 
         s.T.PressButton("BACK");
         Assert.DoesNotContain(controller.list_hair, piece => piece.ActiveSelf);
-        Assert.Equal(-1, s.T.Game.Store.GetInt(StoreKeys.CurrentHair, -1));
+        Assert.Equal(-1, s.T.Game.Store.GetInt("krill_3d_papaya_current_hair", -1));
     }
 
     // Each case: owned and worn hair in the store, whether the arrows step on to skin 1 (not
@@ -175,8 +175,8 @@ public sealed class SkinPreviewTests
         int before = s.Events().Count;
         s.T.PressButton("BUY");
         Assert.Equal(new[] { "Buy_Item item=1", "Buy_Item item=1 status=Success" }, s.Events().Skip(before));
-        Assert.Equal("0,1", s.T.Game.Store.GetString(StoreKeys.ListCharacter, "0"));
-        Assert.Equal("", s.T.Game.Store.GetString(StoreKeys.MyHair, ""));
+        Assert.Equal("0,1", s.T.Game.Store.GetString("3D_PAPAYA_LIST_CHARACTER", "0"));
+        Assert.Equal("", s.T.Game.Store.GetString("krill_3d_papaya_my_hair", ""));
         Assert.Equal((false, false, true), s.Buttons);
         Assert.Equal("SKIN CORAL", s.Header);
     }

@@ -16,7 +16,7 @@ public sealed class SkinShopRewardTests
         using var s = Enter(shop);
         int before = s.Events().Count;
         s.CompleteReward(true);
-        Assert.Equal("unset", s.T.Game.Store.GetString(StoreKeys.ListCharacter, "unset"));
+        Assert.Equal("unset", s.T.Game.Store.GetString("3D_PAPAYA_LIST_CHARACTER", "unset"));
         Assert.Empty(s.Events().Skip(before));
         Assert.Contains($"a {shop} skin reward arrived with no skin selected (-1); nothing unlocked", s.T.LogLines(LogLevel.Warning));
 
@@ -50,8 +50,8 @@ public sealed class SkinShopRewardTests
         s.CompleteReward(true);
 
         Assert.Equal(events, s.Events().Skip(before));
-        Assert.Equal(skins, s.T.Game.Store.GetString(StoreKeys.ListCharacter, "0"));
-        Assert.Equal(hair, s.T.Game.Store.GetString(StoreKeys.MyHair, ""));
+        Assert.Equal(skins, s.T.Game.Store.GetString("3D_PAPAYA_LIST_CHARACTER", "0"));
+        Assert.Equal(hair, s.T.Game.Store.GetString("krill_3d_papaya_my_hair", ""));
         Assert.Equal(buttons, s.Buttons);
         Assert.Equal(header, s.Header);
         Assert.Equal(0, s.Cash);

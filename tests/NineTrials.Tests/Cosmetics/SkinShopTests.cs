@@ -63,10 +63,10 @@ public sealed class SkinShopTests
         int before = s.Events().Count;
         s.T.PressButton("BUY");
         Assert.Equal(new[] { "Buy_Item item=1", $"Buy_Item item=1 status={status}" }, s.Events().Skip(before));
-        Assert.Equal(left, s.T.Game.Store.GetInt(StoreKeys.Cash, 0));
+        Assert.Equal(left, s.T.Game.Store.GetInt("cash", 0));
         Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), s.CashShown);
-        Assert.Equal(owned, s.T.Game.Store.GetString(StoreKeys.ListCharacter, "0"));
-        Assert.Equal(0, s.T.Game.Store.GetInt(StoreKeys.CurrentCharacter, 0));
+        Assert.Equal(owned, s.T.Game.Store.GetString("3D_PAPAYA_LIST_CHARACTER", "0"));
+        Assert.Equal(0, s.T.Game.Store.GetInt("3D_PAPAYA_CURRENT_CHARACTER", 0));
         if (status == "Fail")
         {
             Assert.Equal((true, true, false), s.Buttons);
@@ -74,7 +74,7 @@ public sealed class SkinShopTests
         }
         Assert.Equal((false, false, true), s.Buttons);
         s.T.PressButton("EQUIP");
-        Assert.Equal(1, s.T.Game.Store.GetInt(StoreKeys.CurrentCharacter, 0));
+        Assert.Equal(1, s.T.Game.Store.GetInt("3D_PAPAYA_CURRENT_CHARACTER", 0));
         Assert.Equal((false, false, false), s.Buttons);
     }
 
@@ -106,13 +106,13 @@ public sealed class SkinShopTests
         Assert.Equal(new[] { "Reward_Item item=4" }, s.Events().Skip(before));
         // With ads off no rewarded ad plays, so nothing is granted until the manager reports a reward.
         s.T.Step(5);
-        Assert.Equal("0", s.T.Game.Store.GetString(StoreKeys.ListCharacter, "0"));
+        Assert.Equal("0", s.T.Game.Store.GetString("3D_PAPAYA_LIST_CHARACTER", "0"));
 
         s.CompleteReward(false);
-        Assert.Equal("0", s.T.Game.Store.GetString(StoreKeys.ListCharacter, "0"));
+        Assert.Equal("0", s.T.Game.Store.GetString("3D_PAPAYA_LIST_CHARACTER", "0"));
         s.CompleteReward(true);
         Assert.Equal("Reward_Item item=4 status=Success", s.Events()[^1]);
-        Assert.Equal("0,4", s.T.Game.Store.GetString(StoreKeys.ListCharacter, ""));
+        Assert.Equal("0,4", s.T.Game.Store.GetString("3D_PAPAYA_LIST_CHARACTER", ""));
         Assert.Equal((false, false, true), s.Buttons);
     }
 

@@ -42,15 +42,15 @@ public sealed class CarouselTests
     {
         var (t, carousel) = Open();
         using var _ = t;
-        t.Game.Store.SetInt(StoreKeys.Cash, 5000);
+        t.Game.Store.SetInt("cash", 5000);
         carousel.Step(2);
         t.PressButton("SELECT");
-        Assert.Equal(StoreKeys.CarouselCoinsDefault - CharacterCarousel.Prices[2], t.Game.Store.GetInt(StoreKeys.CarouselCoins, 0));
-        Assert.Equal("0,2", t.Game.Store.GetString(StoreKeys.CarouselOwned, ""));
-        Assert.Equal(0, t.Game.Store.GetInt(StoreKeys.CurrentCharacter, 0));
+        Assert.Equal(1000 - CharacterCarousel.Prices[2], t.Game.Store.GetInt("carousel_coins", 0));
+        Assert.Equal("0,2", t.Game.Store.GetString("carousel_owned", ""));
+        Assert.Equal(0, t.Game.Store.GetInt("3D_PAPAYA_CURRENT_CHARACTER", 0));
         t.PressButton("SELECT");
-        Assert.Equal(2, t.Game.Store.GetInt(StoreKeys.CurrentCharacter, 0));
-        Assert.Equal(5000, t.Game.Store.GetInt(StoreKeys.Cash, 0));
+        Assert.Equal(2, t.Game.Store.GetInt("3D_PAPAYA_CURRENT_CHARACTER", 0));
+        Assert.Equal(5000, t.Game.Store.GetInt("cash", 0));
 
         carousel.Step(2);
         t.Step();
@@ -96,8 +96,8 @@ public sealed class CarouselTests
 
         Assert.Equal(says, t.Find("NotEnoughGems").ActiveInHierarchy);
         Assert.Equal(says, carousel.CoinLabel.Color != NineTrials.Common.Scenes.Palette.Text);
-        Assert.Equal(1000, t.Game.Store.GetInt(StoreKeys.CarouselCoins, StoreKeys.CarouselCoinsDefault));
-        Assert.Equal("0", t.Game.Store.GetString(StoreKeys.CarouselOwned, "0"));
+        Assert.Equal(1000, t.Game.Store.GetInt("carousel_coins", 1000));
+        Assert.Equal("0", t.Game.Store.GetString("carousel_owned", "0"));
         if (!says) return;
         // The line goes after a moment, or at once when the row moves on.
         t.RunSeconds(1.6);
@@ -122,8 +122,8 @@ public sealed class CarouselTests
 
         Assert.Equal(1, carousel.Index);
         Assert.True(carousel.ActionButton.Rect.HitRect.Contains(at + new System.Numerics.Vector2(t.Host.ScreenHeight * 0.1f, 0f)));
-        Assert.Equal(1000, t.Game.Store.GetInt(StoreKeys.CarouselCoins, StoreKeys.CarouselCoinsDefault));
-        Assert.Equal("0", t.Game.Store.GetString(StoreKeys.CarouselOwned, "0"));
+        Assert.Equal(1000, t.Game.Store.GetInt("carousel_coins", 1000));
+        Assert.Equal("0", t.Game.Store.GetString("carousel_owned", "0"));
         Assert.Equal("UNLOCK 300 GEMS", carousel.ActionLabel.Text);
     }
 
@@ -136,7 +136,7 @@ public sealed class CarouselTests
         t.PressButton("SELECT");
         t.Step();
         Assert.False(t.Find("NotEnoughGems").ActiveInHierarchy);
-        Assert.Equal(700, t.Game.Store.GetInt(StoreKeys.CarouselCoins, 0));
+        Assert.Equal(700, t.Game.Store.GetInt("carousel_coins", 0));
         Assert.Equal("SELECT", carousel.ActionLabel.Text);
     }
 }

@@ -12,7 +12,7 @@ public sealed class ConsentFormTests
         var t = TestGame.Create(build: GameBuild.Create());
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
         t.Game.Ads.Mode = NineTrials.Platform.Services.Ads.AdMode.Off;
-        if (stored is { } answer) t.Game.Store.SetInt(StoreKeys.AdsConsent, answer);
+        if (stored is { } answer) t.Game.Store.SetInt("ads_consent", answer);
         t.LoadScene("ConsentScene");
         t.Step();
         return t;
@@ -45,7 +45,7 @@ public sealed class ConsentFormTests
         t.PressButton(button);
         t.Step();
         Assert.Equal("Menu", t.Game.Scenes.ActiveName);
-        Assert.Equal(stored, t.Game.Store.GetInt(StoreKeys.AdsConsent, -1));
+        Assert.Equal(stored, t.Game.Store.GetInt("ads_consent", -1));
         t.LoadScene("ConsentScene");
         t.Step();
         Assert.Equal(shown, Shown(t));

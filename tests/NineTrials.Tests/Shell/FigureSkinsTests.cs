@@ -39,7 +39,7 @@ public sealed class FigureSkinsTests
     {
         using var t = TestGame.Create(build: GameBuild.Create());
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
-        t.Game.Store.SetInt(StoreKeys.CurrentCharacter, 9);
+        t.Game.Store.SetInt("3D_PAPAYA_CURRENT_CHARACTER", 9);
         t.LoadScene(scene);
         t.Step();
 

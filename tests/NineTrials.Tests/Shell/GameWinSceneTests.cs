@@ -13,7 +13,7 @@ public sealed class GameWinSceneTests
     {
         using var t = TestGame.Create();
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
-        t.Game.Store.SetInt(StoreKeys.CurrentCharacter, 2);
+        t.Game.Store.SetInt("3D_PAPAYA_CURRENT_CHARACTER", 2);
         GameWinScene? shown = null;
         t.LoadScene(g =>
         {
@@ -33,7 +33,7 @@ public sealed class GameWinSceneTests
         Assert.True(shown.Players[2].ActiveSelf);
         Assert.Contains(((NullAudioMixer)t.Game.Audio).Plays, p => p.Clip == SoundManager.Instance!.Menu.clip!.Name && p.Loop);
 
-        t.Game.Store.SetInt(StoreKeys.CurrentCharacter, 4);
+        t.Game.Store.SetInt("3D_PAPAYA_CURRENT_CHARACTER", 4);
         canvasmanager.Instance.is_need_change_charator = true;
         t.Step();
         Assert.False(canvasmanager.Instance.is_need_change_charator);
@@ -45,7 +45,7 @@ public sealed class GameWinSceneTests
     {
         using var t = TestGame.Create(build: NineTrials.Shell.GameBuild.Create());
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
-        t.Game.Store.SetInt(StoreKeys.CurrentCharacter, 3);
+        t.Game.Store.SetInt("3D_PAPAYA_CURRENT_CHARACTER", 3);
         // The sound service comes from the lobby in play; here the scene makes its own.
         t.LoadScene(g =>
         {

@@ -45,8 +45,8 @@ public sealed class GamemanagerTests
     {
         using var t = Level(g =>
         {
-            if (worn is { } w) g.Store.SetInt(StoreKeys.CurrentHair, w);
-            if (owned is not null) g.Store.SetString(StoreKeys.MyHair, owned);
+            if (worn is { } w) g.Store.SetInt("krill_3d_papaya_current_hair", w);
+            if (owned is not null) g.Store.SetString("krill_3d_papaya_my_hair", owned);
         });
         var m = Gamemanager.Instance;
         Assert.Contains(t.Game.Render.Sky, m.list_skybox);
@@ -99,7 +99,7 @@ public sealed class GamemanagerTests
     [InlineData(3, "")]
     public void ShowHairIndex_shows_that_piece_alone(int index, string shown)
     {
-        using var t = Level(g => g.Store.SetInt(StoreKeys.CurrentHair, 1));
+        using var t = Level(g => g.Store.SetInt("krill_3d_papaya_current_hair", 1));
         Gamemanager.Instance.ShowHairIndex(index);
         Assert.Equal(shown, ShownHair());
     }

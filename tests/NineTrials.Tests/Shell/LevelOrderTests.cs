@@ -37,19 +37,19 @@ public sealed class LevelOrderTests
     {
         var source = new ControlledRemoteConfigSource();
         using var t = ShellScenes.Start(source);
-        if (cached is not null) t.Game.Store.SetString(StoreKeys.ConfigLevelOpen, cached);
+        if (cached is not null) t.Game.Store.SetString("config_level_open", cached);
         t.Game.Scenes.Load(1);
         t.Step(2);
         var manager = Gamemanager.Instance;
         Assert.Equal(beforeRemote, CommaList.Format(manager.list_lvl_open));
 
         if (remote is null) source.Deliver(("other_key", "1"));
-        else source.Deliver((StoreKeys.ConfigLevelOpen, remote));
+        else source.Deliver(("config_level_open", remote));
         t.AwaitFetch();
         t.RunSeconds(1.05);
 
         Assert.Equal(afterRemote, CommaList.Format(manager.list_lvl_open));
-        Assert.Equal(cachedAfter, t.Game.Store.GetString(StoreKeys.ConfigLevelOpen, ""));
+        Assert.Equal(cachedAfter, t.Game.Store.GetString("config_level_open", ""));
         // A refused text is said once, whichever of the two it came from.
         int refusals = (beforeRemote == BuiltIn && cached is { Length: > 0 } ? 1 : 0) + (remote is not null && afterRemote != remote ? 1 : 0);
         Assert.Equal(refusals, t.LogLines().Count(l => l.Contains("level order '", StringComparison.Ordinal)));
@@ -60,16 +60,16 @@ public sealed class LevelOrderTests
     {
         var source = new ControlledRemoteConfigSource();
         using var t = ShellScenes.Start(source);
-        t.Game.Store.SetString(StoreKeys.ConfigLevelOpen, "2,3");
+        t.Game.Store.SetString("config_level_open", "2,3");
         t.Game.Scenes.Load(2);
         t.Step(2);
         t.Game.Scenes.Load(3);
         t.Step(2);
 
-        source.Deliver((StoreKeys.ConfigLevelOpen, "3,2"));
+        source.Deliver(("config_level_open", "3,2"));
         t.AwaitFetch();
         t.RunSeconds(1.05);
-        Assert.Equal("2,3", t.Game.Store.GetString(StoreKeys.ConfigLevelOpen, ""));
+        Assert.Equal("2,3", t.Game.Store.GetString("config_level_open", ""));
 
         t.Restart();
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
@@ -92,13 +92,13 @@ public sealed class LevelOrderTests
         Assert.False(ended.IsAlive);
         Assert.NotSame(ended, current);
 
-        source.Deliver((StoreKeys.ConfigLevelOpen, "3,4"));
+        source.Deliver(("config_level_open", "3,4"));
         t.AwaitFetch();
         t.RunSeconds(1.05);
 
         Assert.Equal(BuiltIn, CommaList.Format(ended.list_lvl_open));
         Assert.Equal("3,4", CommaList.Format(current.list_lvl_open));
-        Assert.Equal("3,4", t.Game.Store.GetString(StoreKeys.ConfigLevelOpen, ""));
+        Assert.Equal("3,4", t.Game.Store.GetString("config_level_open", ""));
 
         t.Game.Scenes.Load(3);
         t.Step(2);

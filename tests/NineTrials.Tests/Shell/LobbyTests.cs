@@ -13,7 +13,7 @@ public sealed class LobbyTests
     {
         var t = TestGame.Create(build: GameBuild.Create());
         t.Game.Ads.Mode = ads;
-        if (storedLevel is { } level) t.Game.Store.SetInt(StoreKeys.Level, level);
+        if (storedLevel is { } level) t.Game.Store.SetInt("level", level);
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
         t.LoadScene("Splash");
         return t;
@@ -33,7 +33,7 @@ public sealed class LobbyTests
         t.RunSeconds(15.1);
         Assert.False(loader.CanasLoading.ActiveSelf);
         Assert.False(loader.Slider.ActiveSelf);
-        Assert.Equal(levelloader.CreatingText, loader.txt_load.Text);
+        Assert.Equal("CREATING...", loader.txt_load.Text);
         Assert.Equal("LEVEL 1", t.Find("CurrentLevelText").GetComponent<Label>()!.Text);
     }
 
@@ -66,8 +66,8 @@ public sealed class LobbyTests
     {
         using var t = TestGame.Create(build: GameBuild.Create());
         t.Game.Ads.Mode = AdMode.Off;
-        if (menuLevel is { } m) t.Game.Store.SetInt(StoreKeys.MenuLevel, m);
-        if (levelShow is { } l) t.Game.Store.SetInt(StoreKeys.LevelShow, l);
+        if (menuLevel is { } m) t.Game.Store.SetInt("Level", m);
+        if (levelShow is { } l) t.Game.Store.SetInt("levelshow", l);
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
         t.LoadScene("Menu");
         t.Step(2);
@@ -116,13 +116,13 @@ public sealed class LobbyTests
         var (t, sound, mixer) = Sound();
         using var _ = t;
         sound.StopMusic();
-        t.Game.Store.SetInt(StoreKeys.MusicPreference, 0);
+        t.Game.Store.SetInt("MusicPreference", 0);
         int plays = mixer.Plays.Count;
         sound.PlayMusic(sound.Menu, true);
         Assert.Equal(plays, mixer.Plays.Count);
         Assert.Equal(PlayingState.Stopped, sound.musicState);
 
-        t.Game.Store.SetInt(StoreKeys.MusicPreference, 1);
+        t.Game.Store.SetInt("MusicPreference", 1);
         sound.PlayMusic(sound.Menu, true);
         Assert.Equal(PlayingState.Playing, sound.musicState);
         plays = mixer.Plays.Count;
@@ -151,10 +151,10 @@ public sealed class LobbyTests
         var (t, sound, _) = Sound();
         using var __ = t;
         sound.ToggleMute();
-        Assert.Equal(1, t.Game.Store.GetInt(StoreKeys.MutePreference, 0));
+        Assert.Equal(1, t.Game.Store.GetInt("MutePreference", 0));
         Assert.True(sound.audioSource!.Mute);
         sound.ToggleMute();
-        Assert.Equal(0, t.Game.Store.GetInt(StoreKeys.MutePreference, 1));
+        Assert.Equal(0, t.Game.Store.GetInt("MutePreference", 1));
         Assert.False(sound.audioSource!.Mute);
     }
 }

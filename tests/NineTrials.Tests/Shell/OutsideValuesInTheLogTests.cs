@@ -37,12 +37,12 @@ public sealed class OutsideValuesInTheLogTests
 
         using var t = TestGame.OpenAt(dir, build: PracticeBuild.Create());
         t.Game.Ads.Mode = AdMode.Off;
-        if (what == "cached order") t.Game.Store.SetString(StoreKeys.ConfigLevelOpen, Long);
-        if (what == "owned hair") t.Game.Store.SetString(StoreKeys.MyHair, Long);
-        if (what == "owned skins") t.Game.Store.SetString(StoreKeys.ListCharacter, Long);
+        if (what == "cached order") t.Game.Store.SetString("config_level_open", Long);
+        if (what == "owned hair") t.Game.Store.SetString("krill_3d_papaya_my_hair", Long);
+        if (what == "owned skins") t.Game.Store.SetString("3D_PAPAYA_LIST_CHARACTER", Long);
         var controlled = new ControlledRemoteConfigSource();
         IRemoteConfigSource source = what == "remote document" ? new JsonFileRemoteConfigSource(documentPath) : controlled;
-        if (what == "remote order") controlled.Deliver((StoreKeys.ConfigLevelOpen, Long));
+        if (what == "remote order") controlled.Deliver(("config_level_open", Long));
         else controlled.Deliver(("other_key", "1"));
         Bootstrap.Install(t.Game, source);
         t.LoadScene(1);

@@ -15,7 +15,7 @@ public sealed class ProgressionTests
         var t = TestGame.Create(build: PracticeBuild.Create());
         // The loop without ads; the ad manager's tests play it with every network mode.
         t.Game.Ads.Mode = AdMode.Off;
-        if (cachedOrder is not null) t.Game.Store.SetString(StoreKeys.ConfigLevelOpen, cachedOrder);
+        if (cachedOrder is not null) t.Game.Store.SetString("config_level_open", cachedOrder);
         // A remote source that never answers: the order comes from the cache or the built-in list.
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
         t.LoadScene(storedLevel ?? 1);
@@ -44,10 +44,10 @@ public sealed class ProgressionTests
 
     private static (int Scene, int Tracking, int Count, int Show, int Cash) State(TestGame t) => (
         t.Game.Scenes.ActiveIndex,
-        t.Game.Store.GetInt(StoreKeys.LevelTracking, 1),
-        t.Game.Store.GetInt(StoreKeys.CountWinAllLevel, 0),
-        t.Game.Store.GetInt(StoreKeys.LevelShow, 1),
-        t.Game.Store.GetInt(StoreKeys.Cash, 0));
+        t.Game.Store.GetInt("level_tracking", 1),
+        t.Game.Store.GetInt("count_win_all_level", 0),
+        t.Game.Store.GetInt("levelshow", 1),
+        t.Game.Store.GetInt("cash", 0));
 
     [Fact]
     public void The_built_in_order_runs_one_to_nine_then_wraps_to_one_with_tracking_ten()
@@ -58,7 +58,7 @@ public sealed class ProgressionTests
         {
             WinAndLeave(t);
             Assert.Equal((level, level, 0, level, 150 * (level - 1)), State(t));
-            Assert.Equal(level, t.Game.Store.GetInt(StoreKeys.Level, 1));
+            Assert.Equal(level, t.Game.Store.GetInt("level", 1));
         }
         WinAndLeave(t);
         Assert.Equal((1, 10, 1, 10, 1350), State(t));
@@ -75,10 +75,10 @@ public sealed class ProgressionTests
         for (int i = 0; i < 5; i++)
         {
             WinAndLeave(t);
-            tracked.Add((t.Game.Scenes.ActiveIndex, t.Game.Store.GetInt(StoreKeys.LevelTracking, 1)));
+            tracked.Add((t.Game.Scenes.ActiveIndex, t.Game.Store.GetInt("level_tracking", 1)));
         }
         Assert.Equal(new[] { (2, 2), (3, 3), (4, 4), (1, 5), (2, 6) }, tracked);
-        Assert.Equal(1, t.Game.Store.GetInt(StoreKeys.CountWinAllLevel, 0));
+        Assert.Equal(1, t.Game.Store.GetInt("count_win_all_level", 0));
     }
 
     [Fact]
@@ -87,9 +87,9 @@ public sealed class ProgressionTests
         using var t = TestGame.Create(build: PracticeBuild.Create());
         t.Game.Ads.Mode = AdMode.Off;
         var store = t.Game.Store;
-        store.SetInt(StoreKeys.Cash, 2_147_483_647 - 100);
-        store.SetInt(StoreKeys.LevelShow, 2_147_483_647);
-        store.SetInt(StoreKeys.CountWinAllLevel, 2_147_483_647);
+        store.SetInt("cash", 2_147_483_647 - 100);
+        store.SetInt("levelshow", 2_147_483_647);
+        store.SetInt("count_win_all_level", 2_147_483_647);
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
         t.LoadScene(9);
 
@@ -117,17 +117,17 @@ public sealed class ProgressionTests
         t.PressButton("START");
         t.PressButton("WIN");
         t.RunSeconds(4);
-        Assert.Equal(0, t.Game.Store.GetInt(StoreKeys.Candy, 0));
+        Assert.Equal(0, t.Game.Store.GetInt("candy", 0));
         t.PressButton("NEXT");
         t.Step(3);
-        Assert.Equal(1, t.Game.Store.GetInt(StoreKeys.Candy, 0));
+        Assert.Equal(1, t.Game.Store.GetInt("candy", 0));
     }
 
     [Fact]
     public void Retry_reloads_the_same_level_and_changes_no_counter()
     {
         using var t = Start(storedLevel: 4);
-        t.Game.Store.SetInt(StoreKeys.Cash, 300);
+        t.Game.Store.SetInt("cash", 300);
         var before = t.Game.Store.Dump();
         int loads = t.Game.Scenes.LoadCount;
         t.PressButton("START");
@@ -156,7 +156,7 @@ public sealed class ProgressionTests
         canvasmanager.Instance.NextLevel();
         canvasmanager.Instance.NextLevel();
         t.Step(3);
-        Assert.Equal(150, t.Game.Store.GetInt(StoreKeys.Cash, 0));
-        Assert.Equal(2, t.Game.Store.GetInt(StoreKeys.LevelShow, 1));
+        Assert.Equal(150, t.Game.Store.GetInt("cash", 0));
+        Assert.Equal(2, t.Game.Store.GetInt("levelshow", 1));
     }
 }

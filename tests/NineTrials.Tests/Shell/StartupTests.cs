@@ -41,6 +41,6 @@ public sealed class StartupTests
         t.AwaitFetch();
         t.RunSeconds(1.05);
         Assert.True(init.Instance.isFetchDOne);
-        Assert.Equal("1,2,3,4,5,6,7,8,9", t.Game.Store.GetString(StoreKeys.ConfigLevelOpen, ""));
+        Assert.Equal("1,2,3,4,5,6,7,8,9", t.Game.Store.GetString("config_level_open", ""));
     }
 }

@@ -24,7 +24,7 @@ public sealed class WarmUpTests
     public void The_plain_runner_runs_through_the_dolls_turns_unharmed_wins_and_the_win_pays_nothing()
     {
         using var t = Open("Game");
-        t.Game.Store.SetInt(StoreKeys.Cash, 40);
+        t.Game.Store.SetInt("cash", 40);
         var runner = t.Game.FindComponent<player>()!;
         float startZ = runner.Transform.Position.Z;
         // It runs before START too: the field waits for nothing.
@@ -51,8 +51,8 @@ public sealed class WarmUpTests
 
         t.PressButton("NEXT");
         t.RunUntil(() => t.Game.Scenes.ActiveName == "Menu", 10, "the lobby");
-        Assert.Equal(40, t.Game.Store.GetInt(StoreKeys.Cash, 0));
-        Assert.Equal(1, t.Game.Store.GetInt(StoreKeys.LevelShow, 1));
+        Assert.Equal(40, t.Game.Store.GetInt("cash", 0));
+        Assert.Equal(1, t.Game.Store.GetInt("levelshow", 1));
     }
 
     [Fact]

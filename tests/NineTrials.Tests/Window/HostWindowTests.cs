@@ -104,7 +104,7 @@ public sealed class HostWindowTests
         Assert.Single(t.LogLines(), l => l.Contains("window: resized to 32767x32767, more than the screen and the renderer hold", StringComparison.Ordinal));
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData(540, 960, true)]
     [InlineData(800, 960, false)]
     public void The_picture_goes_straight_to_a_window_of_its_size_and_F3_shows_the_frame_times(int width, int height, bool direct)

@@ -21,9 +21,9 @@ public sealed class SkinShopWindowTests
         using var t = TestGame.Create(build: PracticeBuild.Create());
         // The lobby without ads: no app-open ad covers it and no banner covers the suit's colours.
         t.Game.Ads.Mode = AdMode.Off;
-        t.Game.Store.SetInt(StoreKeys.Cash, 2150);
+        t.Game.Store.SetInt("cash", 2150);
         // Play leads to a practice level, whose figure is the plain worn-skin figure.
-        t.Game.Store.SetInt(StoreKeys.Level, 3);
+        t.Game.Store.SetInt("level", 3);
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
         t.LoadScene("Menu");
         t.RunSeconds(30.2);
@@ -43,8 +43,8 @@ public sealed class SkinShopWindowTests
 
         Assert.True(before.G > before.R + 0.15f, $"expected the green suit of skin 0 first, saw {before}");
         AssertCoral(lobby);
-        Assert.Equal(150, t.Game.Store.GetInt(StoreKeys.Cash, 0));
-        Assert.Equal(1, t.Game.Store.GetInt(StoreKeys.CurrentCharacter, 0));
+        Assert.Equal(150, t.Game.Store.GetInt("cash", 0));
+        Assert.Equal(1, t.Game.Store.GetInt("3D_PAPAYA_CURRENT_CHARACTER", 0));
         Assert.Equal(3, t.Game.Scenes.ActiveIndex);
         var player = t.Find("Player").GetComponent<Figure>()!;
         Assert.Equal(1, player.SkinIndex);

@@ -18,6 +18,7 @@ public sealed class VirtualDisplay : IDisposable
 
     public VirtualDisplay()
     {
+        HeldDisplayConnection.Hold();
         if (DesktopHost.HasDisplay()) return;
         string? xvfb = FindOnPath("Xvfb");
         if (xvfb is null)

@@ -15,6 +15,8 @@ internal static class WindowTests
 
     private static string? FindSkipReason()
     {
+        // Before anything else talks to the display, so no test's window is its last client.
+        HeldDisplayConnection.Hold();
         if (Environment.GetEnvironmentVariable(RequireVariable) is { Length: > 0 }) return null;
         if (DesktopHost.HasDisplay() || VirtualDisplay.FindOnPath("Xvfb") is not null) return null;
         return $"no display and no Xvfb to start one; install it with: {VirtualDisplay.InstallCommand}";

@@ -58,9 +58,19 @@ public sealed class FigureTests
         using var t = TestGame.Create();
         var figure = BuildIn(t);
         var holder = figure.Skins;
-        for (int i = 0; i < holder.ChildCount; i++) holder.GetChild(i).Object.SetActive(i == 1);
-        Assert.Same(holder.GetChild(1).Object, figure.Skin(1));
-        Assert.Equal(1, CountActive(holder));
+        // The skins in the order the shop sells them and the save stores their index.
+        Assert.Equal(new[] { "Meadow", "Coral", "Midnight", "Sunny", "Frost" }, SkinPalette.Skins.Select(l => l.Name));
+        Assert.Equal(5, holder.ChildCount);
+        for (int skin = 0; skin < holder.ChildCount; skin++)
+        {
+            for (int i = 0; i < holder.ChildCount; i++) holder.GetChild(i).Object.SetActive(i == skin);
+            Assert.Equal(1, CountActive(holder));
+            // What shows is that skin's outfit: its torso wears the skin's top colour.
+            var torso = t.Game.FindObject("Torso")!.GetComponent<MeshRenderer>()!;
+            Assert.Equal(SkinPalette.Skins[skin].Top, torso.Materials[0].Color);
+            foreach (int other in Enumerable.Range(0, 5).Where(o => SkinPalette.Skins[o].Top != SkinPalette.Skins[skin].Top))
+                Assert.NotEqual(SkinPalette.Skins[other].Top, torso.Materials[0].Color);
+        }
     }
 
     [Theory]

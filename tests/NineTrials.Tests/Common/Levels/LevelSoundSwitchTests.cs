@@ -73,15 +73,15 @@ public sealed class LevelSoundSwitchTests
         var (load, musicSources, soundSources, musicPlays) = Levels[level];
         using var t = TestGame.Create(build: GameBuild.Create());
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
-        t.Game.Store.SetInt(StoreKeys.MutePreference, mute);
-        t.Game.Store.SetInt(StoreKeys.MusicPreference, music);
+        t.Game.Store.SetInt("MutePreference", mute);
+        t.Game.Store.SetInt("MusicPreference", music);
         load(t);
 
-        bool soundsOff = mute == SoundManager.MUTED;
-        bool musicOff = soundsOff || music == SoundManager.MUSIC_OFF;
+        bool soundsOff = mute == 1;
+        bool musicOff = soundsOff || music == 0;
         foreach (var source in musicSources(t)) Assert.True(source.Mute == musicOff, $"the music {source.Object.Name} is {(source.Mute ? "muted" : "heard")}");
         foreach (var source in soundSources(t)) Assert.True(source.Mute == soundsOff, $"the sound {source.Object.Name} is {(source.Mute ? "muted" : "heard")}");
-        if (musicPlays is not null) Assert.Equal(music != SoundManager.MUSIC_OFF, musicPlays(t));
+        if (musicPlays is not null) Assert.Equal(music != 0, musicPlays(t));
 
         // And every other source of the level's own objects.
         var named = musicSources(t).ToHashSet();

@@ -18,7 +18,7 @@ public sealed class FallenAndResultFigureTests
     {
         using var t = TestGame.Create();
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
-        t.Game.Store.SetInt(StoreKeys.CurrentHair, 2);
+        t.Game.Store.SetInt("krill_3d_papaya_current_hair", 2);
         t.LoadScene(g =>
         {
             var ground = g.CreateObject("Ground").AddComponent<BoxCollider>();
@@ -77,7 +77,7 @@ public sealed class FallenAndResultFigureTests
         Assert.Equal(lying, t.Find("Fallen1").GetComponent<Figure>()!.Part("Head").Position);
 
         // The hair follows the worn piece without waiting for any start.
-        t.Game.Store.SetInt(StoreKeys.CurrentHair, 0);
+        t.Game.Store.SetInt("krill_3d_papaya_current_hair", 0);
         t.Step();
         var set = lookalike.List_Hair.Transform;
         Assert.True(set.GetChild(0).Object.ActiveSelf);
@@ -89,7 +89,7 @@ public sealed class FallenAndResultFigureTests
     {
         using var t = TestGame.Create(build: GameBuild.Create());
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
-        t.Game.Store.SetInt(StoreKeys.CurrentCharacter, 3);
+        t.Game.Store.SetInt("3D_PAPAYA_CURRENT_CHARACTER", 3);
         t.LoadScene(g =>
         {
             var controller = g.CreateObject("Gamemanager").AddComponent<Gamemanager>();
@@ -109,7 +109,7 @@ public sealed class FallenAndResultFigureTests
         Assert.Equal(3, figure.SkinIndex);
         Assert.Equal(LobbyClips.Sad, figure.Skin(3).GetComponent<Animator>()!.CurrentStateName);
 
-        t.Game.Store.SetInt(StoreKeys.CurrentCharacter, 1);
+        t.Game.Store.SetInt("3D_PAPAYA_CURRENT_CHARACTER", 1);
         canvasmanager.Instance.is_need_change_charator = true;
         t.Step(2);
         Assert.Equal(1, figure.SkinIndex);

@@ -23,8 +23,8 @@ public sealed class FigureRoutineTests
     {
         var t = TestGame.Create();
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
-        t.Game.Store.SetInt(StoreKeys.CurrentCharacter, worn);
-        t.Game.Store.SetInt(StoreKeys.CurrentHair, hair);
+        t.Game.Store.SetInt("3D_PAPAYA_CURRENT_CHARACTER", worn);
+        t.Game.Store.SetInt("krill_3d_papaya_current_hair", hair);
         t.LoadScene(g =>
         {
             var controller = g.CreateObject("Gamemanager").AddComponent<Gamemanager>();
@@ -58,7 +58,7 @@ public sealed class FigureRoutineTests
         var figures = Figures(t);
         Assert.All(figures, f => Assert.Equal(0, f.SkinIndex));
 
-        t.Game.Store.SetInt(StoreKeys.CurrentCharacter, 3);
+        t.Game.Store.SetInt("3D_PAPAYA_CURRENT_CHARACTER", 3);
         canvasmanager.Instance.is_need_change_charator = true;
         t.Step();
         Assert.False(canvasmanager.Instance.is_need_change_charator);
@@ -108,12 +108,12 @@ public sealed class FigureRoutineTests
         Assert.True(Shown(2));
         Assert.Equal(1, Enumerable.Range(0, hair.ChildCount).Count(Shown));
 
-        t.Game.Store.SetInt(StoreKeys.CurrentHair, -1);
+        t.Game.Store.SetInt("krill_3d_papaya_current_hair", -1);
         t.Step();
         Assert.Equal(0, Enumerable.Range(0, hair.ChildCount).Count(Shown));
 
         t.PressButton("START");
-        t.Game.Store.SetInt(StoreKeys.CurrentHair, 1);
+        t.Game.Store.SetInt("krill_3d_papaya_current_hair", 1);
         t.Step(5);
         Assert.Equal(0, Enumerable.Range(0, hair.ChildCount).Count(Shown));
     }
@@ -188,7 +188,7 @@ public sealed class FigureRoutineTests
     {
         using var t = TestGame.Create(build: NineTrials.Shell.GameBuild.Create());
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
-        t.Game.Store.SetInt(StoreKeys.CurrentCharacter, 2);
+        t.Game.Store.SetInt("3D_PAPAYA_CURRENT_CHARACTER", 2);
         t.LoadScene(g => GreenLevel.Build(g, 0));
         t.Step();
         var player = player_lvl1.Instance;
@@ -201,5 +201,26 @@ public sealed class FigureRoutineTests
         var parts = new List<Rigidbody>();
         figure.Skins.Object.GetComponentsInChildren(parts, includeInactive: true);
         Assert.Empty(parts);
+    }
+
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData(3, 3)]
+    [InlineData(7, 0)]
+    public void The_idle_figure_shows_the_character_stored_under_the_carousels_key(int? stored, int shown)
+    {
+        using var t = TestGame.Create();
+        if (stored is { } index) t.Game.Store.SetInt("CURRENT_CHARACTER", index);
+        // The worn skin is another key: the idle figure does not follow it.
+        t.Game.Store.SetInt("3D_PAPAYA_CURRENT_CHARACTER", 1);
+        Figure figure = null!;
+        t.LoadScene(g =>
+        {
+            figure = FigureBuilder.Build(g, "Idle");
+            figure.Object.AddComponent<player_idle>().Persion_ob = figure.Skins.Object;
+        });
+        t.Step();
+        for (int i = 0; i < figure.SkinCount; i++) Assert.Equal(i == shown, figure.Skin(i).ActiveSelf);
+        Assert.Equal(stored == 7, t.LogLines(NineTrials.Platform.Core.LogLevel.Warning).Any(l => l.Contains("'CURRENT_CHARACTER'", StringComparison.Ordinal)));
     }
 }

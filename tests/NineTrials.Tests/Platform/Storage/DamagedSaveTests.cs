@@ -82,7 +82,7 @@ public sealed class DamagedSaveTests : IDisposable
             hold.CommandText = "BEGIN EXCLUSIVE; INSERT INTO prefs (key, kind, int_value) VALUES ('held', 0, 1);";
             hold.ExecuteNonQuery();
 
-            var e = Assert.Throws<DataDirException>(() => Open(TimeSpan.FromSeconds(1)));
+            var e = Assert.Throws<DataDirException>(() => Open(TimeSpan.FromSeconds(0.1)));
             Assert.Equal(DataDirProblem.SaveLocked, e.Problem);
             Assert.Contains("locked by another program", e.Message, StringComparison.Ordinal);
         }

@@ -22,7 +22,7 @@ public sealed class FallLevelTests
     {
         var t = TestGame.Create(seed, GameBuild.Create());
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
-        t.Game.Store.SetInt(StoreKeys.LevelFall, course);
+        t.Game.Store.SetInt("Level_Fall", course);
         if (dress is null) t.LoadScene(FallScene);
         else
         {
@@ -104,7 +104,7 @@ public sealed class FallLevelTests
     public void With_four_templates_a_stored_four_or_five_plays_the_first(int templates, int stored, int played)
     {
         using var t = TestGame.Create();
-        t.Game.Store.SetInt(StoreKeys.LevelFall, stored);
+        t.Game.Store.SetInt("Level_Fall", stored);
         t.LoadScene(g =>
         {
             var holder = g.CreateObject("Templates");
@@ -147,13 +147,13 @@ public sealed class FallLevelTests
             PlaceAt(t, new Vector3(0f, FallCourses.FinishTop - 2f, 0f));
             Assert.True(Manager.GameEndWin);
             // Nothing is kept until the player leaves the win.
-            Assert.Equal(win, t.Game.Store.GetInt(StoreKeys.LevelFall, -1));
+            Assert.Equal(win, t.Game.Store.GetInt("Level_Fall", -1));
             t.RunUntil(() => t.Find("GameWinUI").ActiveSelf, 90, "the win panel");
             int loads = t.Game.Scenes.LoadCount;
             t.PressButton("RELOAD");
             t.RunUntil(() => t.Game.Scenes.LoadCount != loads && GameManager.instance is not null, 10, "the course again");
             t.Step();
-            stored.Add(t.Game.Store.GetInt(StoreKeys.LevelFall, -1));
+            stored.Add(t.Game.Store.GetInt("Level_Fall", -1));
         }
         Assert.Equal(new[] { 1, 2, 3, 4, 5, 0 }, stored);
     }
@@ -171,8 +171,8 @@ public sealed class FallLevelTests
         t.LoadScene(FallScene);
         t.Step();
         Assert.Equal(3, Manager.CurrentLevel);
-        Assert.Equal(3, t.Game.Store.GetInt(StoreKeys.LevelFall, -1));
-        Assert.Equal(0, t.Game.Store.GetInt(StoreKeys.Cash, 0));
+        Assert.Equal(3, t.Game.Store.GetInt("Level_Fall", -1));
+        Assert.Equal(0, t.Game.Store.GetInt("cash", 0));
     }
 
     [Fact]
@@ -184,14 +184,14 @@ public sealed class FallLevelTests
         double wonAt = t.Game.Time.Time;
         Assert.True(t.Find("Blast").ActiveSelf);
         Assert.False(t.Find("GameWinUI").ActiveSelf);
-        Assert.Equal(PlayerControl.BrakeDrag, Player(t).rb!.Drag);
+        Assert.Equal(50f, Player(t).rb!.Drag);
 
         t.RunUntil(() => t.Find("GameWinUI").ActiveSelf, 90, "the win panel");
         Assert.InRange(t.Game.Time.Time - wonAt, 0.95, 1.05);
         Assert.True(Plays(t, "MenuMusic") >= 1);
         // Pressing on the panel does not let the won figure fall.
         t.Tap(t.ScreenCentre + new Vector2(0, 700));
-        Assert.Equal(PlayerControl.BrakeDrag, Player(t).rb!.Drag);
+        Assert.Equal(50f, Player(t).rb!.Drag);
         t.RunSeconds(4);
         Assert.False(t.Find("LevelWinPanel").ActiveSelf);
         Assert.DoesNotContain(t.LogLines(), l => l.StartsWith("analytics event: Level_1_Win"));
@@ -219,8 +219,8 @@ public sealed class FallLevelTests
         t.RunUntil(() => t.Find("GameWinUI").ActiveSelf, 90, "the win panel");
         t.PressButton("NEXT");
         t.RunUntil(() => t.Game.Scenes.ActiveIndex == 1, 120, "the next level");
-        Assert.Equal(canvasmanager.LevelReward, t.Game.Store.GetInt(StoreKeys.Cash, 0));
-        Assert.Equal(2, t.Game.Store.GetInt(StoreKeys.LevelFall, -1));
+        Assert.Equal(150, t.Game.Store.GetInt("cash", 0));
+        Assert.Equal(2, t.Game.Store.GetInt("Level_Fall", -1));
     }
 
     [Fact]
@@ -233,14 +233,14 @@ public sealed class FallLevelTests
         t.Hold(t.ScreenCentre, 0.3);
         t.PointerUp();
         t.RunSeconds(1);
-        Assert.Equal(PlayerControl.BrakeDrag, player.rb!.Drag);
+        Assert.Equal(50f, player.rb!.Drag);
         Assert.True(player.LeftStick!.IsShown && player.RightStick!.IsShown && player.stickMan!.IsShown);
         Assert.True(player.anim!.GetBool("Down"));
         Assert.InRange(player.Transform.Position.Y, spawn.Y - 0.05f, spawn.Y + 0.05f);
 
         Start(t);
         t.RunSeconds(0.5);
-        Assert.Equal(PlayerControl.BrakeDrag, player.rb.Drag);
+        Assert.Equal(50f, player.rb.Drag);
         Assert.True(player.Transform.Position.Y > spawn.Y - 0.5f, "braked through the open trapdoor");
 
         t.Tap(t.ScreenCentre);
@@ -252,7 +252,7 @@ public sealed class FallLevelTests
         Assert.True(player.rb.Velocity.Y < -2f, "falling");
 
         t.PointerDown(t.ScreenCentre);
-        Assert.Equal(PlayerControl.BrakeDrag, player.rb.Drag);
+        Assert.Equal(50f, player.rb.Drag);
         Assert.True(player.LeftStick.Object.ActiveSelf);
         Assert.Equal(2, Plays(t, "Brake"));
         t.RunSeconds(0.3);
@@ -335,7 +335,7 @@ public sealed class FallLevelTests
         Assert.Single(t2.LogLines(), l => l == "GameOVer");
         Assert.Single(t2.LogLines(), l => l == "analytics event: Level_1_Fail");
         Assert.Equal(1, Plays(t2, "Blast"));
-        Assert.Equal(0, t2.Game.Store.GetInt(StoreKeys.LevelFall, -1));
+        Assert.Equal(0, t2.Game.Store.GetInt("Level_Fall", -1));
     }
 
     [Fact]
@@ -404,13 +404,13 @@ public sealed class FallLevelTests
     {
         using var t = TestGame.Create(build: GameBuild.Create());
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
-        t.Game.Store.SetInt(StoreKeys.CurrentCharacter, 9);
+        t.Game.Store.SetInt("3D_PAPAYA_CURRENT_CHARACTER", 9);
         t.LoadScene(FallScene);
         t.Step();
         var player = Player(t);
         Assert.Same(player.Players[0], player.SelectedPlayer);
 
-        t.Game.Store.SetInt(StoreKeys.CurrentCharacter, 3);
+        t.Game.Store.SetInt("3D_PAPAYA_CURRENT_CHARACTER", 3);
         canvasmanager.Instance.is_need_change_charator = true;
         t.Step();
         Assert.Same(player.Players[3], player.SelectedPlayer);
@@ -497,7 +497,7 @@ public sealed class FallLevelTests
     {
         using var t = TestGame.Create(1, GameBuild.Create());
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
-        t.Game.Store.SetInt(StoreKeys.LevelFall, course);
+        t.Game.Store.SetInt("Level_Fall", course);
         // As --autoplay plays it: the director there from the start, pressing START itself.
         AutoplayDirector.Install(t.Game, levelBudget: 0, humanPace: human);
         t.LoadScene(FallScene);
@@ -509,7 +509,7 @@ public sealed class FallLevelTests
     public void The_bot_brakes_for_what_it_sees_coming_and_wins_most_courses_well_within_half_a_minute()
     {
         var outcomes = new List<string>();
-        for (int course = 0; course < GameManager.CourseCount; course++)
+        for (int course = 0; course < 6; course++)
         {
             using var t = Level(course, seed: 7);
             var director = t.Game.CreateObject("Autoplay").AddComponent<AutoplayDirector>();

@@ -78,15 +78,20 @@ public sealed class HazardTests
         var start = part.Position;
         t.RunSeconds(0.2);
         Assert.Equal(start, part.Position);
+        var target = trap.Edges[trap.Saw.currentEdge].Position;
         t.RunSeconds(0.3);
-        var target = trap.Edges[trap.Saw.currentEdge == 0 ? 1 : 0].Position;
-        Assert.InRange(Vector3.Distance(start, part.Position), 0.5f, 1.5f);
+        // Half a second in: half of the half-second leg, so half of the 2 units between the edges.
+        Assert.Equal(1f, Vector3.Distance(start, part.Position), 0.07f);
+        Assert.Equal(1f, Vector3.Distance(target, part.Position), 0.07f);
         Assert.Equal(0f, part.EulerAngles.X, 1);
         // 90 degrees a second about its own axle.
         float spun = part.LocalEulerAngles.Z;
-        t.RunSeconds(0.5);
-        Assert.Equal((spun + 45f) % 360f, part.LocalEulerAngles.Z, 0);
-        Assert.True(Vector3.Distance(target, part.Position) < 1e-3f || EdgeAt(trap) >= 0);
+        double spunAt = t.Game.Time.Time;
+        // The leg ends at 0.75 s; the next one waits until 1 s, so the part stands on the edge.
+        t.RunSeconds(0.27);
+        Assert.True(Vector3.Distance(target, part.Position) < 1e-3f, $"the part stands {Vector3.Distance(target, part.Position):0.000} from the edge it went for");
+        t.RunSeconds(0.23);
+        Assert.Equal((spun + 90f * (float)(t.Game.Time.Time - spunAt)) % 360f, part.LocalEulerAngles.Z, 0);
     }
 
     [Fact]
@@ -114,11 +119,26 @@ public sealed class HazardTests
     public void A_trap_whose_part_is_gone_stops_quietly()
     {
         using var t = TestGame.Create();
-        Trap? trap = null;
-        t.LoadScene(g => trap = BuildTrap(g, 2, saw: true));
-        t.Game.Destroy(trap!.Saw.sawObject!.Object);
-        t.RunSeconds(2);
-        Assert.True(trap.Saw.IsAlive);
+        Trap? gone = null, going = null;
+        t.LoadScene(g =>
+        {
+            gone = BuildTrap(g, 2, saw: true);
+            going = BuildTrap(g, 2, saw: true);
+        });
+        t.Game.Destroy(gone!.Saw.sawObject!.Object);
+        int heading = gone.Saw.currentEdge;
+        var switches = new List<int>();
+        for (int i = 0; i < 120; i++)
+        {
+            t.Step();
+            if (switches.Count == 0 || switches[^1] != going!.Saw.currentEdge) switches.Add(going!.Saw.currentEdge);
+        }
+        // Two seconds hold two and a half legs of 0.75 s: the other trap goes on, this one switches no more.
+        Assert.True(gone.Saw.IsAlive);
+        Assert.Equal(heading, gone.Saw.currentEdge);
+        Assert.True(switches.Count >= 3, $"the other trap switched {switches.Count - 1} times");
+        Assert.Empty(t.LogLines(LogLevel.Warning));
+        Assert.Empty(t.LogLines(LogLevel.Error));
     }
 
     [Fact]

@@ -80,6 +80,48 @@ public sealed class RoadBuildTests
     }
 
     [Fact]
+    public void A_lane_obstacle_drops_in_the_middle_a_unit_left_or_a_unit_right_and_a_side_one_at_1_2_either_side_turned_round_on_the_right()
+    {
+        var seen = new HashSet<string>();
+        for (ulong seed = 1; seed <= 4; seed++)
+        {
+            using var t = RunnerLevel.Load(seed);
+            var builder = Control_level.Instance;
+            var placer = builder.ob_check_enemy.GetComponent<PathFollowerCheck>()!;
+            var waiting = new List<SceneObject>(builder.managerEnemy);
+            for (int frame = 0; frame < 60 * 60 && waiting.Count > 0; frame++)
+            {
+                t.Step();
+                var at = placer.Transform.Position;
+                for (int i = waiting.Count - 1; i >= 0; i--)
+                {
+                    var record = waiting[i].GetComponent<OderIdEnemy>()!;
+                    if (!record.is_put) continue;
+                    var o = waiting[i].Transform;
+                    waiting.RemoveAt(i);
+                    Assert.Equal(at.Z, o.Position.Z, 3);
+                    float across = o.Position.X - at.X;
+                    if (record.is_random_pos)
+                    {
+                        float[] lanes = [0f, -1f, 1f];
+                        Assert.Equal(lanes[record.my_pos], across, 3);
+                        seen.Add($"lane {record.my_pos}");
+                    }
+                    else if (record.is_boxing)
+                    {
+                        Assert.Equal(record.my_pos == 0 ? -1.2f : 1.2f, across, 3);
+                        Assert.Equal(record.my_pos == 1 ? 180f : 0f, o.LocalEulerAngles.Y, 1);
+                        seen.Add($"side {record.my_pos}");
+                    }
+                }
+            }
+            Assert.Empty(waiting);
+        }
+        // Four roads are enough to see every lane and both sides.
+        Assert.Equal(new[] { "lane 0", "lane 1", "lane 2", "side 0", "side 1" }, seen.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void The_placer_sets_one_land_threshold_a_frame_and_stops_hidden_past_the_road_end()
     {
         using var t = RunnerLevel.Load();

@@ -57,6 +57,28 @@ public sealed class RunTests
         Assert.True(player_lvl1.Instance.Transform.Up.Y > 0.95f);
     }
 
+    [Fact]
+    public void Before_the_start_a_runner_turned_away_turns_back_along_the_road_where_it_stands()
+    {
+        using var t = RunnerLevel.Load();
+        RunnerLevel.ClearObstacles(t);
+        var runner = Control_level.Instance.Player.Transform;
+        var road = Follower.pathCreator!.VertexPath;
+        var along = road.GetRotationAtDistance(0f, Follower.endOfPathInstruction);
+        var at = runner.Position;
+        runner.Rotation = along * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        float Off() => 2f * MathF.Acos(Math.Min(1f, MathF.Abs(Quaternion.Dot(Quaternion.Normalize(runner.Rotation), along)))) * 180f / MathF.PI;
+        Assert.Equal(90f, Off(), 1f);
+
+        t.Step();
+        // Each frame covers the share of the way that a 0.3 s out-sine turn covers in its first.
+        Assert.InRange(Off(), 81f, 83.5f);
+        t.RunSeconds(1.0);
+        Assert.True(Off() < 1f, $"still {Off():0.0} degrees off the road's way");
+        Assert.Equal(at, runner.Position);
+        Assert.False(Hub.gameStarted.Value);
+    }
+
     // The road is built as the scene starts: no frame shows the figure lying beside it.
     [Theory]
     [InlineData(1ul)]

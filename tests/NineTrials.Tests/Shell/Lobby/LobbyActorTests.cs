@@ -49,8 +49,8 @@ public sealed class LobbyActorTests
         using var t = Performers(withClips ? LobbyControllers.CreatePerformer() : WithoutClips());
         var dancer = t.Find("Dancer").GetComponent<LobbyKeoXa>()!;
         var cheerer = t.Find("Cheerer").GetComponent<LobbyIdleWin>()!;
-        Assert.Equal((float)show / LobbyKeoXa.Plays, dancer.GetTimeAnimation(LobbyKeoXa.ShowClip), 3);
-        Assert.Equal((float)(cheer + 0.1) / 2f, withClips ? cheerer.GetTimeAnimation(LobbyIdleWin.CheerClip) : 0.05f, 3);
+        Assert.Equal((float)show / 5f, dancer.GetTimeAnimation("KeoXa"), 3);
+        Assert.Equal((float)(cheer + 0.1) / 2f, withClips ? cheerer.GetTimeAnimation("Win") : 0.05f, 3);
 
         var dance = dancer.ani!;
         var cheering = cheerer.ani!;
@@ -74,15 +74,15 @@ public sealed class LobbyActorTests
         }
 
         // A second in, a fifth of a second to settle, the show, then 5 s of rest and 0.2 s again.
-        double showPeriod = 0.2 + show + LobbyKeoXa.Rest;
+        double showPeriod = 0.2 + show + 5.0;
         Assert.True(showStarts.Count >= 3, $"expected at least three shows, saw {showStarts.Count}");
         // Each hop between the sequences may end a frame late.
         for (int i = 0; i < showStarts.Count; i++) Assert.Equal(1.2 + i * showPeriod, showStarts[i], 0.05 + 0.04 * i);
         AssertSpans(shows, show, showStarts[0], showPeriod);
 
         // 5 s of idling, then the cheer.
-        double cheerPeriod = LobbyIdleWin.Rest + cheer;
-        AssertSpans(cheers, cheer, LobbyIdleWin.Rest, cheerPeriod);
+        double cheerPeriod = 5.0 + cheer;
+        AssertSpans(cheers, cheer, 5.0, cheerPeriod);
         Assert.True(cheering.GetBool("isIdle") || cheering.GetBool("isVictory"));
     }
 
@@ -130,7 +130,7 @@ public sealed class LobbyActorTests
         t.RunSeconds(1.1);
         Assert.Equal(0f, dancer.LocalPosition.Y, 3);
         t.RunSeconds(1.0);
-        Assert.Equal(LobbyKeoXa.ShowHeight, dancer.LocalPosition.Y, 3);
+        Assert.Equal(0.238f, dancer.LocalPosition.Y, 3);
         t.RunSeconds(6.0);
         Assert.Equal(0f, dancer.LocalPosition.Y, 3);
         Assert.Equal(Vector3.Zero, t.Find("Dancer").GetComponent<LobbyKeoXa>()!.save_pos);

@@ -19,8 +19,8 @@ public sealed class CandyLevelTests
     {
         var t = TestGame.Create(build: GameBuild.Create());
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
-        t.Game.Store.SetInt(StoreKeys.Candy, candyWon);
-        t.Game.Store.SetInt(StoreKeys.LevelShow, levelShown);
+        t.Game.Store.SetInt("candy", candyWon);
+        t.Game.Store.SetInt("levelshow", levelShown);
         t.LoadScene(CandyScene);
         t.Step();
         return t;
@@ -176,7 +176,7 @@ public sealed class CandyLevelTests
         Assert.Equal(left, guard.piece.ChildCount);
         Assert.Single(t.LogLines(), l => l == "throw");
         Assert.DoesNotContain("Fail", t.LogLines());
-        Assert.Equal(CandyCarving.ShapeTag, shape.Object.Tag);
+        Assert.Equal("inside", shape.Object.Tag);
         Assert.False(Gamemanager.Instance.gameOver);
     }
 
@@ -287,6 +287,43 @@ public sealed class CandyLevelTests
         Assert.Equal(guard.TotalPiecesCount - 1, guard.piece.ChildCount);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_music_and_the_ticking_stop_at_the_win_and_at_the_shot(bool win)
+    {
+        using var t = Level();
+        var guard = Carving(t);
+        // Below ten seconds the clock ticks over the music.
+        guard.timer = 9.5f;
+        t.Step();
+        Assert.True(guard.bgAudio!.IsPlaying && guard.audio!.IsPlaying, "the music and the ticking play");
+
+        var pieces = guard.piece!;
+        if (win)
+        {
+            while (pieces.ChildCount > 1)
+            {
+                var spare = pieces.GetChild(pieces.ChildCount - 1);
+                spare.SetParent(null);
+                spare.Object.SetActive(false);
+            }
+            t.PointerDown(OnScreen(t, pieces.GetChild(0)));
+            t.PointerUp();
+            Assert.True(Gamemanager.Instance.gameOver);
+        }
+        else
+        {
+            t.PointerDown(OnScreen(t, Shape(guard)));
+            t.PointerUp();
+            t.RunUntil(() => guard.anim!.GetBool("isShoot"), 90, "the guard to shoot");
+        }
+        Assert.False(guard.bgAudio.IsPlaying, "the music plays on");
+        Assert.False(guard.audio.IsPlaying, "the clock ticks on");
+        t.RunSeconds(1.5);
+        Assert.False(guard.bgAudio.IsPlaying || guard.audio.IsPlaying);
+    }
+
     [Fact]
     public void The_last_piece_wins_in_its_own_frame_so_a_touch_on_the_shape_in_the_next_is_too_late()
     {
@@ -311,7 +348,7 @@ public sealed class CandyLevelTests
         t.Step();
         t.PointerUp();
         Assert.DoesNotContain("Fail", t.LogLines());
-        Assert.Equal(CandyCarving.ShapeTag, shape.Object.Tag);
+        Assert.Equal("inside", shape.Object.Tag);
 
         t.RunUntil(() => guard.finalCam!.ActiveSelf, 90, "the win view");
         Assert.InRange(t.Game.Time.Time - lastAt, 1.0, 1.0 + 2 * Frame);
@@ -333,7 +370,7 @@ public sealed class CandyLevelTests
         int loads = t.Game.Scenes.LoadCount;
         t.RunUntil(() => t.Game.Scenes.LoadCount != loads, 60 * 60, "the level to be left");
         Assert.Contains("analytics event: Level_1_Win", t.LogLines());
-        Assert.Equal(after, t.Game.Store.GetInt(StoreKeys.Candy, -1));
+        Assert.Equal(after, t.Game.Store.GetInt("candy", -1));
     }
 
     [Fact]

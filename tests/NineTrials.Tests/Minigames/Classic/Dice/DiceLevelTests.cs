@@ -41,8 +41,8 @@ public sealed class DiceLevelTests
     {
         using var t = Level();
         var figure = t.Find("Player").GetComponent<Figure>()!;
-        t.Game.Store.SetInt(StoreKeys.CurrentCharacter, 2);
-        t.Game.Store.SetInt(StoreKeys.CurrentHair, 1);
+        t.Game.Store.SetInt("3D_PAPAYA_CURRENT_CHARACTER", 2);
+        t.Game.Store.SetInt("krill_3d_papaya_current_hair", 1);
         canvasmanager.Instance.is_need_change_charator = true;
         t.Step();
         Assert.Equal(2, figure.SkinIndex);
@@ -163,7 +163,7 @@ public sealed class DiceLevelTests
     {
         using var t = Level(seed: 11);
         // Only dice levels, so every level the bot plays is this one.
-        t.Game.Store.SetString(StoreKeys.ConfigLevelOpen, "5");
+        t.Game.Store.SetString("config_level_open", "5");
         t.LoadScene(DiceScene);
         var director = AutoplayDirector.Install(t.Game, 0);
         const int levels = 24;

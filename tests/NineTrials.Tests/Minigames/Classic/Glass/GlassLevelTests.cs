@@ -33,7 +33,7 @@ public sealed class GlassLevelTests
     {
         var rows = t.Component<glassCntrl>().glassParent;
         for (int row = 0; row < rows.ChildCount; row++)
-            foreach (var side in new[] { false, true }) Panel(t, row, side).Tag = glassCntrl.SafeTag;
+            foreach (var side in new[] { false, true }) Panel(t, row, side).Tag = "Untagged";
     }
 
     private static glassPlayer Player(TestGame t) => t.Component<glassPlayer>();
@@ -44,7 +44,7 @@ public sealed class GlassLevelTests
     private static SceneObject Panel(TestGame t, int row, bool right) => Row(t, row).Find(right ? "PanelRight" : "PanelLeft")!.Object;
 
     /// <summary>True when the reveal made the right-hand panel of <paramref name="row"/> the safe one.</summary>
-    private static bool SafeIsRight(TestGame t, int row) => Panel(t, row, right: true).CompareTag(glassCntrl.SafeTag);
+    private static bool SafeIsRight(TestGame t, int row) => Panel(t, row, right: true).CompareTag("Untagged");
 
     /// <summary>Presses START; returns the game time of the press.</summary>
     private static double Start(TestGame t)
@@ -98,16 +98,16 @@ public sealed class GlassLevelTests
 
         if (!jumps)
         {
-            Assert.Equal(new Vector3(0f, glassPlayer.RestHeight, 0f), player.Transform.Position);
+            Assert.Equal(new Vector3(0f, 14.4f, 0f), player.Transform.Position);
             Assert.Equal(0, Plays(t, "Jump"));
             return;
         }
         Assert.False(player.canJump);
-        Assert.Equal(glassPlayer.RowStep, player.Transform.Position.Z, Near);
-        Assert.Equal(glassPlayer.SideX, player.Transform.Position.X, Near);
-        Assert.Equal(glassPlayer.RestHeight, player.Transform.Position.Y, Near);
+        Assert.Equal(4f, player.Transform.Position.Z, Near);
+        Assert.Equal(1.5f, player.Transform.Position.X, Near);
+        Assert.Equal(14.4f, player.Transform.Position.Y, Near);
         Assert.Equal(player.Transform.Position.Z, player.camObj.Position.Z, Near);
-        Assert.Equal(glassPlayer.RestHeight, player.camObj.Position.Y, Near);
+        Assert.Equal(14.4f, player.camObj.Position.Y, Near);
         Assert.Equal(1, Plays(t, "Jump"));
         Assert.True(player.anim!.GetBool("isIdle"));
         Assert.False(player.anim.GetBool("isJump"));
@@ -121,7 +121,7 @@ public sealed class GlassLevelTests
         Start(t);
         t.Hold(t.ScreenCentre, 1.0);
         t.PointerUp();
-        Assert.Equal(new Vector3(0f, glassPlayer.RestHeight, 0f), player.Transform.Position);
+        Assert.Equal(new Vector3(0f, 14.4f, 0f), player.Transform.Position);
         Assert.DoesNotContain("Run", t.LogLines());
         Assert.False(player.anim!.GetBool("isRun"));
     }
@@ -134,18 +134,19 @@ public sealed class GlassLevelTests
         Assert.Contains("Calling!", t.LogLines());
         for (int row = 0; row < 3; row++)
         {
-            RunUntilElapsed(t, start, glassCntrl.RowTime * row + 0.35);
+            RunUntilElapsed(t, start, 0.7f * row + 0.35);
             bool right = SafeIsRight(t, row);
-            Assert.Equal(glassCntrl.BreakTag, Panel(t, row, !right).Tag);
+            Assert.Equal("break", Panel(t, row, !right).Tag);
             var lit = Panel(t, row, right).GetComponent<MeshRenderer>()!;
             var unlit = Panel(t, row, !right).GetComponent<MeshRenderer>()!;
             Assert.Equal(glassCntrl.Green, lit.Material!.Color);
             Assert.Equal(GlassBridgeSet.PlateColor, unlit.Material!.Color);
             Assert.True(lit.Visible && unlit.Visible);
-            // The next row waits its turn: both of its panels still break.
-            if (row < 2) Assert.All(new[] { false, true }, side => Assert.Equal(glassCntrl.BreakTag, Panel(t, row + 1, side).Tag));
+            // The next row waits its turn, to the last frame before its 0.7 s: both of its panels still break.
+            RunUntilElapsed(t, start, 0.7f * (row + 1) - 0.03);
+            if (row < 2) Assert.All(new[] { false, true }, side => Assert.Equal("break", Panel(t, row + 1, side).Tag));
 
-            RunUntilElapsed(t, start, glassCntrl.RowTime * (row + 1) + 0.02);
+            RunUntilElapsed(t, start, 0.7f * (row + 1) + 0.02);
             Assert.Equal(GlassBridgeSet.PlateColor, lit.Material.Color);
             Assert.False(lit.Visible || unlit.Visible);
         }
@@ -165,15 +166,15 @@ public sealed class GlassLevelTests
         Jump(t, right: true);
         t.RunSeconds(0.45);
         Jump(t, right: false);
-        Assert.Equal(glassPlayer.JumpHeight, player.Transform.Position.Y, 0.02f);
+        Assert.Equal(16.26f, player.Transform.Position.Y, 0.02f);
         t.RunUntil(() => !player.canJump, 40, "the landing");
-        Assert.Equal(new Vector3(glassPlayer.SideX, glassPlayer.RestHeight, glassPlayer.RowStep), player.Transform.Position);
+        Assert.Equal(new Vector3(1.5f, 14.4f, 4f), player.Transform.Position);
         Assert.Equal(1, Plays(t, "Jump"));
 
         JumpAndLand(t, right: true);
-        Assert.Equal(new Vector3(glassPlayer.SideX, glassPlayer.RestHeight, 2f * glassPlayer.RowStep), player.Transform.Position);
+        Assert.Equal(new Vector3(1.5f, 14.4f, 8f), player.Transform.Position);
         JumpAndLand(t, right: false);
-        Assert.Equal(new Vector3(-glassPlayer.SideX, glassPlayer.RestHeight, 3f * glassPlayer.RowStep), player.Transform.Position);
+        Assert.Equal(new Vector3(-1.5f, 14.4f, 12f), player.Transform.Position);
         Assert.False(player.isDead);
         Assert.DoesNotContain("Die", t.LogLines());
     }
@@ -189,7 +190,7 @@ public sealed class GlassLevelTests
         RunUntilElapsed(t, start, 0.6);
         // Whatever the reveal chose, this panel gives way.
         var panel = Panel(t, 0, right);
-        panel.Tag = glassCntrl.BreakTag;
+        panel.Tag = "break";
         var pane = panel.Transform.GetChild(0);
         JumpAndLand(t, right);
         double diedAt = t.Game.Time.Time;
@@ -207,7 +208,8 @@ public sealed class GlassLevelTests
         t.RunSeconds(0.55);
         // The pane slides out over the bridge's edge on its own side.
         Assert.Equal(right ? 1 : -1, Math.Sign(pane.Position.X));
-        Assert.True(MathF.Abs(pane.Position.X) > glassPlayer.SideX + bridge_push.PushDistance - 0.1f);
+        // The panel sits 1.5 to the side and its pane ends 10 further out.
+        Assert.Equal(11.5f, MathF.Abs(pane.Position.X), 0.05f);
         t.RunSeconds(2);
         var hips = player.Transform.FindDeep("Hips")!.Position;
         Assert.InRange(hips.Y, -0.1f, 1f);
@@ -243,10 +245,10 @@ public sealed class GlassLevelTests
         float landedZ = player.Transform.Position.Z;
 
         t.RunSeconds(1.05);
-        Assert.Equal(glassPlayer.FinalHeight, player.Transform.Position.Y, Near);
+        Assert.Equal(15.4f, player.Transform.Position.Y, Near);
         Assert.Equal(0f, player.Transform.Position.X, Near);
-        Assert.Equal(landedZ + glassPlayer.RowStep, player.Transform.Position.Z, Near);
-        Assert.Equal(glassPlayer.FinalHeight, player.camObj.Position.Y, Near);
+        Assert.Equal(landedZ + 4f, player.Transform.Position.Z, Near);
+        Assert.Equal(15.4f, player.camObj.Position.Y, Near);
         Assert.Equal(180f, MathF.Abs(player.Transform.LocalEulerAngles.Y), 1f);
 
         var resting = player.Transform.Position;
@@ -283,7 +285,7 @@ public sealed class GlassLevelTests
         Assert.True(hint.glow.Visible);
         Assert.Equal("LAST JUMP!", hint.sign.GetComponent<WorldLabel>()!.Text);
         // The sign stands over the ledge, one step ahead of the player.
-        Assert.Equal(player.Transform.Position.Z + glassPlayer.RowStep, hint.sign.Transform.Position.Z, Near);
+        Assert.Equal(player.Transform.Position.Z + 4f, hint.sign.Transform.Position.Z, Near);
         // It pulses.
         var seen = new HashSet<Color>();
         for (int f = 0; f < 30; f++)
@@ -309,7 +311,7 @@ public sealed class GlassLevelTests
         var hint = t.Component<LedgeHint>();
         double start = Start(t);
         RunUntilElapsed(t, start, 0.6);
-        Panel(t, 0, right: true).Tag = glassCntrl.BreakTag;
+        Panel(t, 0, right: true).Tag = "break";
         JumpAndLand(t, right: true);
         Assert.True(player.isDead);
         t.RunSeconds(1);
@@ -369,7 +371,7 @@ public sealed class GlassLevelTests
     [Fact]
     public void The_player_marker_shows_from_the_start_and_never_covers_a_glowing_plate()
     {
-        using var t = Level(rows: GlassLevel.RowCount);
+        using var t = Level(rows: 10);
         var player = Player(t);
         Assert.False(player.indicator!.ActiveInHierarchy);
         t.Step(30);
@@ -380,11 +382,11 @@ public sealed class GlassLevelTests
         var rows = t.Component<glassCntrl>().glassParent;
         int glowing = 0, landed = 0;
         // Through the whole reveal, jumping onto the safe panel as soon as each jump is taken.
-        while (t.Game.Time.Time - start < glassCntrl.RowTime * rows.ChildCount + 0.2)
+        while (t.Game.Time.Time - start < 0.7f * rows.ChildCount + 0.2)
         {
-            if (t.Game.Time.Time - start >= glassCntrl.JumpDelay && !player.canJump)
+            if (t.Game.Time.Time - start >= 0.5f && !player.canJump)
             {
-                int next = (int)MathF.Round(player.Transform.Position.Z / glassPlayer.RowStep);
+                int next = (int)MathF.Round(player.Transform.Position.Z / 4f);
                 if (next < rows.ChildCount)
                 {
                     landed++;
@@ -413,7 +415,7 @@ public sealed class GlassLevelTests
         // Standing, it is well below the row ahead, on the player's own panel.
         t.RunUntil(() => !player.canJump, 70, "the landing");
         var live = t.Game.Cameras.Live!;
-        int ahead = (int)MathF.Round(player.Transform.Position.Z / glassPlayer.RowStep);
+        int ahead = (int)MathF.Round(player.Transform.Position.Z / 4f);
         var own = MarkerOnScreen(t, live);
         foreach (bool right in new[] { false, true })
             Assert.True(own.T > PlateOnScreen(live, Panel(t, ahead, right)).B, "the marker sits below the next row");
@@ -432,7 +434,7 @@ public sealed class GlassLevelTests
 
         // A breaking panel swept into the winner during the victory leap.
         var panel = Panel(t, 0, right: true);
-        panel.Tag = glassCntrl.BreakTag;
+        panel.Tag = "break";
         for (int f = 0; f < 60; f++)
         {
             panel.Transform.Position = player.Transform.Position;
@@ -451,7 +453,7 @@ public sealed class GlassLevelTests
         using var t = Level();
         var player = Player(t);
         var before = player.anim;
-        t.Game.Store.SetInt(StoreKeys.CurrentCharacter, 2);
+        t.Game.Store.SetInt("3D_PAPAYA_CURRENT_CHARACTER", 2);
         canvasmanager.Instance.is_need_change_charator = true;
         t.Step(2);
         var shown = player_lvl1.Instance.anim;
@@ -460,7 +462,7 @@ public sealed class GlassLevelTests
 
         double start = Start(t);
         RunUntilElapsed(t, start, 0.6);
-        Panel(t, 0, right: true).Tag = glassCntrl.BreakTag;
+        Panel(t, 0, right: true).Tag = "break";
         Jump(t, right: true);
         Assert.True(shown!.GetBool("isJump"));
         t.RunUntil(() => player.isDead, 70, "the fall");
@@ -478,7 +480,7 @@ public sealed class GlassLevelTests
         t.RunUntil(() => t.LogLines().Contains("analytics event: Level_1_Win"), 60 * 40, "the bot to win");
         Assert.Contains("Win", t.LogLines());
         Assert.DoesNotContain("Die", t.LogLines());
-        Assert.Equal(GlassLevel.RowCount + 1, Plays(t, "Jump"));
+        Assert.Equal(10 + 1, Plays(t, "Jump"));
     }
 
     [Fact]
@@ -493,5 +495,36 @@ public sealed class GlassLevelTests
         t.RunSeconds(4);
         Assert.Equal(0, Plays(t, "Jump"));
         Assert.Equal(0f, Player(t).Transform.Position.Z);
+    }
+
+    [Theory]
+    [InlineData("jump", "isJump isIdle=false")]
+    [InlineData("land", "isIdle isJump=false")]
+    [InlineData("fall", "isDie isIdle=false")]
+    [InlineData("finish", "isVictory isJump=false")]
+    public void The_figure_shows_the_pose_of_what_it_does(string what, string pose)
+    {
+        using var t = Level(rows: 2);
+        AllSafe(t);
+        var player = Player(t);
+        RunUntilElapsed(t, Start(t), 0.6);
+        var anim = player.anim!;
+        if (what == "land")
+        {
+            Jump(t, right: true);
+            Poses.SetOpposite(anim, pose);
+            t.RunUntil(() => !player.canJump, 70, "the landing");
+        }
+        else
+        {
+            Poses.SetOpposite(anim, pose);
+            switch (what)
+            {
+                case "jump": Jump(t, right: false); break;
+                case "fall": player.IsKinematic(false); break;
+                case "finish": player.EndMovement(); break;
+            }
+        }
+        Poses.AssertShows(anim, pose);
     }
 }

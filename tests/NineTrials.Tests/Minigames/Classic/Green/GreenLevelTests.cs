@@ -377,4 +377,25 @@ public sealed class GreenLevelTests
         Assert.DoesNotContain("BooYah!", t.LogLines());
         Assert.False(player_lvl1.Instance.isDead);
     }
+
+    [Theory]
+    [InlineData("fall", "isDie isRun=false isIdle=false isVictory=false")]
+    [InlineData("stand", "isIdle isRun=false isJumpGoal=false")]
+    [InlineData("run", "isRun isIdle=false")]
+    [InlineData("finish", "isJumpGoal isRun=false")]
+    public void The_figure_shows_the_pose_of_what_it_does(string what, string pose)
+    {
+        using var t = Level(runners: 0);
+        var player = player_lvl1.Instance;
+        var anim = player.anim!;
+        Poses.SetOpposite(anim, pose);
+        switch (what)
+        {
+            case "fall": player.IsKinematic(false); break;
+            case "stand": player.setAnimationIdle(); break;
+            case "run": player.setAnimationRun(); break;
+            case "finish": player.setAnimationWin(); break;
+        }
+        Poses.AssertShows(anim, pose);
+    }
 }

@@ -121,13 +121,16 @@ public sealed class PullLevelTests
         var pull = Pull(t);
         float start = Pulled(t);
         t.RunSeconds(1.0);
-        Assert.Equal(start - pullControl.SlideSpeed * 1f, Pulled(t), 1);
+        Assert.True(pull.yellingAudio!.IsPlaying);
+        Assert.Equal(start - 0.5f, Pulled(t), 0.01f);
 
         t.RunUntil(() => pull.gameEnd, 60 * 8, "the player's team to be dragged over the line");
         double lostAt = t.Game.Time.Time;
-        Assert.InRange(start - Pulled(t), PullLevel.LoseDistance - 0.2f, PullLevel.LoseDistance + 0.1f);
+        Assert.InRange(start - Pulled(t), 3.3f, 3.6f);
         Assert.Single(t.LogLines(), l => l == "Loose");
         Assert.True(Gamemanager.Instance.gameOver);
+        // The crowd's shouting stops with the loss as with the win.
+        Assert.False(pull.yellingAudio!.IsPlaying);
         Assert.DoesNotContain("Win", t.LogLines());
         Assert.All(pull.rope, r => Assert.False(r.IsKinematic));
         Assert.All(pull.enemyRb, rb => Assert.True(Member(rb).anim!.GetBool("isVictory")));
@@ -151,7 +154,11 @@ public sealed class PullLevelTests
         foreach (var rb in pull.playerRb)
         {
             foreach (var limb in Member(rb).Limbs)
-                Assert.True(Vector3.Dot(limb.Velocity, pull.Transform.Forward) < -2f, $"{limb.Name} is flung towards the line");
+            {
+                // An impulse of 200 on a 60 kg figure: about 3.3 units a second, give or take the joints.
+                float speed = Vector3.Dot(limb.Velocity, pull.Transform.Forward);
+                Assert.True(speed is < -2.6f and > -4.3f, $"{limb.Name} is flung towards the line at {speed:0.00}");
+            }
         }
         t.RunSeconds(0.5);
         Assert.True(Vector3.Dot(front.Position, pull.Transform.Forward) < frontAt - 1f, "the front member flies over the line");
@@ -188,7 +195,10 @@ public sealed class PullLevelTests
         {
             Assert.True(rb.IsKinematic);
             foreach (var limb in Member(rb).Limbs)
-                Assert.True(Vector3.Dot(limb.Velocity, pull.Transform.Forward) > 2f, $"{limb.Name} is flung towards the line");
+            {
+                float speed = Vector3.Dot(limb.Velocity, pull.Transform.Forward);
+                Assert.True(speed is > 2.6f and < 4.3f, $"{limb.Name} is flung towards the line at {speed:0.00}");
+            }
         }
 
         t.RunUntil(() => t.Find("LevelWinPanel").ActiveSelf, 150, "the win panel");
@@ -324,8 +334,8 @@ public sealed class PullLevelTests
     {
         using var t = Level(before: g =>
         {
-            g.Store.SetInt(StoreKeys.CurrentCharacter, 3);
-            g.Store.SetInt(StoreKeys.CurrentHair, 2);
+            g.Store.SetInt("3D_PAPAYA_CURRENT_CHARACTER", 3);
+            g.Store.SetInt("krill_3d_papaya_current_hair", 2);
         });
         var pull = Pull(t);
         var own = pull.playerRb[0].GetComponent<Figure>()!;
@@ -344,7 +354,7 @@ public sealed class PullLevelTests
         // Back from the skin panel with another skin: the player's figure is the one that changes,
         // and the hair goes with it.
         var looks = pull.enemyRb.Select(rb => rb.GetComponent<Figure>()!.SkinIndex).ToList();
-        t.Game.Store.SetInt(StoreKeys.CurrentCharacter, 1);
+        t.Game.Store.SetInt("3D_PAPAYA_CURRENT_CHARACTER", 1);
         canvasmanager.Instance.is_need_change_charator = true;
         t.Step();
         Assert.Equal(1, own.SkinIndex);
@@ -365,7 +375,7 @@ public sealed class PullLevelTests
 
         // The player's figure sits out the frame of the notice: nobody else may take it.
         own.Enabled = false;
-        t.Game.Store.SetInt(StoreKeys.CurrentCharacter, 1);
+        t.Game.Store.SetInt("3D_PAPAYA_CURRENT_CHARACTER", 1);
         canvasmanager.Instance.is_need_change_charator = true;
         t.Step();
         Assert.True(canvasmanager.Instance.is_need_change_charator);

@@ -103,7 +103,7 @@ public sealed class BossDuelTests
 
         t.RunUntil(() => Plays(t, "Smack") == 1, 60, "the bat to land");
         Assert.InRange(t.Game.Time.Time - pressed, swing / 2, swing / 2 + 2 * Frame);
-        Assert.Equal(player_boss.BossRest, player.Boss.Position);
+        Assert.Equal(new Vector3(0f, 2.11f, 3f), player.Boss.Position);
         Assert.True(player.hitEffect!.ParticleCount > 0, "sparks fly where the bat lands");
         Assert.Equal(10f, CursorX);
         t.RunSeconds(0.2);
@@ -116,10 +116,10 @@ public sealed class BossDuelTests
         Assert.InRange(t.Game.Time.Time - pressed, swing, swing + 2 * Frame);
         Assert.Equal(40f, player.currentHpBoss);
         Assert.False(player.anim.GetBool("isBongChay"));
-        Assert.Equal(auto_move_slider_boss.End, MathF.Abs(CursorX), 10f);
+        Assert.Equal(300f, MathF.Abs(CursorX), 10f);
         t.RunSeconds(0.3);
         Assert.Equal(0f, Angle(player.Boss.EulerAngles.X), 1f);
-        Assert.InRange(MathF.Abs(CursorX), 30f, auto_move_slider_boss.End - 30f);
+        Assert.InRange(MathF.Abs(CursorX), 30f, 270f);
         Assert.False(player.isDead);
     }
 
@@ -242,7 +242,7 @@ public sealed class BossDuelTests
         using var t = Level();
         var player = Player(t);
         Assert.False(player.ChoseHit!.ActiveSelf);
-        var rest = player_boss.BossRest;
+        var rest = new Vector3(0f, 2.11f, 3f);
         bool moved = false;
         for (int i = 0; i < 60 * 8; i++)
         {
@@ -288,8 +288,8 @@ public sealed class BossDuelTests
     {
         using var t = TestGame.Create(build: GameBuild.Create());
         Bootstrap.Install(t.Game, new ControlledRemoteConfigSource());
-        t.Game.Store.SetInt(StoreKeys.CurrentCharacter, 2);
-        t.Game.Store.SetInt(StoreKeys.CurrentHair, 1);
+        t.Game.Store.SetInt("3D_PAPAYA_CURRENT_CHARACTER", 2);
+        t.Game.Store.SetInt("krill_3d_papaya_current_hair", 1);
         t.LoadScene(BossScene);
         t.Step();
         var player = Player(t);
@@ -299,8 +299,8 @@ public sealed class BossDuelTests
         Assert.True(hair.GetChild(1).Object.ActiveSelf);
         Assert.Same(skins.GetChild(2).Object.GetComponent<Animator>(), player.anim);
 
-        t.Game.Store.SetInt(StoreKeys.CurrentCharacter, 4);
-        t.Game.Store.SetInt(StoreKeys.CurrentHair, 0);
+        t.Game.Store.SetInt("3D_PAPAYA_CURRENT_CHARACTER", 4);
+        t.Game.Store.SetInt("krill_3d_papaya_current_hair", 0);
         canvasmanager.Instance.is_need_change_charator = true;
         t.Step();
         Assert.True(skins.GetChild(4).Object.ActiveSelf);
@@ -310,7 +310,7 @@ public sealed class BossDuelTests
 
         // Once play starts the hair stays as it is.
         t.PressButton("START");
-        t.Game.Store.SetInt(StoreKeys.CurrentHair, 1);
+        t.Game.Store.SetInt("krill_3d_papaya_current_hair", 1);
         t.Step();
         Assert.True(hair.GetChild(0).Object.ActiveSelf);
     }
@@ -322,11 +322,29 @@ public sealed class BossDuelTests
         Cursor.animationMove();
         t.Step();
         float from = CursorX;
-        Assert.Equal(auto_move_slider_boss.End, MathF.Abs(from), 1f);
+        Assert.Equal(300f, MathF.Abs(from), 1f);
         t.RunSeconds(2.0);
         Assert.Equal(-from, CursorX, 1f);
         t.RunSeconds(2.0);
         Assert.Equal(from, CursorX, 1f);
+    }
+
+    [Theory]
+    [InlineData("moveRight", -300f, 300f)]
+    [InlineData("moveLeft", 300f, -300f)]
+    public void Each_sweep_starts_at_its_end_and_reaches_the_other_in_two_seconds(string sweep, float start, float across)
+    {
+        using var t = Started();
+        if (sweep == "moveRight") Cursor.moveRight();
+        else Cursor.moveLeft();
+        Assert.Equal(start, CursorX, 0.5f);
+        t.RunSeconds(1.0);
+        // Out-sine: past three quarters of the way at half time, still short of the end.
+        Assert.InRange((CursorX - start) / (across - start), 0.68f, 0.74f);
+        t.RunSeconds(1.0);
+        Assert.Equal(across, CursorX, 1f);
+        t.RunSeconds(2.0);
+        Assert.Equal(start, CursorX, 1f);
     }
 
     [Fact]

@@ -221,18 +221,55 @@ public sealed class HunterLevelTests
         Assert.False(WeaponLive(o.ObWeapon));
     }
 
-    [Fact]
-    public void A_gun_opponent_shoots_another_opponent_and_the_others_fight_on_after_the_player_is_dead()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_gun_opponent_shoots_the_nearer_player_and_another_opponent_once_the_player_is_dead(bool playerDead)
     {
         using var t = Level(2);
+        // The player stands nearer the shooter than the other opponent: alive, it is the one shot.
+        Player.Transform.Position = new Vector3(5f, 0f, 5.3f);
         var shooter = Stand(0, new Vector3(5f, 0f, 5f), Gun);
         var victim = Stand(1, new Vector3(5.6f, 0f, 5f));
-        Player.SetDead();
+        if (playerDead) Player.SetDead();
         Play(t);
         t.Step();
-        Assert.True(victim.isDead);
         Assert.True(shooter.attacking);
-        Assert.True(victim.bloodParticle!.ActiveSelf);
+        Assert.True(Player.isDead);
+        Assert.Equal(playerDead, victim.isDead);
+        Assert.Equal(playerDead, victim.bloodParticle!.ActiveSelf);
+    }
+
+    public static TheoryData<float, float?, bool, string?> OpponentTargets => new()
+    {
+        // the player's distance, the other opponent's (none), whether the player is dead, the target
+        { 1.0f, 2.0f, false, "player" },
+        { 2.0f, 1.0f, false, "opponent" },
+        { 2.5f, null, false, "player" },          // exactly at the reach of 2.5
+        { 2.6f, 3.0f, false, null },              // both out of reach
+        { 1.5f, 1.5f, false, "opponent" },        // equal distances: the later in the list
+        { 1.0f, 2.0f, true, "opponent" },         // the dead player is passed over
+        { 1.0f, null, true, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(OpponentTargets))]
+    public void An_opponent_targets_the_nearest_living_figure_within_its_reach(float player, float? other, bool playerDead, string? target)
+    {
+        using var t = Level(2);
+        var hunter = Stand(0, new Vector3(5f, 0f, 5f));
+        Player.Transform.Position = new Vector3(5f, 0f, 5f + player);
+        var rival = Stand(1, other is { } d ? new Vector3(5f - d, 0f, 5f) : new Vector3(-12f, 0f, -12f));
+        if (playerDead) Player.SetDead();
+        Play(t);
+        t.Step();
+        var expected = target switch
+        {
+            "player" => Player.Transform,
+            "opponent" => rival.Transform,
+            _ => null,
+        };
+        Assert.Same(expected, hunter.TargetKill);
     }
 
     [Fact]
@@ -373,7 +410,7 @@ public sealed class HunterLevelTests
         var before = Player.Ob_weapon!;
         int drawn = Player.list_weapon.IndexOf(before);
         int code = Player.weapon;
-        t.Game.Store.SetInt(StoreKeys.CurrentCharacter, 3);
+        t.Game.Store.SetInt("3D_PAPAYA_CURRENT_CHARACTER", 3);
         canvasmanager.Instance.is_need_change_charator = true;
         t.Step();
         Assert.NotSame(before, Player.Ob_weapon);
@@ -470,5 +507,21 @@ public sealed class HunterLevelTests
         t.RunUntil(() => Logged(t, "analytics event: Level_1_Win") || Logged(t, "analytics event: Level_1_Fail"), 60 * 90, "the arena to be decided");
         Assert.True(Player.isWin);
         Assert.All(Player.list_target, o => Assert.True(o.isDead));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_figure_that_dies_shows_the_death_pose_and_lets_go_of_every_other(bool opponent)
+    {
+        const string pose = "isDie isBongChay=false isRun=false isIdle=false isShoot=false isKnife=false";
+        using var t = Level(1);
+        Stand(0, Start + new Vector3(0f, 0f, 10f));
+        Play(t);
+        var anim = opponent ? Opponent(0).anim! : Player.anim!;
+        Poses.SetOpposite(anim, pose);
+        if (opponent) Opponent(0).Die();
+        else Player.SetDead();
+        Poses.AssertShows(anim, pose);
     }
 }
