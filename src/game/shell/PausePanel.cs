@@ -36,8 +36,8 @@ internal static class PausePanel
         var toggles = panel.AddComponent<SoundToggles>();
         toggles.SoundOn = Icons.SpeakerOn;
         toggles.SoundOff = Icons.SpeakerOff;
-        toggles.SoundIcon = Switch(panel, "PauseSoundToggle", Icons.SpeakerOn, new Vector2(-90, -20), toggles.ToggleSound);
-        toggles.MusicIcon = Switch(panel, "PauseMusicToggle", Icons.MusicNote, new Vector2(90, -20), toggles.ToggleMusic);
+        toggles.SoundIcon = IconButton(panel, "PauseSoundToggle", Icons.SpeakerOn, Centre, new Vector2(-90, -20), toggles.ToggleSound);
+        toggles.MusicIcon = IconButton(panel, "PauseMusicToggle", Icons.MusicNote, Centre, new Vector2(90, -20), toggles.ToggleMusic);
 
         Button(panel, "TO LOBBY", "TO LOBBY", Centre, new Vector2(0, -210), new Vector2(600, 140), Palette.Neutral, pause.ToLobby, 68f)
             .GetComponent<Panel>()!.CornerRadius = 70f;
@@ -47,17 +47,5 @@ internal static class PausePanel
         panel.SetActive(false);
         pause.Panel = panel;
         return pause;
-    }
-
-    private static Image Switch(SceneObject parent, string name, Platform.Rendering.Picture icon, Vector2 position, Action onClick)
-    {
-        var panel = Panel(parent, name, Palette.Bar, Centre, position, new Vector2(130, 130));
-        panel.CornerRadius = 65f;
-        panel.Object.AddComponent<Button>().OnClick = onClick;
-        var image = parent.Game.CreateObject(name + " icon", panel.Transform);
-        image.AddComponent<UiRect>().Stretch(22, 22, 22, 22);
-        var picture = image.AddComponent<Image>();
-        picture.Picture = icon;
-        return picture;
     }
 }

@@ -78,6 +78,19 @@ internal static class UiBuilder
         return button;
     }
 
+    /// <summary>A round button showing <paramref name="icon"/> (the sound and music switches).</summary>
+    public static Image IconButton(SceneObject parent, string name, Platform.Rendering.Picture icon, Vector2 anchor, Vector2 position, Action onClick)
+    {
+        var panel = Panel(parent, name, Palette.Bar, anchor, position, new Vector2(130, 130));
+        panel.CornerRadius = 65f;
+        panel.Object.AddComponent<Button>().OnClick = onClick;
+        var image = parent.Game.CreateObject(name + " icon", panel.Transform);
+        image.AddComponent<UiRect>().Stretch(22, 22, 22, 22);
+        var picture = image.AddComponent<Image>();
+        picture.Picture = icon;
+        return picture;
+    }
+
     /// <summary>
     /// A small plate beside a control naming its key, and its pad button too once a pad was used
     /// ("ENTER", then "ENTER / A"); placed like any rectangle, as wide as its longer text.

@@ -80,8 +80,8 @@ internal static class MenuScene
         var toggles = canvas.Object.AddComponent<SoundToggles>();
         toggles.SoundOn = Icons.SpeakerOn;
         toggles.SoundOff = Icons.SpeakerOff;
-        toggles.SoundIcon = IconButton(buttons, "SoundToggle", Icons.SpeakerOn, new Vector2(110, -110), toggles.ToggleSound);
-        toggles.MusicIcon = IconButton(buttons, "MusicToggle", Icons.MusicNote, new Vector2(270, -110), toggles.ToggleMusic);
+        toggles.SoundIcon = IconButton(buttons, "SoundToggle", Icons.SpeakerOn, TopLeft, new Vector2(110, -110), toggles.ToggleSound);
+        toggles.MusicIcon = IconButton(buttons, "MusicToggle", Icons.MusicNote, TopLeft, new Vector2(270, -110), toggles.ToggleMusic);
         Button(buttons, "PRIVACY", "PRIVACY", TopLeft, new Vector2(430, -125), new Vector2(240, 100), Palette.Neutral, () => game.Scenes.Load("ConsentScene"), 40f)
             .GetComponent<Panel>()!.CornerRadius = 50f;
 
@@ -121,17 +121,6 @@ internal static class MenuScene
         skin.lb_cash.HorizontalAlignment = HorizontalAlignment.Left;
     }
 
-    private static Image IconButton(SceneObject parent, string name, Platform.Rendering.Picture icon, Vector2 position, Action onClick)
-    {
-        var panel = Panel(parent, name, Palette.Bar, TopLeft, position, new Vector2(130, 130));
-        panel.CornerRadius = 65f;
-        panel.Object.AddComponent<Button>().OnClick = onClick;
-        var image = parent.Game.CreateObject(name + " icon", panel.Transform);
-        image.AddComponent<UiRect>().Stretch(22, 22, 22, 22);
-        var picture = image.AddComponent<Image>();
-        picture.Picture = icon;
-        return picture;
-    }
 
     private static void BuildLoadingScreen(Game game, levelloader loader)
     {
