@@ -47,6 +47,10 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         // bodies, the rope and the props hold together as well, and a falling crowd costs a
         // third less.
         _world.SolverIterations = (4, 2);
+        // The regular solver orders contacts by object identity, which differs from process to
+        // process: a seeded run or a replay would part after a few levels. This one solves them
+        // in a fixed order, at no cost the bench can see.
+        _world.SolveMode = SolveMode.Deterministic;
         _triggers = new TriggerPairs(_byShape, _jointed);
         _world.BroadPhaseFilter = _triggers;
         _rayFilter = RayAccepts;
