@@ -48,6 +48,11 @@ internal static class BenchTable
             Row($"red light with {runners} runners, warm", r is null ? "failed" : $"mean {r[2]:F3} ms, p99 {r[3]:F3} ms", $"mean {goal}");
         }
 
+        var memory = ChildRun.Bench("--memory");
+        Row($"headless chain, RSS after {MemoryBench.FirstMark} / {MemoryBench.SecondMark} levels",
+            memory is null ? "failed" : $"{memory[0]:F0} / {memory[2]:F0} MB ({(memory[2] / memory[0] - 1) * 100:+0.0;-0.0}%); managed heap {memory[1]:F1} / {memory[3]:F1} MB; {memory[4]:F0} log lines",
+            "within 10%");
+
         using (var display = BenchDisplay.Open(out string why))
         {
             if (display is null)
@@ -62,6 +67,16 @@ internal static class BenchTable
                     string goal = scene is "Menu" or "Green" ? ">= 120 fps, <= 1.15x bare" : "";
                     Row($"window {scene} 540x960", r is null ? "failed" : $"{r[0]:F0} fps, bare raylib {r[1]:F0} fps, engine frame {r[1] / r[0]:F2}x the bare one, {r[2] / 1000:F0}k triangles, {r[3]:F0} B/frame{(r[4] > 0 ? "" : ", letterboxed")}", goal);
                 }
+                ChildRun.Run(Environment.ProcessPath!, new[] { "--level-change" }, ChildRun.ResultPrefix, out var changeLines);
+                int changeRows = 0;
+                foreach (var line in changeLines)
+                {
+                    if (!line.StartsWith(LevelChangeBench.RowPrefix, StringComparison.Ordinal)) continue;
+                    var cells = line[LevelChangeBench.RowPrefix.Length..].Trim().Split('\t');
+                    Row(cells[0], cells[1], cells.Length > 2 ? cells[2] : "");
+                    changeRows++;
+                }
+                if (changeRows == 0) Row("level changes in the window", "failed");
                 var game = Path.Combine(AppContext.BaseDirectory, "NineTrials");
                 Row("first frame after launch (as built)", $"{StartupBench.FirstFrame(game):F2} s", "<= 0.6 s");
                 Row("ten-level chain headless (as built)", $"{StartupBench.ChainMultiple(game):F1}x real time", ">= 60x");

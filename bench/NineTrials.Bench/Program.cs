@@ -14,6 +14,12 @@ switch (args.Length > 0 ? args[0] : "")
     case "--crowd":
         LevelBench.RunChild("Green", int.Parse(args[1], CultureInfo.InvariantCulture));
         return;
+    case "--level-change":
+        LevelChangeBench.RunChild();
+        return;
+    case "--memory":
+        MemoryBench.RunChild();
+        return;
     case "--render-scene":
         RenderBench.RunChild(args[1]);
         return;
