@@ -28,6 +28,7 @@ internal static class LevelChangeBench
     {
         public string Name { get; } = name;
         public double ChangeMs = double.NaN;
+        public string ChangeWhat = "";
         public double FirstSecondWorstMs;
         public double WorstMs;
         public string WorstWhat = "";
@@ -54,12 +55,14 @@ internal static class LevelChangeBench
             int loads = game.Scenes.LoadCount;
             double levelBegan = game.Time.Time;
             long pressedAt = 0;
+            int changeFrames = 0;
             while (levels.Count <= 9 && game.Time.Time < MaxGameSeconds && !game.QuitRequested)
             {
                 next.Watch(game);
                 long lines = game.Log.LinesWritten;
                 int objects = game.Objects.Count;
                 int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+                int uploaded = host.UploadedMeshes;
                 long start = Stopwatch.GetTimestamp();
                 host.BeginFrame(game);
                 game.Loop.RunFrame(HeadlessHost.FrameSeconds);
@@ -68,7 +71,14 @@ internal static class LevelChangeBench
                 long end = Stopwatch.GetTimestamp();
                 double ms = Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
 
-                if (next.TakePress() && pressedAt == 0) pressedAt = start;
+                double updateMs = Stopwatch.GetElapsedTime(start, updated).TotalMilliseconds;
+                double drawMs = Stopwatch.GetElapsedTime(updated, end).TotalMilliseconds;
+                if (next.TakePress() && pressedAt == 0)
+                {
+                    pressedAt = start;
+                    changeFrames = 0;
+                }
+                changeFrames++;
                 if (game.Scenes.LoadCount != loads)
                 {
                     // The frame that loaded a scene also drew it.
@@ -76,6 +86,8 @@ internal static class LevelChangeBench
                     levelBegan = game.Time.Time;
                     if (pressedAt == 0) continue;
                     level.ChangeMs = Stopwatch.GetElapsedTime(pressedAt, end).TotalMilliseconds;
+                    level.ChangeWhat = $"{changeFrames} frames; the loading one: update and build {updateMs:F1} ms, draw {drawMs:F1} ms, " +
+                        $"{host.UploadedMeshes - uploaded:+0;-0} meshes on the card{Collections(gen0, gen1, gen2)}";
                     pressedAt = 0;
                     level = new LevelFigures(game.Scenes.ActiveName);
                     levels.Add(level);
@@ -89,31 +101,34 @@ internal static class LevelChangeBench
                 }
                 if (ms <= level.WorstMs) continue;
                 level.WorstMs = ms;
-                level.WorstWhat = Describe(game, game.Time.Time - levelBegan, Stopwatch.GetElapsedTime(start, updated).TotalMilliseconds,
-                    Stopwatch.GetElapsedTime(updated, end).TotalMilliseconds, game.Log.LinesWritten - lines, game.Objects.Count - objects,
-                    GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2);
+                level.WorstWhat = Describe(game, game.Time.Time - levelBegan, updateMs, drawMs, game.Log.LinesWritten - lines,
+                    game.Objects.Count - objects, host.UploadedMeshes - uploaded, host.DrawCalls) + Collections(gen0, gen1, gen2);
             }
         }
         try { Directory.Delete(dir, true); } catch (IOException) { }
         for (int i = 0; i < levels.Count && i < 9; i++)
         {
             var l = levels[i];
-            string change = double.IsNaN(l.ChangeMs) ? "NEXT not reached" : $"NEXT to the next level's first frame {l.ChangeMs:F1} ms";
+            string change = double.IsNaN(l.ChangeMs) ? "NEXT not reached" : $"NEXT to the next level's first frame {l.ChangeMs:F1} ms ({l.ChangeWhat})";
             Console.WriteLine($"{RowPrefix} level {i + 1} {l.Name} in the window\t{change}; first second's worst frame {l.FirstSecondWorstMs:F1} ms; " +
                 $"worst frame after it {l.WorstMs:F1} ms ({l.WorstWhat})\tchange <= 100 ms, worst <= 16.7 ms");
         }
     }
 
-    private static string Describe(Game game, double atSeconds, double updateMs, double drawMs, long lines, int objectsMade, int gen0, int gen1, int gen2)
+    private static string Describe(Game game, double atSeconds, double updateMs, double drawMs, long lines, int objectsMade, int uploaded, int drawCalls)
     {
         var said = new List<string>();
         var tail = game.Log.Entries;
         for (long i = Math.Max(0, tail.Count - lines); i < tail.Count && said.Count < 3; i++) said.Add($"'{tail[(int)i].Text}'");
-        string gc = gen2 > 0 ? "full collection" : gen1 > 0 ? "gen-1 collection" : gen0 > 0 ? "gen-0 collection" : "no collection";
-        return $"at {atSeconds:F1} s: update {updateMs:F1} ms, draw and present {drawMs:F1} ms, {gc}" +
+        return $"at {atSeconds:F1} s: update {updateMs:F1} ms, draw and present {drawMs:F1} ms, {drawCalls} draw calls" +
+            (uploaded != 0 ? $", {uploaded:+0;-0} meshes on the card" : "") +
             (objectsMade != 0 ? $", objects {objectsMade:+0;-0}" : "") +
             (said.Count > 0 ? $", said {string.Join(", ", said)}" : "");
     }
+
+    // The collections since the frame began, if any.
+    private static string Collections(int gen0, int gen1, int gen2) =>
+        GC.CollectionCount(2) > gen2 ? ", a full collection" : GC.CollectionCount(1) > gen1 ? ", a gen-1 collection" : GC.CollectionCount(0) > gen0 ? ", a gen-0 collection" : "";
 
     /// <summary>Notes clicks of the shell's NEXT buttons: each one met is wrapped once, outside the timed frames.</summary>
     private sealed class NextPresses
