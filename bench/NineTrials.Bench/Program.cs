@@ -21,7 +21,7 @@ switch (args.Length > 0 ? args[0] : "")
         MemoryBench.RunChild();
         return;
     case "--render-scene":
-        RenderBench.RunChild(args[1]);
+        RenderBench.RunChild(args[1], args.Length > 2 ? args[2] : null);
         return;
     default:
         BenchTable.Run(Console.Out);

@@ -32,8 +32,14 @@ internal static class RenderBench
     private const int Rounds = 3;
     private const int RoundFrames = 120;
 
-    /// <summary>Child: reports engine fps, bare fps, triangles, engine bytes a frame.</summary>
-    public static void RunChild(string scene)
+    /// <summary>The passes left out one at a time, in the order the result reports them.</summary>
+    public static readonly ScenePasses[] Passes = { ScenePasses.Sky, ScenePasses.Shadows, ScenePasses.Transparent, ScenePasses.WorldOverlay };
+    public static readonly string[] PassNames = { "sky", "shadows", "transparent", "labels and particles" };
+
+    /// <summary>Child: reports engine fps, bare fps, the bare loop's triangles, engine bytes a
+    /// frame, whether the window was drawn straight to, the engine's triangles and draw calls,
+    /// then the engine's fps without each of <see cref="Passes"/> and without all of them.</summary>
+    public static void RunChild(string scene, string? screenshot = null)
     {
         // As the game does at launch.
         CodeWarmup.Start(typeof(GameBuild).Assembly);
@@ -58,23 +64,40 @@ internal static class RenderBench
             using var bare = new BareLoop(game);
             for (int i = 0; i < WarmupFrames; i++) bare.Frame();
             // Engine and bare loop take turns, and each keeps its best round: the machine may be
-            // busy with other work, which only ever slows a round down.
+            // busy with other work, which only ever slows a round down. The engine also draws
+            // with each pass left out in turn, and with all of them out, to show what each costs.
             double engine = 0, bareFps = 0;
+            var without = new double[Passes.Length + 1];
             long bytes = long.MaxValue;
+            Action engineFrame = () => Frame(game, host), bareFrame = bare.Frame;
             for (int round = 0; round < Rounds; round++)
             {
                 long allocated = GC.GetAllocatedBytesForCurrentThread();
-                long start = Stopwatch.GetTimestamp();
-                for (int i = 0; i < RoundFrames; i++) Frame(game, host);
-                engine = Math.Max(engine, RoundFrames / Stopwatch.GetElapsedTime(start).TotalSeconds);
+                engine = Math.Max(engine, Fps(engineFrame));
                 bytes = Math.Min(bytes, (GC.GetAllocatedBytesForCurrentThread() - allocated) / RoundFrames);
-                start = Stopwatch.GetTimestamp();
-                for (int i = 0; i < RoundFrames; i++) bare.Frame();
-                bareFps = Math.Max(bareFps, RoundFrames / Stopwatch.GetElapsedTime(start).TotalSeconds);
+                bareFps = Math.Max(bareFps, Fps(bareFrame));
+                for (int p = 0; p <= Passes.Length; p++)
+                {
+                    host.ScenePasses = p < Passes.Length ? ScenePasses.All & ~Passes[p] : ScenePasses.None;
+                    without[p] = Math.Max(without[p], Fps(engineFrame));
+                }
+                host.ScenePasses = ScenePasses.All;
             }
-            ChildRun.Report(engine, bareFps, bare.Triangles, bytes, host.DrawsDirect ? 1 : 0);
+            // The last frame drawn in full, for the counts and the picture.
+            Frame(game, host);
+            if (screenshot is not null) host.WriteScreenshot(screenshot);
+            var report = new List<double> { engine, bareFps, bare.Triangles, bytes, host.DrawsDirect ? 1 : 0, host.SceneTriangles, host.DrawCalls };
+            report.AddRange(without);
+            ChildRun.Report(report.ToArray());
         }
         try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    private static double Fps(Action frame)
+    {
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < RoundFrames; i++) frame();
+        return RoundFrames / Stopwatch.GetElapsedTime(start).TotalSeconds;
     }
 
     // Fixed game steps, as the tests do, so every run shows the same moments of play.
