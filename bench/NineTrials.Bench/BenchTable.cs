@@ -49,8 +49,8 @@ internal static class BenchTable
         }
 
         var memory = ChildRun.Bench("--memory");
-        Row($"headless chain, RSS after {MemoryBench.FirstMark} / {MemoryBench.SecondMark} levels",
-            memory is null ? "failed" : $"{memory[0]:F0} / {memory[2]:F0} MB ({(memory[2] / memory[0] - 1) * 100:+0.0;-0.0}%); managed heap {memory[1]:F1} / {memory[3]:F1} MB; {memory[4]:F0} log lines",
+        Row($"headless chain, RSS after {MemoryBench.FirstMark} / {MemoryBench.MiddleMark} / {MemoryBench.SecondMark} levels",
+            memory is null ? "failed" : $"{memory[0]:F0} / {memory[5]:F0} / {memory[2]:F0} MB ({(memory[2] / memory[0] - 1) * 100:+0.0;-0.0}%); managed heap {memory[1]:F1} / {memory[6]:F1} / {memory[3]:F1} MB; {memory[4]:F0} log lines",
             "within 10%");
 
         using (var display = BenchDisplay.Open(out string why))

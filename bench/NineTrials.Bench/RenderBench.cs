@@ -29,7 +29,7 @@ internal static class RenderBench
     public const string CrowdScene = "Crowd300";
     private const int CrowdFigures = 300;
     private const int WarmupFrames = 180;
-    private const int Rounds = 3;
+    private const int Rounds = 5;
     private const int RoundFrames = 120;
 
     /// <summary>The passes left out one at a time, in the order the result reports them.</summary>
@@ -45,6 +45,19 @@ internal static class RenderBench
         CodeWarmup.Start(typeof(GameBuild).Assembly);
         string dir = Path.Combine(Path.GetTempPath(), "nine-trials-bench", Guid.NewGuid().ToString("N"));
         var build = scene == CrowdScene ? new BuildList().Add(CrowdScene, BuildCrowd) : GameBuild.Create();
+        try
+        {
+            Measure(scene, build, dir, screenshot);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    // With a screenshot path: the picture alone after the warm-up, at the same moment every run.
+    private static void Measure(string scene, BuildList build, string dir, string? screenshot)
+    {
         using (var game = new Game(new GameOptions { DataDir = dir, Seed = 1, Build = build, EchoLogToStderr = false, WriteLogFile = false }))
         {
             if (scene != CrowdScene) Bootstrap.Install(game);
@@ -60,6 +73,11 @@ internal static class RenderBench
                 // The lobby itself, as a player sees it once the launch's loading card is gone.
                 loader.hideLoading();
                 for (int i = 0; i < WarmupFrames; i++) Frame(game, host);
+            }
+            if (screenshot is not null)
+            {
+                host.WriteScreenshot(screenshot);
+                return;
             }
             using var bare = new BareLoop(game);
             for (int i = 0; i < WarmupFrames; i++) bare.Frame();
@@ -83,14 +101,12 @@ internal static class RenderBench
                 }
                 host.ScenePasses = ScenePasses.All;
             }
-            // The last frame drawn in full, for the counts and the picture.
+            // The last frame drawn in full, for the counts.
             Frame(game, host);
-            if (screenshot is not null) host.WriteScreenshot(screenshot);
             var report = new List<double> { engine, bareFps, bare.Triangles, bytes, host.DrawsDirect ? 1 : 0, host.SceneTriangles, host.DrawCalls };
             report.AddRange(without);
             ChildRun.Report(report.ToArray());
         }
-        try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
     private static double Fps(Action frame)
