@@ -66,7 +66,8 @@ internal static class BenchTable
                     var r = ChildRun.Bench("--render-scene", scene);
                     string goal = scene == RenderBench.CrowdScene ? ">= 60 fps" : ">= 144 fps, <= 1.10x bare";
                     Row($"window {scene} 540x960", r is null ? "failed" : $"{r[0]:F0} fps, bare raylib {r[1]:F0} fps, engine frame {r[1] / r[0]:F2}x the bare one, {r[2] / 1000:F0}k triangles ({r[5] / 1000:F0}k drawn by the engine in {r[6]:F0} calls), {r[3]:F0} B/frame{(r[4] > 0 ? "" : ", letterboxed")}", goal);
-                    if (r is not null) Row($"  where {scene}'s engine frame goes beyond the bare one", Breakdown(r));
+                    var passes = ChildRun.Bench("--render-scene", scene, RenderBench.PassesOption);
+                    if (r is not null && passes is not null) Row($"  where {scene}'s engine frame goes beyond the bare one", Breakdown(passes, r[1]));
                 }
                 ChildRun.Run(Environment.ProcessPath!, new[] { "--level-change" }, ChildRun.ResultPrefix, out var changeLines);
                 int changeRows = 0;
@@ -106,13 +107,13 @@ internal static class BenchTable
 
     // Milliseconds a frame each pass costs (the frame with it less the frame without), and what
     // the engine spends besides them (the frame with every pass out less the bare loop's).
-    private static string Breakdown(double[] r)
+    private static string Breakdown(double[] passes, double bareFps)
     {
-        double all = 1000 / r[0];
+        double all = 1000 / passes[0];
         var parts = new List<string>();
-        for (int p = 0; p < RenderBench.Passes.Length; p++) parts.Add($"{RenderBench.PassNames[p]} {all - 1000 / r[7 + p]:F2}");
-        parts.Add($"scene walk and state {1000 / r[7 + RenderBench.Passes.Length] - 1000 / r[1]:F2}");
-        return $"{all - 1000 / r[1]:F2} ms in all: " + string.Join(", ", parts) + " ms";
+        for (int p = 0; p < RenderBench.Passes.Length; p++) parts.Add($"{RenderBench.PassNames[p]} {all - 1000 / passes[1 + p]:F2}");
+        parts.Add($"scene walk, materials and state {1000 / passes[^1] - 1000 / bareFps:F2}");
+        return $"{all - 1000 / bareFps:F2} ms in all: " + string.Join(", ", parts) + " ms";
     }
 
     private static string LevelFigure(double[] r) =>

@@ -133,7 +133,8 @@ internal static class LevelChangeBench
     /// <summary>Notes clicks of the shell's NEXT buttons: each one met is wrapped once, outside the timed frames.</summary>
     private sealed class NextPresses
     {
-        private readonly Dictionary<Button, Action> _wrapped = new(ReferenceEqualityComparer.Instance);
+        // Each button met, with the handler put in its place (null until it has one).
+        private readonly Dictionary<Button, Action?> _wrapped = new(ReferenceEqualityComparer.Instance);
         private int _seenObjects = -1;
         private int _seenLoads = -1;
         private bool _pressed;
@@ -149,7 +150,7 @@ internal static class LevelChangeBench
                 _seenLoads = game.Scenes.LoadCount;
                 foreach (var o in game.Objects)
                 {
-                    if (o.IsAlive && o.Name == "NEXT" && o.GetComponent<Button>() is { } b && !_wrapped.ContainsKey(b)) _wrapped.Add(b, null!);
+                    if (o.IsAlive && o.Name == "NEXT" && o.GetComponent<Button>() is { } b && !_wrapped.ContainsKey(b)) _wrapped.Add(b, null);
                 }
             }
             foreach (var (button, wrapper) in _wrapped)

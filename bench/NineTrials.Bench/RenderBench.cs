@@ -29,17 +29,22 @@ internal static class RenderBench
     public const string CrowdScene = "Crowd300";
     private const int CrowdFigures = 300;
     private const int WarmupFrames = 180;
-    private const int Rounds = 5;
+    private const int Rounds = 3;
     private const int RoundFrames = 120;
+    private const int PassFrames = 40;
+
+    /// <summary>The option that measures what each pass costs instead of engine against bare.</summary>
+    public const string PassesOption = "--passes";
 
     /// <summary>The passes left out one at a time, in the order the result reports them.</summary>
     public static readonly ScenePasses[] Passes = { ScenePasses.Sky, ScenePasses.Shadows, ScenePasses.Transparent, ScenePasses.WorldOverlay };
     public static readonly string[] PassNames = { "sky", "shadows", "transparent", "labels and particles" };
 
     /// <summary>Child: reports engine fps, bare fps, the bare loop's triangles, engine bytes a
-    /// frame, whether the window was drawn straight to, the engine's triangles and draw calls,
-    /// then the engine's fps without each of <see cref="Passes"/> and without all of them.</summary>
-    public static void RunChild(string scene, string? screenshot = null)
+    /// frame, whether the window was drawn straight to, the engine's triangles and draw calls.
+    /// With <see cref="PassesOption"/>: the engine's fps in full, without each of
+    /// <see cref="Passes"/> and without all of them. With a file path: a screenshot alone.</summary>
+    public static void RunChild(string scene, string? option = null)
     {
         // As the game does at launch.
         CodeWarmup.Start(typeof(GameBuild).Assembly);
@@ -47,7 +52,7 @@ internal static class RenderBench
         var build = scene == CrowdScene ? new BuildList().Add(CrowdScene, BuildCrowd) : GameBuild.Create();
         try
         {
-            Measure(scene, build, dir, screenshot);
+            Measure(scene, build, dir, option);
         }
         finally
         {
@@ -56,7 +61,7 @@ internal static class RenderBench
     }
 
     // With a screenshot path: the picture alone after the warm-up, at the same moment every run.
-    private static void Measure(string scene, BuildList build, string dir, string? screenshot)
+    private static void Measure(string scene, BuildList build, string dir, string? option)
     {
         using (var game = new Game(new GameOptions { DataDir = dir, Seed = 1, Build = build, EchoLogToStderr = false, WriteLogFile = false }))
         {
@@ -74,46 +79,60 @@ internal static class RenderBench
                 loader.hideLoading();
                 for (int i = 0; i < WarmupFrames; i++) Frame(game, host);
             }
-            if (screenshot is not null)
+            if (option is not null && option != PassesOption)
             {
-                host.WriteScreenshot(screenshot);
+                host.WriteScreenshot(option);
+                return;
+            }
+            if (option == PassesOption)
+            {
+                MeasurePasses(game, host);
                 return;
             }
             using var bare = new BareLoop(game);
             for (int i = 0; i < WarmupFrames; i++) bare.Frame();
             // Engine and bare loop take turns, and each keeps its best round: the machine may be
-            // busy with other work, which only ever slows a round down. The engine also draws
-            // with each pass left out in turn, and with all of them out, to show what each costs.
+            // busy with other work, which only ever slows a round down.
             double engine = 0, bareFps = 0;
-            var without = new double[Passes.Length + 1];
             long bytes = long.MaxValue;
             Action engineFrame = () => Frame(game, host), bareFrame = bare.Frame;
             for (int round = 0; round < Rounds; round++)
             {
                 long allocated = GC.GetAllocatedBytesForCurrentThread();
-                engine = Math.Max(engine, Fps(engineFrame));
+                engine = Math.Max(engine, Fps(engineFrame, RoundFrames));
                 bytes = Math.Min(bytes, (GC.GetAllocatedBytesForCurrentThread() - allocated) / RoundFrames);
-                bareFps = Math.Max(bareFps, Fps(bareFrame));
-                for (int p = 0; p <= Passes.Length; p++)
-                {
-                    host.ScenePasses = p < Passes.Length ? ScenePasses.All & ~Passes[p] : ScenePasses.None;
-                    without[p] = Math.Max(without[p], Fps(engineFrame));
-                }
-                host.ScenePasses = ScenePasses.All;
+                bareFps = Math.Max(bareFps, Fps(bareFrame, RoundFrames));
             }
             // The last frame drawn in full, for the counts.
             Frame(game, host);
-            var report = new List<double> { engine, bareFps, bare.Triangles, bytes, host.DrawsDirect ? 1 : 0, host.SceneTriangles, host.DrawCalls };
-            report.AddRange(without);
-            ChildRun.Report(report.ToArray());
+            ChildRun.Report(engine, bareFps, bare.Triangles, bytes, host.DrawsDirect ? 1 : 0, host.SceneTriangles, host.DrawCalls);
         }
     }
 
-    private static double Fps(Action frame)
+    // The engine drawing in full, with each pass left out in turn and with all of them out, in
+    // turns, each keeping its best round. Shorter rounds than the main measure, so the red-light
+    // bot is still racing at the end: the whole run shows the same stretch of play.
+    private static void MeasurePasses(Game game, DesktopHost host)
+    {
+        var best = new double[Passes.Length + 2];
+        Action engineFrame = () => Frame(game, host);
+        for (int round = 0; round < Rounds; round++)
+        {
+            for (int p = 0; p < best.Length; p++)
+            {
+                host.ScenePasses = p == 0 ? ScenePasses.All : p <= Passes.Length ? ScenePasses.All & ~Passes[p - 1] : ScenePasses.None;
+                best[p] = Math.Max(best[p], Fps(engineFrame, PassFrames));
+            }
+        }
+        host.ScenePasses = ScenePasses.All;
+        ChildRun.Report(best);
+    }
+
+    private static double Fps(Action frame, int frames)
     {
         long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < RoundFrames; i++) frame();
-        return RoundFrames / Stopwatch.GetElapsedTime(start).TotalSeconds;
+        for (int i = 0; i < frames; i++) frame();
+        return frames / Stopwatch.GetElapsedTime(start).TotalSeconds;
     }
 
     // Fixed game steps, as the tests do, so every run shows the same moments of play.
