@@ -18,7 +18,7 @@ namespace NineTrials.Bench;
 /// <summary>
 /// Frames per second of the window host (540x960, the software renderer under Xvfb) on a real
 /// scene with its bot playing, against a bare raylib loop that draws the same frame: the same
-/// uploaded meshes at the same poses with the same shader, one DrawMesh each, and the same
+/// uploaded meshes at the same poses with the same shader and textures, one DrawMesh each, and the same
 /// interface drawn by the same 2D calls, straight to the window (no scene walk, sorting, sky,
 /// shadows or labels). The lobby and the other levels are drawn as they stand before START (a bot
 /// there would win and press on to the next scene mid-measure); the red-light level with its bot
@@ -151,7 +151,8 @@ internal static class RenderBench
         private readonly LitShader _shader = new();
         private readonly GameFont _font = new();
         private readonly UiRenderer _ui;
-        private readonly List<(Raylib_cs.Mesh Mesh, Raylib_cs.Color Color, Matrix4x4 Transform)> _draws = new();
+        private readonly List<(Raylib_cs.Mesh Mesh, Raylib_cs.Color Color, Picture? Texture, float TextureScale, Matrix4x4 Transform)> _draws = new();
+        private Texture2D _white;
         private readonly Camera3D _camera;
         private Raylib_cs.Material _material;
 
@@ -161,6 +162,7 @@ internal static class RenderBench
             _ui = new UiRenderer(_font, _gpu);
             _material = Raylib.LoadMaterialDefault();
             _material.Shader = _shader.Single;
+            _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
             foreach (var r in VisibleParts(game))
             {
                 var uploaded = _gpu.Get(r.Mesh!);
@@ -168,7 +170,7 @@ internal static class RenderBench
                 {
                     if (uploaded.Part(p).VertexCount == 0) continue;
                     var m = r.Materials[Math.Min(p, r.Materials.Length - 1)];
-                    _draws.Add((uploaded.Part(p), m.Color.ToRaylib(), Matrix4x4.Transpose(r.Transform.WorldMatrix)));
+                    _draws.Add((uploaded.Part(p), m.Color.ToRaylib(), m.Texture, m.Texture is null ? 1f : m.TextureScale, Matrix4x4.Transpose(r.Transform.WorldMatrix)));
                     Triangles += uploaded.Part(p).TriangleCount;
                 }
             }
@@ -183,13 +185,15 @@ internal static class RenderBench
         public void Frame()
         {
             _shader.SetFrame(_game.Render, _camera.Position);
-            _shader.SetTextureScale(_shader.Single, 1f);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(107, 158, 224, 255));
             Raylib.BeginMode3D(_camera);
-            foreach (var (mesh, color, transform) in _draws)
+            foreach (var (mesh, color, texture, scale, transform) in _draws)
             {
-                _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+                ref var map = ref _material.Maps[(int)MaterialMapIndex.Albedo];
+                map.Color = color;
+                map.Texture = texture is null ? _white : _gpu.Get(texture).Texture;
+                _shader.SetTextureScale(_shader.Single, scale);
                 Raylib.DrawMesh(mesh, _material, transform);
             }
             Raylib.EndMode3D();
@@ -200,6 +204,8 @@ internal static class RenderBench
 
         public void Dispose()
         {
+            // The textures are the cache's; only the map array is this material's.
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
             Raylib.MemFree(_material.Maps);
             _font.Dispose();
             _shader.Dispose();

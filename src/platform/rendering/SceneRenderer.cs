@@ -9,8 +9,9 @@ namespace NineTrials.Platform.Rendering;
 /// <summary>
 /// Draws a game's 3D scene through raylib from the live camera: the sky, opaque meshes (grouped,
 /// repeated meshes instanced), blob shadows, transparent meshes far to near, particles and world
-/// labels, then the screen flash. A mesh small on screen is drawn from a coarser copy (<see cref="DetailLevels"/>). Uploads go through a shared <see cref="GpuCache"/> that the owner ends frames
-/// on and frees. Must be used on the thread that opened the window, between BeginDrawing (or
+/// labels, then the screen flash. A mesh small on screen is drawn from a coarser copy
+/// (<see cref="DetailLevels"/>). Uploads go through a shared <see cref="GpuCache"/> that the owner
+/// ends frames on and frees. Must be used on the thread that opened the window, between BeginDrawing (or
 /// BeginTextureMode) and its end.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
