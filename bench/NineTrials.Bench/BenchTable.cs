@@ -48,6 +48,11 @@ internal static class BenchTable
             Row($"red light with {runners} runners, warm", r is null ? "failed" : $"mean {r[2]:F3} ms, p99 {r[3]:F3} ms", $"mean {goal}");
         }
 
+        var memory = ChildRun.Bench("--memory");
+        Row($"headless chain, RSS after {MemoryBench.FirstMark} / {MemoryBench.MiddleMark} / {MemoryBench.SecondMark} levels",
+            memory is null ? "failed" : $"{memory[0]:F0} / {memory[5]:F0} / {memory[2]:F0} MB ({(memory[2] / memory[0] - 1) * 100:+0.0;-0.0}%); managed heap {memory[1]:F1} / {memory[6]:F1} / {memory[3]:F1} MB; {memory[4]:F0} log lines",
+            "within 10%");
+
         using (var display = BenchDisplay.Open(out string why))
         {
             if (display is null)
@@ -59,9 +64,21 @@ internal static class BenchTable
                 foreach (var scene in WindowScenes)
                 {
                     var r = ChildRun.Bench("--render-scene", scene);
-                    string goal = scene is "Menu" or "Green" ? ">= 120 fps, <= 1.15x bare" : "";
-                    Row($"window {scene} 540x960", r is null ? "failed" : $"{r[0]:F0} fps, bare raylib {r[1]:F0} fps, engine frame {r[1] / r[0]:F2}x the bare one, {r[2] / 1000:F0}k triangles, {r[3]:F0} B/frame{(r[4] > 0 ? "" : ", letterboxed")}", goal);
+                    string goal = scene == RenderBench.CrowdScene ? ">= 60 fps" : ">= 144 fps, <= 1.10x bare";
+                    Row($"window {scene} 540x960", r is null ? "failed" : $"{r[0]:F0} fps, bare raylib {r[1]:F0} fps, engine frame {r[1] / r[0]:F2}x the bare one, {r[2] / 1000:F0}k triangles ({r[5] / 1000:F0}k drawn by the engine in {r[6]:F0} calls), {r[3]:F0} B/frame{(r[4] > 0 ? "" : ", letterboxed")}", goal);
+                    var passes = ChildRun.Bench("--render-scene", scene, RenderBench.PassesOption);
+                    if (r is not null && passes is not null) Row($"  where {scene}'s engine frame goes beyond the bare one", Breakdown(passes, r[1]));
                 }
+                ChildRun.Run(Environment.ProcessPath!, new[] { "--level-change" }, ChildRun.ResultPrefix, out var changeLines);
+                int changeRows = 0;
+                foreach (var line in changeLines)
+                {
+                    if (!line.StartsWith(LevelChangeBench.RowPrefix, StringComparison.Ordinal)) continue;
+                    var cells = line[LevelChangeBench.RowPrefix.Length..].Trim().Split('\t');
+                    Row(cells[0], cells[1], cells.Length > 2 ? cells[2] : "");
+                    changeRows++;
+                }
+                if (changeRows == 0) Row("level changes in the window", "failed");
                 var game = Path.Combine(AppContext.BaseDirectory, "NineTrials");
                 Row("first frame after launch (as built)", $"{StartupBench.FirstFrame(game):F2} s", "<= 0.6 s");
                 Row("ten-level chain headless (as built)", $"{StartupBench.ChainMultiple(game):F1}x real time", ">= 60x");
@@ -86,6 +103,17 @@ internal static class BenchTable
         output.WriteLine($"{"measure".PadRight(width)} | {"figure".PadRight(figureWidth)} | goal");
         output.WriteLine($"{new string('-', width)}-|-{new string('-', figureWidth)}-|-----");
         foreach (var (what, figure, goal) in rows) output.WriteLine($"{what.PadRight(width)} | {figure.PadRight(figureWidth)} | {goal}");
+    }
+
+    // Milliseconds a frame each pass costs (the frame with it less the frame without), and what
+    // the engine spends besides them (the frame with every pass out less the bare loop's).
+    private static string Breakdown(double[] passes, double bareFps)
+    {
+        double all = 1000 / passes[0];
+        var parts = new List<string>();
+        for (int p = 0; p < RenderBench.Passes.Length; p++) parts.Add($"{RenderBench.PassNames[p]} {all - 1000 / passes[1 + p]:F2}");
+        parts.Add($"scene walk, materials and state {1000 / passes[^1] - 1000 / bareFps:F2}");
+        return $"{all - 1000 / bareFps:F2} ms in all: " + string.Join(", ", parts) + " ms";
     }
 
     private static string LevelFigure(double[] r) =>

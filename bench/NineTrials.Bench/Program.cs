@@ -14,8 +14,14 @@ switch (args.Length > 0 ? args[0] : "")
     case "--crowd":
         LevelBench.RunChild("Green", int.Parse(args[1], CultureInfo.InvariantCulture));
         return;
+    case "--level-change":
+        LevelChangeBench.RunChild();
+        return;
+    case "--memory":
+        MemoryBench.RunChild();
+        return;
     case "--render-scene":
-        RenderBench.RunChild(args[1]);
+        RenderBench.RunChild(args[1], args.Length > 2 ? args[2] : null);
         return;
     default:
         BenchTable.Run(Console.Out);

@@ -18,7 +18,7 @@ namespace NineTrials.Bench;
 /// <summary>
 /// Frames per second of the window host (540x960, the software renderer under Xvfb) on a real
 /// scene with its bot playing, against a bare raylib loop that draws the same frame: the same
-/// uploaded meshes at the same poses with the same shader, one DrawMesh each, and the same
+/// uploaded meshes at the same poses with the same shader and textures, one DrawMesh each, and the same
 /// interface drawn by the same 2D calls, straight to the window (no scene walk, sorting, sky,
 /// shadows or labels). The lobby and the other levels are drawn as they stand before START (a bot
 /// there would win and press on to the next scene mid-measure); the red-light level with its bot
@@ -31,14 +31,38 @@ internal static class RenderBench
     private const int WarmupFrames = 180;
     private const int Rounds = 3;
     private const int RoundFrames = 120;
+    private const int PassFrames = 40;
 
-    /// <summary>Child: reports engine fps, bare fps, triangles, engine bytes a frame.</summary>
-    public static void RunChild(string scene)
+    /// <summary>The option that measures what each pass costs instead of engine against bare.</summary>
+    public const string PassesOption = "--passes";
+
+    /// <summary>The passes left out one at a time, in the order the result reports them.</summary>
+    public static readonly ScenePasses[] Passes = { ScenePasses.Sky, ScenePasses.Shadows, ScenePasses.Transparent, ScenePasses.WorldOverlay };
+    public static readonly string[] PassNames = { "sky", "shadows", "transparent", "labels and particles" };
+
+    /// <summary>Child: reports engine fps, bare fps, the bare loop's triangles, engine bytes a
+    /// frame, whether the window was drawn straight to, the engine's triangles and draw calls.
+    /// With <see cref="PassesOption"/>: the engine's fps in full, without each of
+    /// <see cref="Passes"/> and without all of them. With a file path: a screenshot alone.</summary>
+    public static void RunChild(string scene, string? option = null)
     {
         // As the game does at launch.
         CodeWarmup.Start(typeof(GameBuild).Assembly);
         string dir = Path.Combine(Path.GetTempPath(), "nine-trials-bench", Guid.NewGuid().ToString("N"));
         var build = scene == CrowdScene ? new BuildList().Add(CrowdScene, BuildCrowd) : GameBuild.Create();
+        try
+        {
+            Measure(scene, build, dir, option);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    // With a screenshot path: the picture alone after the warm-up, at the same moment every run.
+    private static void Measure(string scene, BuildList build, string dir, string? option)
+    {
         using (var game = new Game(new GameOptions { DataDir = dir, Seed = 1, Build = build, EchoLogToStderr = false, WriteLogFile = false }))
         {
             if (scene != CrowdScene) Bootstrap.Install(game);
@@ -55,26 +79,60 @@ internal static class RenderBench
                 loader.hideLoading();
                 for (int i = 0; i < WarmupFrames; i++) Frame(game, host);
             }
+            if (option is not null && option != PassesOption)
+            {
+                host.WriteScreenshot(option);
+                return;
+            }
+            if (option == PassesOption)
+            {
+                MeasurePasses(game, host);
+                return;
+            }
             using var bare = new BareLoop(game);
             for (int i = 0; i < WarmupFrames; i++) bare.Frame();
             // Engine and bare loop take turns, and each keeps its best round: the machine may be
             // busy with other work, which only ever slows a round down.
             double engine = 0, bareFps = 0;
             long bytes = long.MaxValue;
+            Action engineFrame = () => Frame(game, host), bareFrame = bare.Frame;
             for (int round = 0; round < Rounds; round++)
             {
                 long allocated = GC.GetAllocatedBytesForCurrentThread();
-                long start = Stopwatch.GetTimestamp();
-                for (int i = 0; i < RoundFrames; i++) Frame(game, host);
-                engine = Math.Max(engine, RoundFrames / Stopwatch.GetElapsedTime(start).TotalSeconds);
+                engine = Math.Max(engine, Fps(engineFrame, RoundFrames));
                 bytes = Math.Min(bytes, (GC.GetAllocatedBytesForCurrentThread() - allocated) / RoundFrames);
-                start = Stopwatch.GetTimestamp();
-                for (int i = 0; i < RoundFrames; i++) bare.Frame();
-                bareFps = Math.Max(bareFps, RoundFrames / Stopwatch.GetElapsedTime(start).TotalSeconds);
+                bareFps = Math.Max(bareFps, Fps(bareFrame, RoundFrames));
             }
-            ChildRun.Report(engine, bareFps, bare.Triangles, bytes, host.DrawsDirect ? 1 : 0);
+            // The last frame drawn in full, for the counts.
+            Frame(game, host);
+            ChildRun.Report(engine, bareFps, bare.Triangles, bytes, host.DrawsDirect ? 1 : 0, host.SceneTriangles, host.DrawCalls);
         }
-        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    // The engine drawing in full, with each pass left out in turn and with all of them out, in
+    // turns, each keeping its best round. Shorter rounds than the main measure, so the red-light
+    // bot is still racing at the end: the whole run shows the same stretch of play.
+    private static void MeasurePasses(Game game, DesktopHost host)
+    {
+        var best = new double[Passes.Length + 2];
+        Action engineFrame = () => Frame(game, host);
+        for (int round = 0; round < Rounds; round++)
+        {
+            for (int p = 0; p < best.Length; p++)
+            {
+                host.ScenePasses = p == 0 ? ScenePasses.All : p <= Passes.Length ? ScenePasses.All & ~Passes[p - 1] : ScenePasses.None;
+                best[p] = Math.Max(best[p], Fps(engineFrame, PassFrames));
+            }
+        }
+        host.ScenePasses = ScenePasses.All;
+        ChildRun.Report(best);
+    }
+
+    private static double Fps(Action frame, int frames)
+    {
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < frames; i++) frame();
+        return frames / Stopwatch.GetElapsedTime(start).TotalSeconds;
     }
 
     // Fixed game steps, as the tests do, so every run shows the same moments of play.
@@ -93,7 +151,8 @@ internal static class RenderBench
         private readonly LitShader _shader = new();
         private readonly GameFont _font = new();
         private readonly UiRenderer _ui;
-        private readonly List<(Raylib_cs.Mesh Mesh, Raylib_cs.Color Color, Matrix4x4 Transform)> _draws = new();
+        private readonly List<(Raylib_cs.Mesh Mesh, Raylib_cs.Color Color, Picture? Texture, float TextureScale, Matrix4x4 Transform)> _draws = new();
+        private Texture2D _white;
         private readonly Camera3D _camera;
         private Raylib_cs.Material _material;
 
@@ -103,6 +162,7 @@ internal static class RenderBench
             _ui = new UiRenderer(_font, _gpu);
             _material = Raylib.LoadMaterialDefault();
             _material.Shader = _shader.Single;
+            _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
             foreach (var r in VisibleParts(game))
             {
                 var uploaded = _gpu.Get(r.Mesh!);
@@ -110,7 +170,7 @@ internal static class RenderBench
                 {
                     if (uploaded.Part(p).VertexCount == 0) continue;
                     var m = r.Materials[Math.Min(p, r.Materials.Length - 1)];
-                    _draws.Add((uploaded.Part(p), m.Color.ToRaylib(), Matrix4x4.Transpose(r.Transform.WorldMatrix)));
+                    _draws.Add((uploaded.Part(p), m.Color.ToRaylib(), m.Texture, m.Texture is null ? 1f : m.TextureScale, Matrix4x4.Transpose(r.Transform.WorldMatrix)));
                     Triangles += uploaded.Part(p).TriangleCount;
                 }
             }
@@ -125,13 +185,15 @@ internal static class RenderBench
         public void Frame()
         {
             _shader.SetFrame(_game.Render, _camera.Position);
-            _shader.SetTextureScale(_shader.Single, 1f);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(107, 158, 224, 255));
             Raylib.BeginMode3D(_camera);
-            foreach (var (mesh, color, transform) in _draws)
+            foreach (var (mesh, color, texture, scale, transform) in _draws)
             {
-                _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+                ref var map = ref _material.Maps[(int)MaterialMapIndex.Albedo];
+                map.Color = color;
+                map.Texture = texture is null ? _white : _gpu.Get(texture).Texture;
+                _shader.SetTextureScale(_shader.Single, scale);
                 Raylib.DrawMesh(mesh, _material, transform);
             }
             Raylib.EndMode3D();
@@ -142,6 +204,8 @@ internal static class RenderBench
 
         public void Dispose()
         {
+            // The textures are the cache's; only the map array is this material's.
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
             Raylib.MemFree(_material.Maps);
             _font.Dispose();
             _shader.Dispose();

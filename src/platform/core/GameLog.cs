@@ -2,12 +2,18 @@ namespace NineTrials.Platform.Core;
 
 /// <summary>
 /// Info, warning and error lines. Each goes to stderr (unless turned off), to the log file of the
-/// data dir, and to an in-memory list that tests read. Lines are stamped with game time, never
-/// wall time, so the same seed writes the same log.
+/// data dir, and to an in-memory tail of the last <see cref="TailLines"/> lines that tests read
+/// (a long run keeps its memory flat; the file keeps everything). Lines are stamped with game
+/// time, never wall time, so the same seed writes the same log.
 /// </summary>
 public sealed class GameLog : IDisposable
 {
-    private readonly List<LogEntry> _entries = new();
+    /// <summary>Lines the in-memory tail holds; older ones are dropped from memory only.</summary>
+    public const int TailLines = 8192;
+
+    // A ring: _written counts every line, so the oldest kept sits at _written % TailLines once full.
+    private readonly LogEntry[] _tail = new LogEntry[TailLines];
+    private long _written;
     private readonly GameTime _time;
     private readonly bool _echo;
     private StreamWriter? _file;
@@ -32,24 +38,42 @@ public sealed class GameLog : IDisposable
         }
     }
 
-    /// <summary>Every line written so far, in order.</summary>
+    /// <summary>The last lines written (at most <see cref="TailLines"/>), oldest first.</summary>
     public IReadOnlyList<LogEntry> Entries
     {
-        get { lock (_gate) return _entries.ToArray(); }
+        get
+        {
+            lock (_gate)
+            {
+                int kept = Kept;
+                var lines = new LogEntry[kept];
+                for (int i = 0; i < kept; i++) lines[i] = _tail[(_written - kept + i) % TailLines];
+                return lines;
+            }
+        }
     }
+
+    /// <summary>Lines written since the log opened, those no longer in the tail included.</summary>
+    public long LinesWritten
+    {
+        get { lock (_gate) return _written; }
+    }
+
+    private int Kept => (int)Math.Min(_written, TailLines);
 
     public void Info(string text) => Write(LogLevel.Info, text);
     public void Warning(string text) => Write(LogLevel.Warning, text);
     public void Error(string text) => Write(LogLevel.Error, text);
 
-    /// <summary>True when some line contains <paramref name="text"/>.</summary>
+    /// <summary>True when some line of the tail contains <paramref name="text"/>.</summary>
     public bool Contains(string text)
     {
         lock (_gate)
         {
-            foreach (var e in _entries)
+            int kept = Kept;
+            for (int i = 0; i < kept; i++)
             {
-                if (e.Text.Contains(text, StringComparison.Ordinal)) return true;
+                if (_tail[i].Text.Contains(text, StringComparison.Ordinal)) return true;
             }
             return false;
         }
@@ -59,10 +83,11 @@ public sealed class GameLog : IDisposable
     public void Write(LogLevel level, string text)
     {
         var entry = new LogEntry(level, text, _time.FrameCount, _time.Time);
-        string line = entry.ToString();
         lock (_gate)
         {
-            _entries.Add(entry);
+            Keep(entry);
+            if (!_echo && _file is null) return;
+            string line = entry.ToString();
             if (_echo) Console.Error.WriteLine(line);
             if (_file is null) return;
             try
@@ -98,9 +123,15 @@ public sealed class GameLog : IDisposable
         var entry = new LogEntry(LogLevel.Warning, text, _time.FrameCount, _time.Time);
         lock (_gate)
         {
-            _entries.Add(entry);
+            Keep(entry);
             Console.Error.WriteLine(entry.ToString());
         }
+    }
+
+    private void Keep(in LogEntry entry)
+    {
+        _tail[_written % TailLines] = entry;
+        _written++;
     }
 
     public void Dispose()

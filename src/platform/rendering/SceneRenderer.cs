@@ -9,8 +9,9 @@ namespace NineTrials.Platform.Rendering;
 /// <summary>
 /// Draws a game's 3D scene through raylib from the live camera: the sky, opaque meshes (grouped,
 /// repeated meshes instanced), blob shadows, transparent meshes far to near, particles and world
-/// labels, then the screen flash. Uploads go through a shared <see cref="GpuCache"/> that the owner ends frames
-/// on and frees. Must be used on the thread that opened the window, between BeginDrawing (or
+/// labels, then the screen flash. A mesh small on screen is drawn from a coarser copy
+/// (<see cref="DetailLevels"/>). Uploads go through a shared <see cref="GpuCache"/> that the owner
+/// ends frames on and frees. Must be used on the thread that opened the window, between BeginDrawing (or
 /// BeginTextureMode) and its end.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
@@ -36,6 +37,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<TransparentDraw> _transparent = new();
     private readonly List<ShadowDraw> _shadows = new();
     private readonly HashSet<GpuMesh> _reported = new(ReferenceEqualityComparer.Instance);
+    private readonly DetailLevels _detail = new();
     private readonly WorldOverlay _overlay;
     private Raylib_cs.Material _single;
     private Raylib_cs.Material _instanced;
@@ -55,6 +57,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame (instanced groups count once); the benchmark reads it.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>The passes drawn besides the meshes; all of them unless the benchmark says otherwise.</summary>
+    public ScenePasses Passes { get; set; } = ScenePasses.All;
+
+    /// <summary>Triangles of the meshes drawn in the last frame; the benchmark reads it.</summary>
+    public long Triangles { get; private set; }
+
     /// <summary>
     /// Draws the scene into the current target of <paramref name="width"/> x <paramref name="height"/>
     /// pixels. World labels give way to the interface as last laid out, so lay it out first
@@ -63,6 +71,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(Game game, int width, int height)
     {
         DrawCalls = 0;
+        Triangles = 0;
         var settings = game.Render;
         var camera = game.Cameras.Live;
         if (camera is null) DrawSky(settings.Sky, width, height);
@@ -70,15 +79,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var view = camera.ViewMatrix;
             var projection = camera.GetProjectionMatrix(width / (float)Math.Max(height, 1));
-            Collect(game, view, new Frustum(view * projection));
+            Collect(game, view, projection, height, new Frustum(view * projection));
             Begin3D(view, projection);
             Matrix4x4.Invert(view, out var eye);
             _shader.SetFrame(settings, eye.Translation);
             DrawOpaque();
-            DrawSkyBehind(settings.Sky, view, projection);
-            _overlay.DrawShadows(_shadows);
-            DrawTransparent();
-            _overlay.DrawWorld(game, camera, view);
+            if ((Passes & ScenePasses.Sky) != 0) DrawSkyBehind(settings.Sky, view, projection);
+            if ((Passes & ScenePasses.Shadows) != 0) _overlay.DrawShadows(_shadows);
+            if ((Passes & ScenePasses.Transparent) != 0) DrawTransparent();
+            if ((Passes & ScenePasses.WorldOverlay) != 0) _overlay.DrawWorld(game, camera, view);
             End3D();
         }
         // A hit flash covers the scene, under the interface.
@@ -152,7 +161,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Vertex3f(x, y, SkyDepth);
     }
 
-    private void Collect(Game game, in Matrix4x4 view, in Frustum frustum)
+    private void Collect(Game game, in Matrix4x4 view, in Matrix4x4 projection, int height, in Frustum frustum)
     {
         _opaque.Clear();
         _transparent.Clear();
@@ -172,10 +181,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (renderer.BlobShadow) _shadows.Add(ShadowDraw.For(obj.Transform, mesh, world));
             if (!frustum.MayContain(centre, radius)) continue;
 
-            var gpu = _gpu.Get(mesh);
+            var inView = Vector3.Transform(centre, view);
+            var gpu = _gpu.Get(_detail.For(mesh, DiameterOnScreen(inView, radius, projection, height)));
             if (gpu.Problem is { } problem && _reported.Add(gpu)) game.Log.Error(problem);
             var transform = Matrix4x4.Transpose(world);
-            float depth = Vector3.Transform(centre, view).Z;
+            float depth = inView.Z;
             var materials = renderer.Materials;
             for (int part = 0; part < gpu.PartCount; part++)
             {
@@ -185,6 +195,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 else _opaque.Add(gpu, part, material, transform);
             }
         }
+    }
+
+    // Pixels across of a sphere of radius r at a point in view space: the projection's height
+    // scale over the clip w there (the distance for a perspective camera, 1 for an orthographic one).
+    private static float DiameterOnScreen(Vector3 inView, float radius, in Matrix4x4 projection, int height)
+    {
+        float w = inView.X * projection.M14 + inView.Y * projection.M24 + inView.Z * projection.M34 + projection.M44;
+        return w <= 1e-4f ? float.MaxValue : radius * projection.M22 * height / w;
     }
 
     private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
@@ -227,11 +245,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var span = CollectionsMarshal.AsSpan(transforms);
                 fixed (Matrix4x4* m = span) Raylib.DrawMeshInstanced(mesh, _instanced, m, span.Length);
                 DrawCalls++;
+                Triangles += (long)mesh.TriangleCount * span.Length;
                 continue;
             }
             Prepare(ref _single, key.Material);
             for (int i = 0; i < transforms.Count; i++) Raylib.DrawMesh(mesh, _single, transforms[i]);
             DrawCalls += transforms.Count;
+            Triangles += (long)mesh.TriangleCount * transforms.Count;
         }
     }
 
@@ -246,7 +266,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var d = _transparent[i];
             Prepare(ref _single, d.Material);
-            Raylib.DrawMesh(d.Mesh.Part(d.Part), _single, d.Transform);
+            ref readonly var mesh = ref d.Mesh.Part(d.Part);
+            Raylib.DrawMesh(mesh, _single, d.Transform);
+            Triangles += mesh.TriangleCount;
         }
         DrawCalls += _transparent.Count;
         Rlgl.EnableDepthMask();

@@ -200,6 +200,16 @@ public sealed class DesktopHost : IHost
     /// <summary>Draw calls of the last frame's 3D pass.</summary>
     public int DrawCalls => _scene.DrawCalls;
 
+    /// <summary>Triangles of the 3D scene in the last frame shown (levels of detail counted as drawn).</summary>
+    public long SceneTriangles => _scene.Triangles;
+
+    /// <summary>The scene passes drawn; the benchmark turns them off one at a time.</summary>
+    internal ScenePasses ScenePasses
+    {
+        get => _scene.Passes;
+        set => _scene.Passes = value;
+    }
+
     /// <summary>Meshes on the graphics card now (each shared mesh counts once).</summary>
     public int UploadedMeshes => _gpu.MeshCount;
 

@@ -1,0 +1,61 @@
+using System.Runtime.CompilerServices;
+
+namespace NineTrials.Platform.Rendering;
+
+/// <summary>
+/// Levels of detail by size on screen: a mesh whose bounds span fewer pixels than its grid needs
+/// is drawn from a coarser copy (<see cref="MeshSimplifier"/>) of about <see cref="PixelsPerCell"/>
+/// pixels a grid cell, so a far figure costs a fraction of its triangles while one seen near is
+/// drawn as built. Copies are made the first time they are needed and live as long as their
+/// mesh. A mesh that is rebuilt in play (its version moved) is always drawn as it is.
+/// </summary>
+internal sealed class DetailLevels
+{
+    /// <summary>Screen pixels a grid cell of a coarse copy may span.</summary>
+    public const float PixelsPerCell = 3f;
+
+    /// <summary>A copy is used only when it has at most this share of the triangles it stands for.</summary>
+    public const float MostTrianglesKept = 0.75f;
+
+    // Grid cells along the longest side, finest first: level n uses Cells[n - 1].
+    private static readonly int[] Cells = { 16, 8, 4, 2 };
+
+    private readonly ConditionalWeakTable<Mesh, Copies> _copies = new();
+
+    /// <summary>The level for a mesh <paramref name="diameterPixels"/> across on screen: 0 is
+    /// the mesh as built, higher is coarser.</summary>
+    public static int LevelFor(float diameterPixels)
+    {
+        int level = 0;
+        for (int i = 0; i < Cells.Length; i++)
+        {
+            if (diameterPixels < Cells[i] * PixelsPerCell) level = i + 1;
+        }
+        return level;
+    }
+
+    /// <summary>What to draw for <paramref name="mesh"/> at <paramref name="diameterPixels"/> across.</summary>
+    public Mesh For(Mesh mesh, float diameterPixels)
+    {
+        int level = LevelFor(diameterPixels);
+        if (level == 0 || mesh.Version != 0) return mesh;
+        return _copies.GetValue(mesh, static m => new Copies(m)).At(level);
+    }
+
+    private sealed class Copies(Mesh source)
+    {
+        private readonly Mesh?[] _levels = new Mesh?[Cells.Length];
+
+        public Mesh At(int level)
+        {
+            if (_levels[level - 1] is { } made) return made;
+            // A copy that saves too little is the finer level itself: fewer meshes, fewer draw calls.
+            var finer = level == 1 ? source : At(level - 1);
+            var coarse = MeshSimplifier.Cluster(source, Cells[level - 1]);
+            int triangles = MeshSimplifier.Triangles(coarse);
+            var chosen = triangles > 0 && triangles <= MeshSimplifier.Triangles(finer) * MostTrianglesKept ? coarse : finer;
+            _levels[level - 1] = chosen;
+            return chosen;
+        }
+    }
+}
