@@ -28,7 +28,7 @@ internal static class LevelBench
     public static void RunChild(string scene, int runners = -1)
     {
         // As the game does at launch.
-        CodeWarmup.Start(typeof(GameBuild).Assembly);
+        LaunchWarmup.Start();
         var build = GameBuild.Create();
         if (runners >= 0)
         {

@@ -37,7 +37,7 @@ internal static class LevelChangeBench
     /// <summary>Child: prints one "row:" line a level: what, figure, goal, tab-separated.</summary>
     public static void RunChild()
     {
-        CodeWarmup.Start(typeof(GameBuild).Assembly);
+        LaunchWarmup.Start();
         string dir = Path.Combine(Path.GetTempPath(), "nine-trials-bench", Guid.NewGuid().ToString("N"));
         var build = GameBuild.Create();
         var levels = new List<LevelFigures>();

@@ -22,7 +22,7 @@ internal static class MemoryBench
     /// the log lines written, then RSS and heap after the middle mark.</summary>
     public static void RunChild()
     {
-        CodeWarmup.Start(typeof(GameBuild).Assembly);
+        LaunchWarmup.Start();
         string dir = Path.Combine(Path.GetTempPath(), "nine-trials-bench", Guid.NewGuid().ToString("N"));
         var build = GameBuild.Create();
         double rss1 = 0, heap1 = 0, rssMiddle = 0, heapMiddle = 0, rss2 = 0, heap2 = 0, lines = 0;

@@ -47,7 +47,7 @@ internal static class RenderBench
     public static void RunChild(string scene, string? option = null)
     {
         // As the game does at launch.
-        CodeWarmup.Start(typeof(GameBuild).Assembly);
+        LaunchWarmup.Start();
         string dir = Path.Combine(Path.GetTempPath(), "nine-trials-bench", Guid.NewGuid().ToString("N"));
         var build = scene == CrowdScene ? new BuildList().Add(CrowdScene, BuildCrowd) : GameBuild.Create();
         try

@@ -109,15 +109,7 @@ if (!options.Headless && !DesktopHost.HasDisplay())
     return 2;
 }
 
-// The code is compiled on a core of its own rather than in the frames that first run it.
-CodeWarmup.Start(typeof(GameBuild).Assembly);
-
-// The sound bank is synthesised while the game and its window open: the first scene needs it,
-// and making it was a good part of a launch.
-_ = Task.Run(() =>
-{
-    foreach (var name in SoundBank.Names) SoundBank.Get(name);
-});
+LaunchWarmup.Start();
 
 ulong seed = options.Seed ?? (ulong)Random.Shared.NextInt64(long.MaxValue);
 var gameOptions = new GameOptions { DataDir = dataDir, Seed = seed, Build = build };
