@@ -12,10 +12,17 @@ public sealed class SeededRunTests
     private static string[] Play(ulong seed)
     {
         string dir = TestGame.NewTempDir();
-        var run = GameProcess.Run(["--headless", "--autoplay", "--levels", "9", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dir]);
-        Assert.True(run.Code == 0, run.Stderr);
-        // The first lines name the data dir, which differs from run to run.
-        return File.ReadAllLines(Path.Combine(dir, "game.log")).Where(l => !l.Contains(dir, StringComparison.Ordinal)).ToArray();
+        try
+        {
+            var run = GameProcess.Run(["--headless", "--autoplay", "--levels", "9", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dir]);
+            Assert.True(run.Code == 0, run.Stderr);
+            // The first lines name the data dir, which differs from run to run.
+            return File.ReadAllLines(Path.Combine(dir, "game.log")).Where(l => !l.Contains(dir, StringComparison.Ordinal)).ToArray();
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
     }
 
     [Fact]
