@@ -101,6 +101,7 @@ internal static class RenderBench
                 long allocated = GC.GetAllocatedBytesForCurrentThread();
                 engine = Math.Max(engine, Fps(engineFrame, RoundFrames));
                 bytes = Math.Min(bytes, (GC.GetAllocatedBytesForCurrentThread() - allocated) / RoundFrames);
+                bare.Capture();
                 bareFps = Math.Max(bareFps, Fps(bareFrame, RoundFrames));
             }
             // The last frame drawn in full, for the counts.
@@ -153,7 +154,7 @@ internal static class RenderBench
         private readonly UiRenderer _ui;
         private readonly List<(Raylib_cs.Mesh Mesh, Raylib_cs.Color Color, Picture? Texture, float TextureScale, Matrix4x4 Transform)> _draws = new();
         private Texture2D _white;
-        private readonly Camera3D _camera;
+        private Camera3D _camera;
         private Raylib_cs.Material _material;
 
         public BareLoop(Game game)
@@ -163,7 +164,18 @@ internal static class RenderBench
             _material = Raylib.LoadMaterialDefault();
             _material.Shader = _shader.Single;
             _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
-            foreach (var r in VisibleParts(game))
+            Capture();
+        }
+
+        public long Triangles { get; private set; }
+
+        /// <summary>Takes the meshes, their poses and the camera as the scene stands now (a
+        /// level may still be adding things, or its camera moving, after the warm-up).</summary>
+        public void Capture()
+        {
+            _draws.Clear();
+            Triangles = 0;
+            foreach (var r in VisibleParts(_game))
             {
                 var uploaded = _gpu.Get(r.Mesh!);
                 for (int p = 0; p < uploaded.PartCount; p++)
@@ -174,13 +186,11 @@ internal static class RenderBench
                     Triangles += uploaded.Part(p).TriangleCount;
                 }
             }
-            var live = game.Cameras.Live;
+            var live = _game.Cameras.Live;
             _camera = live is null
                 ? new Camera3D(new Vector3(0f, 5f, -10f), Vector3.Zero, Vector3.UnitY, 50f, CameraProjection.Perspective)
                 : new Camera3D(live.Transform.Position, live.Transform.Position + live.Transform.Forward, Vector3.UnitY, live.FieldOfView, CameraProjection.Perspective);
         }
-
-        public long Triangles { get; }
 
         public void Frame()
         {

@@ -4,15 +4,19 @@ namespace NineTrials.Platform.Rendering;
 
 /// <summary>
 /// Levels of detail by size on screen: a mesh whose bounds span fewer pixels than its grid needs
-/// is drawn from a coarser copy (<see cref="MeshSimplifier"/>) of about <see cref="PixelsPerCell"/>
-/// pixels a grid cell, so a far figure costs a fraction of its triangles while one seen near is
-/// drawn as built. Copies are made the first time they are needed and live as long as their
+/// is drawn from a coarser copy, so a far figure costs a fraction of its triangles while one seen
+/// near is drawn as built. A mesh from the mesh cache is built again from its recipe with fewer
+/// segments in its round shapes; any other is clustered (<see cref="MeshSimplifier"/>) at about
+/// <see cref="PixelsPerCell"/> pixels a grid cell. Copies are made the first time they are needed and live as long as their
 /// mesh. A mesh that is rebuilt in play (its version moved) is always drawn as it is.
 /// </summary>
 internal sealed class DetailLevels
 {
     /// <summary>Screen pixels a grid cell of a coarse copy may span.</summary>
     public const float PixelsPerCell = 3f;
+
+    /// <summary>Screen pixels a facet of a copy built again from its recipe may lie off the true surface.</summary>
+    public const float FacetErrorPixels = 0.75f;
 
     /// <summary>A copy is used only when it has at most this share of the triangles it stands for.</summary>
     public const float MostTrianglesKept = 0.75f;
@@ -51,11 +55,26 @@ internal sealed class DetailLevels
             if (_levels[level - 1] is { } made) return made;
             // A copy that saves too little is the finer level itself: fewer meshes, fewer draw calls.
             var finer = level == 1 ? source : At(level - 1);
-            var coarse = MeshSimplifier.Cluster(source, Cells[level - 1]);
+            var coarse = Coarse(level);
             int triangles = MeshSimplifier.Triangles(coarse);
             var chosen = triangles > 0 && triangles <= MeshSimplifier.Triangles(finer) * MostTrianglesKept ? coarse : finer;
             _levels[level - 1] = chosen;
             return chosen;
+        }
+
+        // Built again from its recipe with fewer segments where the mesh has round shapes (the
+        // same shape, its facets within a fraction of a pixel at the level's largest size);
+        // otherwise clustered.
+        private Mesh Coarse(int level)
+        {
+            float pixels = Cells[level - 1] * PixelsPerCell;
+            if (source.Recipe is { } recipe)
+            {
+                var builder = new Content.Meshes.MeshBuilder { Tolerance = FacetErrorPixels * (source.BoundsMax - source.BoundsMin).Length() / pixels };
+                var rebuilt = recipe(builder);
+                if (MeshSimplifier.Triangles(rebuilt) < MeshSimplifier.Triangles(source)) return rebuilt;
+            }
+            return MeshSimplifier.Cluster(source, Cells[level - 1]);
         }
     }
 }

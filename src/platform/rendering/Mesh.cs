@@ -32,6 +32,10 @@ public sealed class Mesh
     public Vector3 BoundsMin { get; private set; }
     public Vector3 BoundsMax { get; private set; }
 
+    /// <summary>How the mesh was built, when it came from the mesh cache: coarser copies for
+    /// drawing it small are built again from it with a tolerance.</summary>
+    internal Func<Content.Meshes.MeshBuilder, Mesh>? Recipe { get; set; }
+
     /// <summary>Bumped by <see cref="MarkChanged"/>; the renderer re-uploads when it moves.</summary>
     public int Version { get; private set; }
 

@@ -7,9 +7,9 @@ using Color = NineTrials.Platform.Core.Color;
 namespace NineTrials.Platform.Rendering;
 
 /// <summary>
-/// Draws a game's 3D scene through raylib from the live camera: the sky, opaque meshes (grouped,
-/// repeated meshes instanced), blob shadows, transparent meshes far to near, particles and world
-/// labels, then the screen flash. A mesh small on screen is drawn from a coarser copy
+/// Draws a game's 3D scene through raylib from the live camera: opaque meshes (grouped, repeated
+/// meshes instanced, nearest first), the sky where nothing covers it, blob shadows, transparent
+/// meshes far to near, particles and world labels, then the screen flash. A mesh small on screen is drawn from a coarser copy
 /// (<see cref="DetailLevels"/>). Uploads go through a shared <see cref="GpuCache"/> that the owner
 /// ends frames on and frees. Must be used on the thread that opened the window, between BeginDrawing (or
 /// BeginTextureMode) and its end.
@@ -192,7 +192,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (gpu.Part(part).VertexCount == 0) continue;
                 var material = materials[Math.Min(part, materials.Length - 1)];
                 if (material.Transparent) _transparent.Add(new TransparentDraw(gpu, part, material, transform, depth));
-                else _opaque.Add(gpu, part, material, transform);
+                else _opaque.Add(gpu, part, material, transform, depth + radius);
             }
         }
     }
@@ -234,6 +234,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawOpaque()
     {
+        _opaque.Sort();
+        // Opaque means opaque: a colour's alpha on a material not marked transparent blends with
+        // nothing (it would take whatever happened to be drawn there first), and a software
+        // renderer skips reading the frame back for every pixel.
+        Rlgl.DisableColorBlend();
         for (int b = 0; b < _opaque.Count; b++)
         {
             var key = _opaque.KeyAt(b);
@@ -253,12 +258,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawCalls += transforms.Count;
             Triangles += (long)mesh.TriangleCount * transforms.Count;
         }
+        Rlgl.EnableColorBlend();
     }
 
     private void DrawTransparent()
     {
         if (_transparent.Count == 0) return;
-        _transparent.Sort(TransparentDraw.FarFirst);
+        CollectionsMarshal.AsSpan(_transparent).Sort(TransparentDraw.FarFirst);
         // Glass behind glass must still show: test depth, but do not write it.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -300,6 +306,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly record struct TransparentDraw(GpuMesh Mesh, int Part, Material Material, Matrix4x4 Transform, float Depth)
     {
-        public static readonly IComparer<TransparentDraw> FarFirst = Comparer<TransparentDraw>.Create((a, b) => b.Depth.CompareTo(a.Depth));
+        // A kept delegate: sorting a span with it allocates nothing.
+        public static readonly Comparison<TransparentDraw> FarFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
     }
 }

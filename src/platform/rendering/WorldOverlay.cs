@@ -65,13 +65,15 @@ internal sealed unsafe class WorldOverlay : IDisposable
     {
         _labels.Clear();
         _decals.Clear();
+        var eye = camera.Transform.Position;
         var objects = game.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
             var obj = objects[i];
             if (!obj.IsAlive || !obj.ActiveInHierarchy) continue;
             if (obj.GetComponent<WorldLabel>() is { Visible: true, Text.Length: > 0 } label && !label.HiddenByInterface(camera)) _labels.Add(label);
-            if (obj.GetComponent<NumberDecal>() is { Number: > 0 } decal) _decals.Add(decal);
+            // A number seen from behind is hidden by what it is printed on.
+            if (obj.GetComponent<NumberDecal>() is { Number: > 0 } decal && FacesEye(decal.Transform, eye)) _decals.Add(decal);
         }
         var emitters = game.Particles.Emitters;
         if (_labels.Count == 0 && _decals.Count == 0 && emitters.Count == 0) return;
@@ -94,6 +96,8 @@ internal sealed unsafe class WorldOverlay : IDisposable
         }
         EndOverlay();
     }
+
+    private static bool FacesEye(Core.Transform t, Vector3 eye) => Vector3.Dot(t.Forward, eye - t.Position) > 0f;
 
     /// <summary>Camera-facing quads: the emitter material's picture and colour, else soft dots.</summary>
     private void DrawParticles(IReadOnlyList<ParticleEmitter> emitters, Vector3 right, Vector3 up)

@@ -52,6 +52,31 @@ public sealed class RendererWindowTests
         Assert.True(seen.R > 0.25f && seen.B > 0.25f, $"red behind blue glass should show both, got {seen}");
     }
 
+    // Opaque meshes go out nearest first; a colour's alpha on a material that is not marked
+    // transparent must not blend with whatever happened to be drawn before it.
+    [WindowTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_opaque_surface_covers_what_is_behind_it_whatever_its_alpha_and_order(bool wallFirst)
+    {
+        using var t = TestGame.Create();
+        Camera camera = null!;
+        t.LoadScene(g =>
+        {
+            camera = AddCamera(g, new Vector3(0f, 0f, -5f), Vector3.Zero);
+            g.Render.Ambient = Color.White;
+            void Wall() => AddMesh(g, "Wall", Primitives.Cube, new Material("red", Color.Red), new Vector3(0f, 0f, 2f), new Vector3(6f, 6f, 0.5f));
+            if (wallFirst) Wall();
+            AddMesh(g, "Card", Primitives.Cube, new Material("card", new Color(1f, 1f, 1f, 0.5f)), new Vector3(0f, 0f, -1f), new Vector3(1f, 1f, 0.1f));
+            if (!wallFirst) Wall();
+        });
+
+        var frame = WindowRun.With(t, w => w.Capture());
+
+        var card = PixelAt(frame, camera, new Vector3(0f, 0f, -1.1f));
+        Assert.True(card.R > 0.9f && card.G > 0.9f && card.B > 0.9f, $"the card is drawn white, got {card}");
+    }
+
     [WindowFact]
     public void A_mesh_is_uploaded_again_when_its_geometry_changes()
     {

@@ -39,11 +39,15 @@ public static class FlatShapes
             throw new ArgumentException("one sub-mesh per face is needed", nameof(faceSubMeshes));
         var half = Vector3.Abs(size) * 0.5f;
         float r = Math.Clamp(radius, 0f, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
-        if (r <= 1e-5f || segments < 1)
+        // A plain box's edges stand (sqrt 2 - 1) r out of the rounded ones.
+        if (r <= 1e-5f || segments < 1 || (faceSubMeshes is null && b.Negligible(r * (MathF.Sqrt(2f) - 1f))))
         {
             b.AddBox(size);
             return;
         }
+        // Each face carries half of the quarter round at its edges: an eighth of a turn; the
+        // corners curve both ways.
+        segments = b.Steps(segments, 1, r, 0.125f, 0.5f);
         var inner = half - new Vector3(r);
         for (int face = 0; face < Faces.Length; face++)
         {

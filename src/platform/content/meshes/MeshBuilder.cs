@@ -24,6 +24,15 @@ public sealed class MeshBuilder
     private Matrix4x4 _normalTransform = Matrix4x4.Identity;
     private bool _mirrored;
     private int _subMesh;
+    private float _scale = 1f;
+
+    /// <summary>
+    /// How far, in the mesh's units, a facet of a round shape may lie from the true surface. Round
+    /// shapes then use as few segments as that allows, never more than they are asked for: a copy
+    /// of a mesh for drawing it small keeps its outline to a fraction of a pixel. 0, the default,
+    /// builds every shape as asked.
+    /// </summary>
+    public float Tolerance { get; set; }
 
     /// <summary>Placement applied to every vertex added from now on (the pieces of a prop).</summary>
     public Matrix4x4 Transform
@@ -39,8 +48,33 @@ public sealed class MeshBuilder
             _normalTransform = Matrix4x4.Transpose(inverse);
             // A mirroring transform turns the winding over; triangles are flipped back on entry.
             _mirrored = value.GetDeterminant() < 0f;
+            _scale = MathF.Sqrt(MathF.Max(
+                new Vector3(value.M11, value.M12, value.M13).LengthSquared(),
+                MathF.Max(new Vector3(value.M21, value.M22, value.M23).LengthSquared(), new Vector3(value.M31, value.M32, value.M33).LengthSquared())));
         }
     }
+
+    /// <summary>
+    /// Steps for an arc of <paramref name="turns"/> of a circle of <paramref name="radius"/>
+    /// (before <see cref="Transform"/>), given <paramref name="asked"/> steps: as asked without a
+    /// <see cref="Tolerance"/>, otherwise the fewest whose chords stay within
+    /// <paramref name="share"/> of it, at least <paramref name="least"/>. A surface curved both
+    /// ways (a sphere) gives each way half: the middle of a facet sinks by both.
+    /// </summary>
+    public int Steps(int asked, int least, float radius, float turns, float share = 1f)
+    {
+        if (Tolerance <= 0f || asked <= least) return asked;
+        float r = radius * _scale, allowed = Tolerance * share;
+        if (r <= allowed) return least;
+        // A chord over an angle a lies r (1 - cos(a / 2)) inside the circle.
+        float widest = 2f * MathF.Acos(1f - allowed / r);
+        int needed = (int)MathF.Ceiling(turns * MathF.Tau / widest);
+        return Math.Clamp(needed, least, asked);
+    }
+
+    /// <summary>Whether a detail <paramref name="size"/> across (before <see cref="Transform"/>)
+    /// is within the <see cref="Tolerance"/>, so a shape may leave it out.</summary>
+    public bool Negligible(float size) => Tolerance > 0f && size * _scale <= Tolerance;
 
     /// <summary>The sub-mesh (material slot) that new triangles go to.</summary>
     public int SubMesh

@@ -15,5 +15,10 @@ public static class MeshCache
     /// <summary>The mesh stored under <paramref name="key"/>, built by <paramref name="build"/>
     /// the first time (once, even when two threads ask together).</summary>
     public static Mesh Get(string key, Func<MeshBuilder, Mesh> build) =>
-        Meshes.GetOrAdd(key, k => new Lazy<Mesh>(() => build(new MeshBuilder()))).Value;
+        Meshes.GetOrAdd(key, k => new Lazy<Mesh>(() =>
+        {
+            var mesh = build(new MeshBuilder());
+            mesh.Recipe ??= build;
+            return mesh;
+        })).Value;
 }

@@ -9,23 +9,25 @@ public static class RoundShapes
 {
     public static void AddSphere(this MeshBuilder b, float radius, int segments = 24, int rings = 16)
     {
-        rings = Math.Max(2, rings);
+        rings = b.Steps(Math.Max(2, rings), 2, radius, 0.5f, 0.5f);
+        segments = b.Steps(Math.Max(3, segments), 3, radius, 1f, 0.5f);
         var profile = new (float Theta, float Y)[rings + 1];
         for (int i = 0; i <= rings; i++) profile[i] = (MathF.PI * i / rings, 0f);
-        AddLatLong(b, profile, radius, Math.Max(3, segments));
+        AddLatLong(b, profile, radius, segments);
     }
 
     /// <summary>A capsule along Y of full <paramref name="height"/> (caps included; at least
     /// twice the radius).</summary>
     public static void AddCapsule(this MeshBuilder b, float radius, float height, int segments = 16, int capRings = 6)
     {
-        capRings = Math.Max(1, capRings);
+        capRings = b.Steps(Math.Max(1, capRings), 1, radius, 0.25f, 0.5f);
+        segments = b.Steps(Math.Max(3, segments), 3, radius, 1f, 0.5f);
         float shaft = MathF.Max(0f, height * 0.5f - radius);
         bool hasShaft = shaft > 1e-5f;
         var profile = new List<(float, float)>(2 * capRings + 2);
         for (int k = 0; k <= capRings; k++) profile.Add((MathF.PI * 0.5f * k / capRings, shaft));
         for (int k = hasShaft ? 0 : 1; k <= capRings; k++) profile.Add((MathF.PI * 0.5f * (1f + k / (float)capRings), -shaft));
-        AddLatLong(b, profile.ToArray(), radius, Math.Max(3, segments));
+        AddLatLong(b, profile.ToArray(), radius, segments);
     }
 
     /// <summary>

@@ -9,7 +9,7 @@ public static class TubeShapes
 {
     public static void AddCylinder(this MeshBuilder b, float radius, float height, int segments = 24)
     {
-        segments = Math.Max(3, segments);
+        segments = b.Steps(Math.Max(3, segments), 3, radius, 1f);
         float h = height * 0.5f;
         int top = b.VertexCount;
         for (int j = 0; j <= segments; j++)
@@ -33,7 +33,7 @@ public static class TubeShapes
     /// <summary>A cone with its base at -height/2 and its tip at +height/2.</summary>
     public static void AddCone(this MeshBuilder b, float radius, float height, int segments = 24)
     {
-        segments = Math.Max(3, segments);
+        segments = b.Steps(Math.Max(3, segments), 3, radius, 1f);
         float h = height * 0.5f;
         // The side leans back by the slope: its normal mixes the radial direction and up.
         Vector3 SlopeNormal(Vector3 dir) => Vector3.Normalize(dir * height + new Vector3(0f, radius, 0f));

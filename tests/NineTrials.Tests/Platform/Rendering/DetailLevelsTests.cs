@@ -66,6 +66,82 @@ public class DetailLevelsTests
         }
     }
 
+    // Each round shape built with and without a tolerance: fewer triangles, every vertex still on
+    // the true surface, and no point of a facet further inside it than the tolerance.
+    [Theory]
+    [InlineData("sphere")]
+    [InlineData("capsule")]
+    [InlineData("cylinder")]
+    [InlineData("rounded box")]
+    public void A_shape_built_with_a_tolerance_has_fewer_facets_within_it(string shape)
+    {
+        const float tolerance = 0.05f;
+        var asked = Build(shape, 0f);
+        var coarse = Build(shape, tolerance);
+
+        Assert.True(MeshSimplifier.Triangles(coarse) * 2 <= MeshSimplifier.Triangles(asked), $"{MeshSimplifier.Triangles(coarse)} of {MeshSimplifier.Triangles(asked)} triangles");
+        Assert.Equal(asked.BoundsMin, coarse.BoundsMin, new Vector3Close(tolerance));
+        Assert.Equal(asked.BoundsMax, coarse.BoundsMax, new Vector3Close(tolerance));
+        var indices = coarse.SubMeshes[0];
+        for (int i = 0; i < indices.Length; i += 3)
+        {
+            var centre = (coarse.Vertices[indices[i]] + coarse.Vertices[indices[i + 1]] + coarse.Vertices[indices[i + 2]]) / 3f;
+            float inside = Depth(shape, centre);
+            Assert.True(inside <= tolerance + 1e-4f, $"triangle {i / 3} lies {inside} inside the surface");
+        }
+    }
+
+    private static Mesh Build(string shape, float tolerance)
+    {
+        var b = new MeshBuilder { Tolerance = tolerance };
+        switch (shape)
+        {
+            case "sphere": b.AddSphere(0.5f, 24, 16); break;
+            case "capsule": b.AddCapsule(0.5f, 2f, 16, 6); break;
+            case "cylinder": b.AddCylinder(0.5f, 1f, 24); break;
+            default: b.AddRoundedBox(new Vector3(1f, 1f, 1f), 0.25f, 4); break;
+        }
+        return b.ToMesh(shape);
+    }
+
+    // How far a point lies inside the true surface of the test shapes (radius 0.5 round the Y axis
+    // or the centre; the capsule's shaft is 1 long; the rounded box's core is 0.25 in from its faces).
+    private static float Depth(string shape, Vector3 p) => shape switch
+    {
+        "sphere" => 0.5f - p.Length(),
+        "capsule" => 0.5f - (p - new Vector3(0f, Math.Clamp(p.Y, -0.5f, 0.5f), 0f)).Length(),
+        "cylinder" => MathF.Abs(p.Y) > 0.499f ? 0f : 0.5f - new Vector2(p.X, p.Z).Length(),
+        _ => 0.25f - (p - Vector3.Clamp(p, new Vector3(-0.25f), new Vector3(0.25f))).Length(),
+    };
+
+    private sealed class Vector3Close(float within) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Abs(a - b) is var d && MathF.Max(d.X, MathF.Max(d.Y, d.Z)) <= within;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+
+    [Fact]
+    public void A_cached_mesh_is_drawn_far_from_the_same_shape_built_coarser()
+    {
+        var levels = new DetailLevels();
+        var ball = MeshCache.Get("detail-test|ball", static b =>
+        {
+            b.AddSphere(0.5f, 24, 16);
+            b.Place(1, new Vector3(0f, 0.5f, 0f));
+            b.AddBox(new Vector3(0.1f, 0.1f, 0.1f));
+            return b.ToMesh("ball with a cap");
+        });
+
+        var far = levels.For(ball, 10f);
+
+        Assert.NotSame(ball, far);
+        Assert.True(MeshSimplifier.Triangles(far) * 4 < MeshSimplifier.Triangles(ball), $"{MeshSimplifier.Triangles(far)} of {MeshSimplifier.Triangles(ball)} triangles");
+        Assert.Equal(2, far.SubMeshes.Length);
+        Assert.Equal(12, far.SubMeshes[1].Length / 3);
+        // Built again, not clustered: the sphere's corners stay on the sphere.
+        foreach (int i in far.SubMeshes[0]) Assert.InRange(far.Vertices[i].Length(), 0.4999f, 0.5001f);
+    }
+
     // A mesh of its own: the primitives are shared, and one test here changes its mesh.
     private static Mesh Ball()
     {
