@@ -7,8 +7,8 @@ namespace NineTrials.Platform.Rendering;
 /// is drawn from a coarser copy, so a far figure costs a fraction of its triangles while one seen
 /// near is drawn as built. A mesh from the mesh cache is built again from its recipe with fewer
 /// segments in its round shapes; any other is clustered (<see cref="MeshSimplifier"/>) at about
-/// <see cref="PixelsPerCell"/> pixels a grid cell. Copies are made the first time they are needed and live as long as their
-/// mesh. A mesh that is rebuilt in play (its version moved) is always drawn as it is.
+/// <see cref="PixelsPerCell"/> pixels a grid cell. Copies are made the first time they are
+/// needed and live as long as their mesh. A mesh that is rebuilt in play (its version moved) is always drawn as it is.
 /// </summary>
 internal sealed class DetailLevels
 {
@@ -16,13 +16,15 @@ internal sealed class DetailLevels
     public const float PixelsPerCell = 3f;
 
     /// <summary>Screen pixels a facet of a copy built again from its recipe may lie off the true surface.</summary>
-    public const float FacetErrorPixels = 0.75f;
+    public const float FacetErrorPixels = 1.5f;
 
     /// <summary>A copy is used only when it has at most this share of the triangles it stands for.</summary>
     public const float MostTrianglesKept = 0.75f;
 
-    // Grid cells along the longest side, finest first: level n uses Cells[n - 1].
-    private static readonly int[] Cells = { 16, 8, 4, 2 };
+    // The largest size on screen, in pixels across, each level is drawn at, finest first: level n
+    // is made for Sizes[n - 1]. Steps of the square root of two keep each copy near the size it
+    // is seen at.
+    private static readonly float[] Sizes = { 48f, 34f, 24f, 17f, 12f, 8.5f, 6f };
 
     private readonly ConditionalWeakTable<Mesh, Copies> _copies = new();
 
@@ -31,9 +33,9 @@ internal sealed class DetailLevels
     public static int LevelFor(float diameterPixels)
     {
         int level = 0;
-        for (int i = 0; i < Cells.Length; i++)
+        for (int i = 0; i < Sizes.Length; i++)
         {
-            if (diameterPixels < Cells[i] * PixelsPerCell) level = i + 1;
+            if (diameterPixels < Sizes[i]) level = i + 1;
         }
         return level;
     }
@@ -48,7 +50,7 @@ internal sealed class DetailLevels
 
     private sealed class Copies(Mesh source)
     {
-        private readonly Mesh?[] _levels = new Mesh?[Cells.Length];
+        private readonly Mesh?[] _levels = new Mesh?[Sizes.Length];
 
         public Mesh At(int level)
         {
@@ -67,14 +69,14 @@ internal sealed class DetailLevels
         // otherwise clustered.
         private Mesh Coarse(int level)
         {
-            float pixels = Cells[level - 1] * PixelsPerCell;
+            float pixels = Sizes[level - 1];
             if (source.Recipe is { } recipe)
             {
                 var builder = new Content.Meshes.MeshBuilder { Tolerance = FacetErrorPixels * (source.BoundsMax - source.BoundsMin).Length() / pixels };
                 var rebuilt = recipe(builder);
                 if (MeshSimplifier.Triangles(rebuilt) < MeshSimplifier.Triangles(source)) return rebuilt;
             }
-            return MeshSimplifier.Cluster(source, Cells[level - 1]);
+            return MeshSimplifier.Cluster(source, Math.Max(2, (int)MathF.Round(pixels / PixelsPerCell)));
         }
     }
 }

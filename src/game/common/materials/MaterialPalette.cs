@@ -49,7 +49,7 @@ public sealed class MaterialPalette
         SkyMorning = Sky("SkyMorning", SkyGradients.Morning);
         Skies = new[] { SkyDay, SkySunset, SkyDusk, SkyMorning };
         var faces = new Material[6];
-        for (int i = 0; i < faces.Length; i++) faces[i] = new Material($"DiceFace{i + 1}", Color.White) { Texture = Icons.DiceFace(i + 1) };
+        for (int i = 0; i < faces.Length; i++) faces[i] = new Material($"DiceFace{i + 1}", Color.White) { Texture = Icons.SolidDiceFace(i + 1) };
         DiceFaces = faces;
     }
 

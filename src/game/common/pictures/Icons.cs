@@ -101,13 +101,22 @@ public static class Icons
             new Vector2(s * 0.72f, s * 0.40f), new Vector2(s * 0.44f, s * 0.28f)), Ink);
     });
 
+    private static readonly Color DieRim = Color.FromBytes(200, 196, 206);
+
     /// <summary>A die face showing <paramref name="value"/> pips (1 to 6).</summary>
-    public static Picture DiceFace(int value)
+    public static Picture DiceFace(int value) => DiceFace(value, solid: false);
+
+    /// <summary>The face of a die in the world: the die's rim colour fills the corners that the
+    /// icon leaves clear, since the face's picture wraps over the die's rounded edges.</summary>
+    public static Picture SolidDiceFace(int value) => DiceFace(value, solid: true);
+
+    private static Picture DiceFace(int value, bool solid)
     {
         if (value is < 1 or > 6) throw new ArgumentOutOfRangeException(nameof(value), value, "a die face shows 1 to 6 pips");
-        return Draw("Dice" + value, DefaultSize, (c, s) =>
+        return Draw((solid ? "SolidDice" : "Dice") + value, DefaultSize, (c, s) =>
         {
-            c.Fill(Sdf.RoundedRect(new Vector2(s / 2f), new Vector2(s * 0.46f), s * 0.12f), Color.FromBytes(200, 196, 206));
+            var rim = solid ? Sdf.RoundedRect(new Vector2(s / 2f), new Vector2(s), 0f) : Sdf.RoundedRect(new Vector2(s / 2f), new Vector2(s * 0.46f), s * 0.12f);
+            c.Fill(rim, DieRim);
             c.Fill(Sdf.RoundedRect(new Vector2(s / 2f, s * 0.485f), new Vector2(s * 0.44f), s * 0.11f), Color.White);
             foreach (var (x, y) in PipLayout(value)) c.Fill(Sdf.Circle(new Vector2(x * s, y * s), s * 0.085f), Pip);
         });

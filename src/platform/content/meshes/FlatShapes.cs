@@ -39,10 +39,18 @@ public static class FlatShapes
             throw new ArgumentException("one sub-mesh per face is needed", nameof(faceSubMeshes));
         var half = Vector3.Abs(size) * 0.5f;
         float r = Math.Clamp(radius, 0f, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
-        // A plain box's edges stand (sqrt 2 - 1) r out of the rounded ones.
-        if (r <= 1e-5f || segments < 1 || (faceSubMeshes is null && b.Negligible(r * (MathF.Sqrt(2f) - 1f))))
+        // A plain box's corners stand (sqrt 3 - 1) r out of the rounded ones.
+        if (r <= 1e-5f || segments < 1 || (faceSubMeshes is null && b.Negligible(r * (MathF.Sqrt(3f) - 1f))))
         {
             b.AddBox(size);
+            return;
+        }
+        // Where one step a quarter round will do, each edge is one bevel and each corner one
+        // triangle: 44 triangles where the grid below needs 108. The middle of a corner's
+        // triangle lies deepest, (1 - 1 / sqrt 3) r inside the round.
+        if (faceSubMeshes is null && b.Negligible(r * (1f - 1f / MathF.Sqrt(3f))) && MathF.Min(half.X, MathF.Min(half.Y, half.Z)) - r > 1e-5f)
+        {
+            AddBevelledBox(b, half, r);
             return;
         }
         // Each face carries half of the quarter round at its edges: an eighth of a turn; the
@@ -65,6 +73,81 @@ public static class FlatShapes
                 return (core + normal * r, normal);
             });
         }
+    }
+
+    // The flat faces inset by the radius, joined by a bevel along each edge and a triangle at each
+    // corner. Every corner of a face keeps the face's normal, so the light rounds over the bevels.
+    private static void AddBevelledBox(MeshBuilder b, Vector3 half, float r)
+    {
+        var corners = new List<(int Index, Vector3 Position, Vector3 Normal)>(24);
+        foreach (var (n, up) in Faces)
+        {
+            var right = Vector3.Cross(n, up);
+            float hr = Component(half, right), hu = Component(half, up);
+            foreach (float sr in new[] { -1f, 1f })
+            {
+                foreach (float su in new[] { -1f, 1f })
+                {
+                    var p = n * Component(half, n) + right * (sr * (hr - r)) + up * (su * (hu - r));
+                    var uv = new Vector2((sr * (hr - r) + hr) / (2f * hr), 1f - (su * (hu - r) + hu) / (2f * hu));
+                    corners.Add((b.AddVertex(p, n, uv), p, n));
+                }
+            }
+        }
+        var faceCorners = new List<(int Index, Vector3 Position, Vector3 Normal)>(4);
+        foreach (var (n, _) in Faces)
+        {
+            faceCorners.Clear();
+            foreach (var c in corners) if (c.Normal == n) faceCorners.Add(c);
+            // Corners in a cycle round the face: by angle about its normal.
+            var centre = n * Component(half, n);
+            var axis = Vector3.Normalize(faceCorners[0].Position - centre);
+            var other = Vector3.Cross(n, axis);
+            faceCorners.Sort((a, c) => Angle(a.Position - centre, axis, other).CompareTo(Angle(c.Position - centre, axis, other)));
+            AddOutwardQuad(b, n, faceCorners[0], faceCorners[1], faceCorners[2], faceCorners[3]);
+        }
+        for (int i = 0; i < Faces.Length; i++)
+        {
+            for (int j = i + 1; j < Faces.Length; j++)
+            {
+                var (na, nb) = (Faces[i].Normal, Faces[j].Normal);
+                if (MathF.Abs(Vector3.Dot(na, nb)) > 0.5f) continue;
+                var along = Vector3.Cross(na, nb);
+                var a = corners.Where(c => c.Normal == na && Vector3.Dot(c.Position, nb) > 0f).OrderBy(c => Vector3.Dot(c.Position, along)).ToArray();
+                var e = corners.Where(c => c.Normal == nb && Vector3.Dot(c.Position, na) > 0f).OrderBy(c => Vector3.Dot(c.Position, along)).ToArray();
+                AddOutwardQuad(b, na + nb, a[0], a[1], e[1], e[0]);
+            }
+        }
+        foreach (float sx in new[] { -1f, 1f })
+        {
+            foreach (float sy in new[] { -1f, 1f })
+            {
+                foreach (float sz in new[] { -1f, 1f })
+                {
+                    var toward = new Vector3(sx, sy, sz);
+                    var three = corners.Where(c => Vector3.Dot(c.Normal, toward) > 0f
+                        && MathF.Sign(c.Position.X) == sx && MathF.Sign(c.Position.Y) == sy && MathF.Sign(c.Position.Z) == sz).ToArray();
+                    AddOutward(b, toward, three[0], three[1], three[2]);
+                }
+            }
+        }
+    }
+
+    private static float Angle(Vector3 v, Vector3 axis, Vector3 other) => MathF.Atan2(Vector3.Dot(v, other), Vector3.Dot(v, axis));
+
+    private static void AddOutwardQuad(MeshBuilder b, Vector3 outward, (int Index, Vector3 Position, Vector3 Normal) p0,
+        (int Index, Vector3 Position, Vector3 Normal) p1, (int Index, Vector3 Position, Vector3 Normal) p2, (int Index, Vector3 Position, Vector3 Normal) p3)
+    {
+        AddOutward(b, outward, p0, p1, p2);
+        AddOutward(b, outward, p0, p2, p3);
+    }
+
+    // The builder's winding: cross(b - a, c - a) points into the surface.
+    private static void AddOutward(MeshBuilder b, Vector3 outward, (int Index, Vector3 Position, Vector3 Normal) p0,
+        (int Index, Vector3 Position, Vector3 Normal) p1, (int Index, Vector3 Position, Vector3 Normal) p2)
+    {
+        if (Vector3.Dot(Vector3.Cross(p1.Position - p0.Position, p2.Position - p0.Position), outward) > 0f) b.AddTriangle(p0.Index, p2.Index, p1.Index);
+        else b.AddTriangle(p0.Index, p1.Index, p2.Index);
     }
 
     /// <summary>A flat rectangle on the XZ plane facing +Y; the texture's top lies towards +Z.</summary>

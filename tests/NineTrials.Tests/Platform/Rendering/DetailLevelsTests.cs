@@ -8,13 +8,15 @@ public class DetailLevelsTests
 {
     [Theory]
     [InlineData(2000f, 0)]
-    [InlineData(48f, 0)]   // as built down to 16 cells of 3 pixels
+    [InlineData(48f, 0)]   // as built down to 48 pixels across
     [InlineData(47.9f, 1)]
-    [InlineData(24f, 1)]
-    [InlineData(23f, 2)]
-    [InlineData(11f, 3)]
-    [InlineData(5f, 4)]
-    [InlineData(0.5f, 4)]
+    [InlineData(34f, 1)]
+    [InlineData(33f, 2)]
+    [InlineData(24f, 2)]
+    [InlineData(23f, 3)]
+    [InlineData(11f, 5)]
+    [InlineData(5f, 7)]
+    [InlineData(0.5f, 7)]
     public void The_level_follows_the_size_on_screen(float diameterPixels, int level) =>
         Assert.Equal(level, DetailLevels.LevelFor(diameterPixels));
 
@@ -73,9 +75,11 @@ public class DetailLevelsTests
     [InlineData("capsule")]
     [InlineData("cylinder")]
     [InlineData("rounded box")]
+    [InlineData("bevelled box")]
     public void A_shape_built_with_a_tolerance_has_fewer_facets_within_it(string shape)
     {
-        const float tolerance = 0.05f;
+        // Loose enough for a rounded box of radius 0.1 to take one bevel a quarter round.
+        float tolerance = shape == "bevelled box" ? 0.06f : 0.05f;
         var asked = Build(shape, 0f);
         var coarse = Build(shape, tolerance);
 
@@ -88,6 +92,10 @@ public class DetailLevelsTests
             var centre = (coarse.Vertices[indices[i]] + coarse.Vertices[indices[i + 1]] + coarse.Vertices[indices[i + 2]]) / 3f;
             float inside = Depth(shape, centre);
             Assert.True(inside <= tolerance + 1e-4f, $"triangle {i / 3} lies {inside} inside the surface");
+            // Wound as the builder winds: cross(b - a, c - a) points into the surface.
+            var a = coarse.Vertices[indices[i]];
+            var wound = Vector3.Cross(coarse.Vertices[indices[i + 1]] - a, coarse.Vertices[indices[i + 2]] - a);
+            Assert.True(Vector3.Dot(wound, centre) <= 1e-6f, $"triangle {i / 3} faces inward");
         }
     }
 
@@ -99,18 +107,20 @@ public class DetailLevelsTests
             case "sphere": b.AddSphere(0.5f, 24, 16); break;
             case "capsule": b.AddCapsule(0.5f, 2f, 16, 6); break;
             case "cylinder": b.AddCylinder(0.5f, 1f, 24); break;
+            case "bevelled box": b.AddRoundedBox(new Vector3(1f, 1f, 1f), 0.1f, 4); break;
             default: b.AddRoundedBox(new Vector3(1f, 1f, 1f), 0.25f, 4); break;
         }
         return b.ToMesh(shape);
     }
 
     // How far a point lies inside the true surface of the test shapes (radius 0.5 round the Y axis
-    // or the centre; the capsule's shaft is 1 long; the rounded box's core is 0.25 in from its faces).
+    // or the centre; the capsule's shaft is 1 long; the boxes' cores are their radius in from the faces).
     private static float Depth(string shape, Vector3 p) => shape switch
     {
         "sphere" => 0.5f - p.Length(),
         "capsule" => 0.5f - (p - new Vector3(0f, Math.Clamp(p.Y, -0.5f, 0.5f), 0f)).Length(),
         "cylinder" => MathF.Abs(p.Y) > 0.499f ? 0f : 0.5f - new Vector2(p.X, p.Z).Length(),
+        "bevelled box" => 0.1f - (p - Vector3.Clamp(p, new Vector3(-0.4f), new Vector3(0.4f))).Length(),
         _ => 0.25f - (p - Vector3.Clamp(p, new Vector3(-0.25f), new Vector3(0.25f))).Length(),
     };
 
