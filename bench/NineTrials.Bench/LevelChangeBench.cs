@@ -12,7 +12,7 @@ namespace NineTrials.Bench;
 
 /// <summary>
 /// The nine levels in the window (540x960, the software renderer), played by the bots from level
-/// 1 with ads off, one after another as NEXT leads: for each level, the wall time from the frame
+/// 1 (after 3 s in the lobby, as a player comes to it) with ads off, one after another as NEXT leads: for each level, the wall time from the frame
 /// that takes the press of NEXT to the end of the frame that first shows the next level, and the
 /// worst frame of the level after its first second (input, update, draw and present), with what
 /// that frame did: the log lines written in it, collections, objects made. Fixed game steps, as
@@ -22,6 +22,7 @@ internal static class LevelChangeBench
 {
     public const string RowPrefix = "row:";
     private const double SettleSeconds = 1;
+    private const double LobbySeconds = 3;
     private const double MaxGameSeconds = 900;
 
     private sealed class LevelFigures(string name)
@@ -46,9 +47,18 @@ internal static class LevelChangeBench
             game.Ads.Mode = AdMode.Off;
             Bootstrap.Install(game);
             AutoplayDirector.Install(game, 0);
-            game.Scenes.LoadNow(build.Get(1)!);
+            // A player meets level 1 from the lobby, some seconds after launch, by when the
+            // launch's warm-up has compiled the code: so does the bench.
+            game.Scenes.LoadNow(build.Resolve("Menu")!);
             using var host = new DesktopHost();
             game.Time.TargetFrameRate = 0;
+            while (game.Time.Time < LobbySeconds)
+            {
+                host.BeginFrame(game);
+                game.Loop.RunFrame(HeadlessHost.FrameSeconds);
+                host.EndFrame(game);
+            }
+            game.Scenes.LoadNow(build.Get(1)!);
             var next = new NextPresses();
             var level = new LevelFigures(game.Scenes.ActiveName);
             levels.Add(level);
