@@ -29,9 +29,10 @@ internal static class RenderBench
     public const string CrowdScene = "Crowd300";
     private const int CrowdFigures = 300;
     private const int WarmupFrames = 180;
-    private const int Rounds = 3;
-    private const int RoundFrames = 120;
-    private const int PassFrames = 40;
+    private const int Blocks = 36;
+    private const int BlockFrames = 10;
+    // As many frames in all as the main measure, so the red-light bot is still racing at the end.
+    private const int PassBlocks = 12;
 
     /// <summary>The option that measures what each pass costs instead of engine against bare.</summary>
     public const string PassesOption = "--passes";
@@ -91,19 +92,22 @@ internal static class RenderBench
             }
             using var bare = new BareLoop(game);
             for (int i = 0; i < WarmupFrames; i++) bare.Frame();
-            // Engine and bare loop take turns, and each keeps its best round: the machine may be
-            // busy with other work, which only ever slows a round down.
-            double engine = 0, bareFps = 0;
-            long bytes = long.MaxValue;
+            // Engine and bare loop take turns in short blocks, each summing its own: a busy
+            // machine, or a scene that still changes after the warm-up (a camera moving in, a
+            // level adding things), then weighs on both alike.
+            double engineSeconds = 0, bareSeconds = 0;
+            long allocated = 0;
             Action engineFrame = () => Frame(game, host), bareFrame = bare.Frame;
-            for (int round = 0; round < Rounds; round++)
+            for (int block = 0; block < Blocks; block++)
             {
-                long allocated = GC.GetAllocatedBytesForCurrentThread();
-                engine = Math.Max(engine, Fps(engineFrame, RoundFrames));
-                bytes = Math.Min(bytes, (GC.GetAllocatedBytesForCurrentThread() - allocated) / RoundFrames);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                engineSeconds += Seconds(engineFrame, BlockFrames);
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
                 bare.Capture();
-                bareFps = Math.Max(bareFps, Fps(bareFrame, RoundFrames));
+                bareSeconds += Seconds(bareFrame, BlockFrames);
             }
+            double engine = Blocks * BlockFrames / engineSeconds, bareFps = Blocks * BlockFrames / bareSeconds;
+            long bytes = allocated / (Blocks * BlockFrames);
             // The last frame drawn in full, for the counts.
             Frame(game, host);
             ChildRun.Report(engine, bareFps, bare.Triangles, bytes, host.DrawsDirect ? 1 : 0, host.SceneTriangles, host.DrawCalls);
@@ -111,29 +115,28 @@ internal static class RenderBench
     }
 
     // The engine drawing in full, with each pass left out in turn and with all of them out, in
-    // turns, each keeping its best round. Shorter rounds than the main measure, so the red-light
-    // bot is still racing at the end: the whole run shows the same stretch of play.
+    // short blocks taken in turn, each summing its own.
     private static void MeasurePasses(Game game, DesktopHost host)
     {
-        var best = new double[Passes.Length + 2];
+        var seconds = new double[Passes.Length + 2];
         Action engineFrame = () => Frame(game, host);
-        for (int round = 0; round < Rounds; round++)
+        for (int block = 0; block < PassBlocks; block++)
         {
-            for (int p = 0; p < best.Length; p++)
+            for (int p = 0; p < seconds.Length; p++)
             {
                 host.ScenePasses = p == 0 ? ScenePasses.All : p <= Passes.Length ? ScenePasses.All & ~Passes[p - 1] : ScenePasses.None;
-                best[p] = Math.Max(best[p], Fps(engineFrame, PassFrames));
+                seconds[p] += Seconds(engineFrame, BlockFrames);
             }
         }
         host.ScenePasses = ScenePasses.All;
-        ChildRun.Report(best);
+        ChildRun.Report(seconds.Select(s => PassBlocks * BlockFrames / s).ToArray());
     }
 
-    private static double Fps(Action frame, int frames)
+    private static double Seconds(Action frame, int frames)
     {
         long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++) frame();
-        return frames / Stopwatch.GetElapsedTime(start).TotalSeconds;
+        return Stopwatch.GetElapsedTime(start).TotalSeconds;
     }
 
     // Fixed game steps, as the tests do, so every run shows the same moments of play.

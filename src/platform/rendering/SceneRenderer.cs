@@ -124,6 +124,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawSkyBehind(Material? sky, in Matrix4x4 view, in Matrix4x4 projection)
     {
         Rlgl.DrawRenderBatchActive();
+        // The sky is opaque: no reading back what lies under it.
+        Rlgl.DisableColorBlend();
         // The corners are given in clip space. (Pushing the model-view matrix would not do: the
         // batch would still apply the camera's.)
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
@@ -150,6 +152,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
     }

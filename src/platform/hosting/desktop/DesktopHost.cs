@@ -162,7 +162,8 @@ public sealed class DesktopHost : IHost
     /// Whether a window can open here. On Linux and the BSDs that needs a running X server named
     /// by DISPLAY; Windows and macOS always have a desktop.
     /// </summary>
-    private int _loadsSwept;
+    private int _loadsSeen;
+    private bool _sweepAfterShown;
 
     public static bool HasDisplay() =>
         OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() || X11Display.CanConnect();
@@ -354,13 +355,19 @@ public sealed class DesktopHost : IHost
             _shotAsked = false;
             SaveScreenshot();
         }
-        if (game.Scenes.LoadCount != _loadsSwept)
+        if (_sweepAfterShown)
         {
             // The scene before this one is garbage now. Sweep it in the background once the new
-            // scene is on screen; left alone, the heap fills until a full collection stops a
-            // frame of play (16 ms in the tug of war, seconds into the level).
-            _loadsSwept = game.Scenes.LoadCount;
+            // scene has been on screen a frame (the change itself stays quick); left alone, the
+            // heap fills until a full collection stops a frame of play (16 ms in the tug of war,
+            // seconds into the level).
+            _sweepAfterShown = false;
             GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        }
+        if (game.Scenes.LoadCount != _loadsSeen)
+        {
+            _loadsSeen = game.Scenes.LoadCount;
+            _sweepAfterShown = true;
         }
     }
 
