@@ -92,21 +92,23 @@ internal static class RenderBench
             }
             using var bare = new BareLoop(game);
             for (int i = 0; i < WarmupFrames; i++) bare.Frame();
-            // Engine and bare loop take turns in short blocks, each summing its own: a busy
-            // machine, or a scene that still changes after the warm-up (a camera moving in, a
-            // level adding things), then weighs on both alike.
-            double engineSeconds = 0, bareSeconds = 0;
+            // Engine and bare loop take turns in short blocks, and each gives its median block:
+            // a busy machine, or a scene that still changes after the warm-up (a camera moving in,
+            // a level adding things), then weighs on both alike, and a burst of other work on the
+            // machine does not move the figure.
+            var engineBlocks = new double[Blocks];
+            var bareBlocks = new double[Blocks];
             long allocated = 0;
             Action engineFrame = () => Frame(game, host), bareFrame = bare.Frame;
             for (int block = 0; block < Blocks; block++)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
-                engineSeconds += Seconds(engineFrame, BlockFrames);
+                engineBlocks[block] = Seconds(engineFrame, BlockFrames);
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
                 bare.Capture();
-                bareSeconds += Seconds(bareFrame, BlockFrames);
+                bareBlocks[block] = Seconds(bareFrame, BlockFrames);
             }
-            double engine = Blocks * BlockFrames / engineSeconds, bareFps = Blocks * BlockFrames / bareSeconds;
+            double engine = BlockFrames / Median(engineBlocks), bareFps = BlockFrames / Median(bareBlocks);
             long bytes = allocated / (Blocks * BlockFrames);
             // The last frame drawn in full, for the counts.
             Frame(game, host);
@@ -115,21 +117,28 @@ internal static class RenderBench
     }
 
     // The engine drawing in full, with each pass left out in turn and with all of them out, in
-    // short blocks taken in turn, each summing its own.
+    // short blocks taken in turn, each giving its median block.
     private static void MeasurePasses(Game game, DesktopHost host)
     {
-        var seconds = new double[Passes.Length + 2];
+        var blocks = new double[Passes.Length + 2][];
+        for (int p = 0; p < blocks.Length; p++) blocks[p] = new double[PassBlocks];
         Action engineFrame = () => Frame(game, host);
         for (int block = 0; block < PassBlocks; block++)
         {
-            for (int p = 0; p < seconds.Length; p++)
+            for (int p = 0; p < blocks.Length; p++)
             {
                 host.ScenePasses = p == 0 ? ScenePasses.All : p <= Passes.Length ? ScenePasses.All & ~Passes[p - 1] : ScenePasses.None;
-                seconds[p] += Seconds(engineFrame, BlockFrames);
+                blocks[p][block] = Seconds(engineFrame, BlockFrames);
             }
         }
         host.ScenePasses = ScenePasses.All;
-        ChildRun.Report(seconds.Select(s => PassBlocks * BlockFrames / s).ToArray());
+        ChildRun.Report(blocks.Select(b => BlockFrames / Median(b)).ToArray());
+    }
+
+    private static double Median(double[] values)
+    {
+        var sorted = values.Order().ToArray();
+        return (sorted[(sorted.Length - 1) / 2] + sorted[sorted.Length / 2]) / 2;
     }
 
     private static double Seconds(Action frame, int frames)
