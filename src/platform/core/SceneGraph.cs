@@ -9,6 +9,7 @@ internal sealed class SceneGraph
 {
     private readonly Game _game;
     private readonly List<SceneObject> _objects = new();
+    private readonly List<Component> _drawn = new();
     private readonly List<Behaviour> _behaviours = new();
     // Only the behaviours whose class overrides the hook, in the order they were added.
     private readonly List<Behaviour> _frameHooks = new();
@@ -22,6 +23,12 @@ internal sealed class SceneGraph
     public SceneGraph(Game game) => _game = game;
 
     public IReadOnlyList<SceneObject> Objects => _objects;
+
+    /// <summary>The drawn components of live and destroyed-this-frame objects, in the order they
+    /// were attached; test <see cref="Component.IsAlive"/> and the object's activity.</summary>
+    public IReadOnlyList<Component> Drawn => _drawn;
+
+    internal void RegisterDrawn(Component component) => _drawn.Add(component);
     public int BehaviourCount => _behaviours.Count;
 
     public SceneObject Create(string name, Transform? parent)
@@ -195,6 +202,7 @@ internal sealed class SceneGraph
         }
         _removal.Clear();
         _objects.RemoveAll(static o => o.Removed);
+        _drawn.RemoveAll(static c => c.Object.Removed);
         _behaviours.RemoveAll(static b => b.Removed);
         _frameHooks.RemoveAll(static b => b.Removed);
         _physicsHooks.RemoveAll(static b => b.Removed);

@@ -65,6 +65,7 @@ public sealed class SceneObject
         component.Attach(this);
         _components.Add(component);
         if (component is Behaviour behaviour) Game.Graph.Register(behaviour);
+        if (component is IDrawnComponent) Game.Graph.RegisterDrawn(component);
     }
 
     public T? GetComponent<T>() where T : class

@@ -3,7 +3,7 @@ using NineTrials.Platform.Core;
 namespace NineTrials.Platform.Rendering;
 
 /// <summary>Draws a mesh at its object's transform, one material per sub-mesh.</summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Component, IDrawnComponent
 {
     public Mesh? Mesh { get; set; }
 

@@ -6,7 +6,7 @@ namespace NineTrials.Platform.Rendering;
 /// A number printed on the front (+Z face) of its object, such as a number worn on a shirt; the
 /// renderer draws it there as a world-space label. 0 means no number is shown.
 /// </summary>
-public sealed class NumberDecal : Component
+public sealed class NumberDecal : Component, IDrawnComponent
 {
     public int Number { get; set; }
 

@@ -169,13 +169,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _opaque.Clear();
         _transparent.Clear();
         _shadows.Clear();
-        var objects = game.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        var drawn = game.Graph.Drawn;
+        for (int i = 0; i < drawn.Count; i++)
         {
-            var obj = objects[i];
+            if (drawn[i] is not MeshRenderer { Visible: true, Mesh: { } mesh } renderer || renderer.Materials.Length == 0) continue;
+            var obj = renderer.Object;
             if (!obj.IsAlive || !obj.ActiveInHierarchy) continue;
-            var renderer = obj.GetComponent<MeshRenderer>();
-            if (renderer is not { Visible: true, Mesh: { } mesh } || renderer.Materials.Length == 0) continue;
             if (mesh.Vertices.Length == 0) continue;
 
             var world = obj.Transform.WorldMatrix;

@@ -11,7 +11,7 @@ namespace NineTrials.Platform.Rendering;
 /// Scenery in front of it hides it, and so does interface that keeps world text off
 /// (<see cref="WorldTextShield"/>).
 /// </summary>
-public sealed class WorldLabel : Component
+public sealed class WorldLabel : Component, IDrawnComponent
 {
     /// <summary>Width of a letter as a share of the line's height: about the font's wide
     /// capitals (O, U, Y), more than its digits and most letters, so the estimated extent holds

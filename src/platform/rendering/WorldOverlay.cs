@@ -66,14 +66,14 @@ internal sealed unsafe class WorldOverlay : IDisposable
         _labels.Clear();
         _decals.Clear();
         var eye = camera.Transform.Position;
-        var objects = game.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        var drawn = game.Graph.Drawn;
+        for (int i = 0; i < drawn.Count; i++)
         {
-            var obj = objects[i];
-            if (!obj.IsAlive || !obj.ActiveInHierarchy) continue;
-            if (obj.GetComponent<WorldLabel>() is { Visible: true, Text.Length: > 0 } label && !label.HiddenByInterface(camera)) _labels.Add(label);
+            var component = drawn[i];
+            if (component is MeshRenderer || !component.Object.IsAlive || !component.Object.ActiveInHierarchy) continue;
+            if (component is WorldLabel { Visible: true, Text.Length: > 0 } label && !label.HiddenByInterface(camera)) _labels.Add(label);
             // A number seen from behind is hidden by what it is printed on.
-            if (obj.GetComponent<NumberDecal>() is { Number: > 0 } decal && FacesEye(decal.Transform, eye)) _decals.Add(decal);
+            else if (component is NumberDecal { Number: > 0 } decal && FacesEye(decal.Transform, eye)) _decals.Add(decal);
         }
         var emitters = game.Particles.Emitters;
         if (_labels.Count == 0 && _decals.Count == 0 && emitters.Count == 0) return;
