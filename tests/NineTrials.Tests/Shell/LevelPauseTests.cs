@@ -139,16 +139,31 @@ public sealed class LevelPauseTests
         Assert.True(t.Game.QuitRequested);
     }
 
+    // The practice level won and NEXT pressed: the interstitial's card is up.
+    private static AdsGame AdAfterAWin()
+    {
+        var a = AdsGame.Start();
+        try
+        {
+            a.T.LoadScene(AdsGame.PracticeLevel);
+            a.WaitFor("Interstitial ad loaded.");
+            a.T.PressButton("START");
+            a.T.PressButton("WIN");
+            a.T.RunUntil(() => a.T.Find("NEXT").ActiveInHierarchy, 400, "the win panel");
+            a.T.PressButton("NEXT");
+            return a;
+        }
+        catch
+        {
+            a.Dispose();
+            throw;
+        }
+    }
+
     [Fact]
     public void Over_an_ad_escape_waits_for_its_close_then_closes_it_and_pauses_nothing()
     {
-        using var a = AdsGame.Start();
-        a.T.LoadScene(AdsGame.PracticeLevel);
-        a.WaitFor("Interstitial ad loaded.");
-        a.T.PressButton("START");
-        a.T.PressButton("WIN");
-        a.T.RunUntil(() => a.T.Find("NEXT").ActiveInHierarchy, 400, "the win panel");
-        a.T.PressButton("NEXT");
+        using var a = AdAfterAWin();
         Assert.NotNull(a.Network.Overlay.Card);
 
         Press(a.T, Key.Escape);
@@ -165,13 +180,7 @@ public sealed class LevelPauseTests
     [Fact]
     public void Losing_the_focus_under_an_ad_pauses_the_level_while_the_ad_counts_on()
     {
-        using var a = AdsGame.Start();
-        a.T.LoadScene(AdsGame.PracticeLevel);
-        a.WaitFor("Interstitial ad loaded.");
-        a.T.PressButton("START");
-        a.T.PressButton("WIN");
-        a.T.RunUntil(() => a.T.Find("NEXT").ActiveInHierarchy, 400, "the win panel");
-        a.T.PressButton("NEXT");
+        using var a = AdAfterAWin();
         a.T.Host.WindowFocused = false;
         a.T.Step();
         Assert.True(a.Game.Time.Paused);

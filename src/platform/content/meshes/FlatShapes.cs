@@ -79,32 +79,21 @@ public static class FlatShapes
     // corner. Every corner of a face keeps the face's normal, so the light rounds over the bevels.
     private static void AddBevelledBox(MeshBuilder b, Vector3 half, float r)
     {
-        var corners = new List<(int Index, Vector3 Position, Vector3 Normal)>(24);
+        var corners = new List<Corner>(24);
+        // Each face's corners in a cycle round it; its quad goes in as it stands.
+        var cycle = new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) };
         foreach (var (n, up) in Faces)
         {
             var right = Vector3.Cross(n, up);
             float hr = Component(half, right), hu = Component(half, up);
-            foreach (float sr in new[] { -1f, 1f })
+            int first = corners.Count;
+            foreach (var (sr, su) in cycle)
             {
-                foreach (float su in new[] { -1f, 1f })
-                {
-                    var p = n * Component(half, n) + right * (sr * (hr - r)) + up * (su * (hu - r));
-                    var uv = new Vector2((sr * (hr - r) + hr) / (2f * hr), 1f - (su * (hu - r) + hu) / (2f * hu));
-                    corners.Add((b.AddVertex(p, n, uv), p, n));
-                }
+                var p = n * Component(half, n) + right * (sr * (hr - r)) + up * (su * (hu - r));
+                var uv = new Vector2((sr * (hr - r) + hr) / (2f * hr), 1f - (su * (hu - r) + hu) / (2f * hu));
+                corners.Add(new Corner(b.AddVertex(p, n, uv), p, n));
             }
-        }
-        var faceCorners = new List<(int Index, Vector3 Position, Vector3 Normal)>(4);
-        foreach (var (n, _) in Faces)
-        {
-            faceCorners.Clear();
-            foreach (var c in corners) if (c.Normal == n) faceCorners.Add(c);
-            // Corners in a cycle round the face: by angle about its normal.
-            var centre = n * Component(half, n);
-            var axis = Vector3.Normalize(faceCorners[0].Position - centre);
-            var other = Vector3.Cross(n, axis);
-            faceCorners.Sort((a, c) => Angle(a.Position - centre, axis, other).CompareTo(Angle(c.Position - centre, axis, other)));
-            AddOutwardQuad(b, n, faceCorners[0], faceCorners[1], faceCorners[2], faceCorners[3]);
+            AddOutwardQuad(b, n, corners[first], corners[first + 1], corners[first + 2], corners[first + 3]);
         }
         for (int i = 0; i < Faces.Length; i++)
         {
@@ -133,18 +122,16 @@ public static class FlatShapes
         }
     }
 
-    private static float Angle(Vector3 v, Vector3 axis, Vector3 other) => MathF.Atan2(Vector3.Dot(v, other), Vector3.Dot(v, axis));
+    private readonly record struct Corner(int Index, Vector3 Position, Vector3 Normal);
 
-    private static void AddOutwardQuad(MeshBuilder b, Vector3 outward, (int Index, Vector3 Position, Vector3 Normal) p0,
-        (int Index, Vector3 Position, Vector3 Normal) p1, (int Index, Vector3 Position, Vector3 Normal) p2, (int Index, Vector3 Position, Vector3 Normal) p3)
+    private static void AddOutwardQuad(MeshBuilder b, Vector3 outward, Corner p0, Corner p1, Corner p2, Corner p3)
     {
         AddOutward(b, outward, p0, p1, p2);
         AddOutward(b, outward, p0, p2, p3);
     }
 
     // The builder's winding: cross(b - a, c - a) points into the surface.
-    private static void AddOutward(MeshBuilder b, Vector3 outward, (int Index, Vector3 Position, Vector3 Normal) p0,
-        (int Index, Vector3 Position, Vector3 Normal) p1, (int Index, Vector3 Position, Vector3 Normal) p2)
+    private static void AddOutward(MeshBuilder b, Vector3 outward, Corner p0, Corner p1, Corner p2)
     {
         if (Vector3.Dot(Vector3.Cross(p1.Position - p0.Position, p2.Position - p0.Position), outward) > 0f) b.AddTriangle(p0.Index, p2.Index, p1.Index);
         else b.AddTriangle(p0.Index, p1.Index, p2.Index);
