@@ -20,6 +20,9 @@ public abstract class Component
 
     internal void Attach(SceneObject owner) => _object = owner;
 
+    /// <summary>Where a drawn component stands in its layer's list; -1 while not in it.</summary>
+    internal int DrawnSlot { get; set; } = -1;
+
     public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
         Object.GetComponentInChildren<T>(includeInactive);
@@ -34,5 +37,9 @@ public abstract class Component
 
     /// <summary>Drops the per-instance state a shallow copy brought along; platform components
     /// with native handles extend it.</summary>
-    internal virtual void ResetForClone(SceneObject owner) => _object = owner;
+    internal virtual void ResetForClone(SceneObject owner)
+    {
+        _object = owner;
+        DrawnSlot = -1;
+    }
 }

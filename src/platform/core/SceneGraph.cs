@@ -9,7 +9,7 @@ internal sealed class SceneGraph
 {
     private readonly Game _game;
     private readonly List<SceneObject> _objects = new();
-    private readonly List<Component> _drawn = new();
+    private readonly List<Component>[] _drawn = { new(), new() };
     private readonly List<Behaviour> _behaviours = new();
     // Only the behaviours whose class overrides the hook, in the order they were added.
     private readonly List<Behaviour> _frameHooks = new();
@@ -24,11 +24,33 @@ internal sealed class SceneGraph
 
     public IReadOnlyList<SceneObject> Objects => _objects;
 
-    /// <summary>The drawn components of live and destroyed-this-frame objects, in the order they
-    /// were attached; test <see cref="Component.IsAlive"/> and the object's activity.</summary>
-    public IReadOnlyList<Component> Drawn => _drawn;
+    /// <summary>The drawn components of one layer whose objects are active in the hierarchy, live
+    /// or destroyed this frame (test <see cref="Component.IsAlive"/>). Their order is arrival
+    /// order until objects are switched off or leave: each leaves by taking the last one's place.</summary>
+    public IReadOnlyList<Component> Drawn(DrawnLayer layer) => _drawn[(int)layer];
 
-    internal void RegisterDrawn(Component component) => _drawn.Add(component);
+    /// <summary>Puts a drawn component in its layer's list, or takes it out.</summary>
+    internal void ShowDrawn(Component component, DrawnLayer layer, bool shown)
+    {
+        var list = _drawn[(int)layer];
+        // An object that has left the scene stays out, whatever a kept reference does to it.
+        if (shown && component.Object.Removed) return;
+        if (shown == component.DrawnSlot >= 0) return;
+        if (shown)
+        {
+            component.DrawnSlot = list.Count;
+            list.Add(component);
+            return;
+        }
+        // Swap with the last: objects switched on and off by the hundred (the spare bodies of a crowd) cost
+        // the same as one.
+        int slot = component.DrawnSlot, last = list.Count - 1;
+        var moved = list[last];
+        list[slot] = moved;
+        moved.DrawnSlot = slot;
+        list.RemoveAt(last);
+        component.DrawnSlot = -1;
+    }
     public int BehaviourCount => _behaviours.Count;
 
     public SceneObject Create(string name, Transform? parent)
@@ -202,7 +224,6 @@ internal sealed class SceneGraph
         }
         _removal.Clear();
         _objects.RemoveAll(static o => o.Removed);
-        _drawn.RemoveAll(static c => c.Object.Removed);
         _behaviours.RemoveAll(static b => b.Removed);
         _frameHooks.RemoveAll(static b => b.Removed);
         _physicsHooks.RemoveAll(static b => b.Removed);
@@ -224,6 +245,7 @@ internal sealed class SceneGraph
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
+            if (components[i] is IDrawnComponent drawn) ShowDrawn(components[i], drawn.Layer, false);
             if (components[i] is Behaviour b && !b.Removed)
             {
                 b.Removed = true;

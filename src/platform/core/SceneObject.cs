@@ -65,7 +65,7 @@ public sealed class SceneObject
         component.Attach(this);
         _components.Add(component);
         if (component is Behaviour behaviour) Game.Graph.Register(behaviour);
-        if (component is IDrawnComponent) Game.Graph.RegisterDrawn(component);
+        if (component is IDrawnComponent drawn && ActiveInHierarchy) Game.Graph.ShowDrawn(component, drawn.Layer, true);
     }
 
     public T? GetComponent<T>() where T : class
@@ -148,6 +148,10 @@ public sealed class SceneObject
         bool now = _activeSelf && parentActive;
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
+        for (int i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is IDrawnComponent drawn) Game.Graph.ShowDrawn(_components[i], drawn.Layer, now);
+        }
         // Hooks of this object run before those of its children, as the hierarchy reads.
         RefreshBehaviours();
         for (int i = 0; i < Transform.ChildCount; i++)

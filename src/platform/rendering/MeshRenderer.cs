@@ -5,6 +5,8 @@ namespace NineTrials.Platform.Rendering;
 /// <summary>Draws a mesh at its object's transform, one material per sub-mesh.</summary>
 public sealed class MeshRenderer : Component, IDrawnComponent
 {
+    DrawnLayer IDrawnComponent.Layer => DrawnLayer.Meshes;
+
     public Mesh? Mesh { get; set; }
 
     /// <summary>Materials by sub-mesh; a sub-mesh past the end uses the last one.</summary>

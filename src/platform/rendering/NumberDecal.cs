@@ -8,6 +8,8 @@ namespace NineTrials.Platform.Rendering;
 /// </summary>
 public sealed class NumberDecal : Component, IDrawnComponent
 {
+    DrawnLayer IDrawnComponent.Layer => DrawnLayer.Overlay;
+
     public int Number { get; set; }
 
     public Color TextColor { get; set; } = Color.FromBytes(30, 28, 36);

@@ -169,12 +169,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _opaque.Clear();
         _transparent.Clear();
         _shadows.Clear();
-        var drawn = game.Graph.Drawn;
+        var drawn = game.Graph.Drawn(DrawnLayer.Meshes);
         for (int i = 0; i < drawn.Count; i++)
         {
             if (drawn[i] is not MeshRenderer { Visible: true, Mesh: { } mesh } renderer || renderer.Materials.Length == 0) continue;
             var obj = renderer.Object;
-            if (!obj.IsAlive || !obj.ActiveInHierarchy) continue;
+            if (!obj.IsAlive) continue;
             if (mesh.Vertices.Length == 0) continue;
 
             var world = obj.Transform.WorldMatrix;

@@ -18,6 +18,8 @@ public sealed class WorldLabel : Component, IDrawnComponent
     /// the drawn text of a sign or a countdown.</summary>
     private const float LetterWidth = 0.8f;
 
+    DrawnLayer IDrawnComponent.Layer => DrawnLayer.Overlay;
+
     public string Text { get; set; } = "";
 
     public Color Color { get; set; } = Color.White;

@@ -66,11 +66,11 @@ internal sealed unsafe class WorldOverlay : IDisposable
         _labels.Clear();
         _decals.Clear();
         var eye = camera.Transform.Position;
-        var drawn = game.Graph.Drawn;
+        var drawn = game.Graph.Drawn(DrawnLayer.Overlay);
         for (int i = 0; i < drawn.Count; i++)
         {
             var component = drawn[i];
-            if (component is MeshRenderer || !component.Object.IsAlive || !component.Object.ActiveInHierarchy) continue;
+            if (!component.Object.IsAlive) continue;
             if (component is WorldLabel { Visible: true, Text.Length: > 0 } label && !label.HiddenByInterface(camera)) _labels.Add(label);
             // A number seen from behind is hidden by what it is printed on.
             else if (component is NumberDecal { Number: > 0 } decal && FacesEye(decal.Transform, eye)) _decals.Add(decal);

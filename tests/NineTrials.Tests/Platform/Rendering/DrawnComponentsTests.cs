@@ -6,13 +6,14 @@ namespace NineTrials.Tests.Platform.Rendering;
 
 public class DrawnComponentsTests
 {
-    // The renderer walks only the drawn components: clones must join the list, destroyed objects
-    // leave it, and plain objects never enter it.
+    // The renderer walks only the drawn components of active objects: clones must join the
+    // lists, objects switched off leave them and come back, destroyed objects leave for good,
+    // and plain objects never enter.
     [Fact]
-    public void The_drawn_list_holds_the_renderers_labels_and_numbers_of_live_objects()
+    public void The_drawn_lists_hold_the_renderers_labels_and_numbers_of_active_live_objects()
     {
         using var t = TestGame.Create();
-        SceneObject figure = null!, clone = null!;
+        SceneObject figure = null!, clone = null!, spare = null!;
         t.LoadScene(g =>
         {
             figure = g.CreateObject("figure");
@@ -21,17 +22,33 @@ public class DrawnComponentsTests
             chest.AddComponent<NumberDecal>().Number = 7;
             g.CreateObject("sign").AddComponent<WorldLabel>().Text = "HELLO";
             g.CreateObject("joint");
+            spare = g.CreateObject("spare");
+            spare.SetActive(false);
+            g.CreateObject("part", spare.Transform).AddComponent<MeshRenderer>().Mesh = Primitives.Cube;
             clone = g.Instantiate(figure);
         });
+        var meshes = t.Game.Graph.Drawn(DrawnLayer.Meshes);
+        var overlay = t.Game.Graph.Drawn(DrawnLayer.Overlay);
+        Assert.Equal(2, meshes.Count);
+        Assert.Equal(3, overlay.Count);
 
-        Assert.Equal(5, t.Game.Graph.Drawn.Count);
+        spare.SetActive(true);
+        figure.SetActive(false);
+        Assert.Equal(new[] { spare.Transform.GetChild(0).Object, clone }.OrderBy(o => o.Name), meshes.Select(c => c.Object).OrderBy(o => o.Name));
+        Assert.Equal(2, overlay.Count);
+
+        figure.SetActive(true);
         t.Game.Destroy(figure);
         t.Step();
+        // A kept reference switched on again stays out.
+        figure.SetActive(false);
+        figure.SetActive(true);
 
-        var left = t.Game.Graph.Drawn;
-        Assert.Equal(3, left.Count);
-        Assert.All(left, c => Assert.True(c.IsAlive));
-        Assert.Contains(left, c => c is MeshRenderer && c.Object == clone);
-        Assert.Contains(left, c => c is NumberDecal && c.Object.Transform.Parent == clone.Transform);
+        Assert.All(meshes.Concat(overlay), c => Assert.True(c.IsAlive));
+        Assert.Equal(2, meshes.Count);
+        Assert.Contains(meshes, c => c.Object == clone);
+        Assert.Contains(overlay, c => c is NumberDecal && c.Object.Transform.Parent == clone.Transform);
+        Assert.Contains(overlay, c => c is WorldLabel);
+        Assert.Equal(2, overlay.Count);
     }
 }
