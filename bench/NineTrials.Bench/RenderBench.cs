@@ -215,7 +215,7 @@ internal static class RenderBench
                 ref var map = ref _material.Maps[(int)MaterialMapIndex.Albedo];
                 map.Color = color;
                 map.Texture = texture is null ? _white : _gpu.Get(texture).Texture;
-                _shader.SetTextureScale(_shader.Single, scale);
+                _shader.SetTextureScale(scale);
                 Raylib.DrawMesh(mesh, _material, transform);
             }
             Raylib.EndMode3D();

@@ -16,7 +16,7 @@ internal sealed class DetailLevels
     public const float PixelsPerCell = 3f;
 
     /// <summary>Screen pixels a facet of a copy built again from its recipe may lie off the true surface.</summary>
-    public const float FacetErrorPixels = 1.5f;
+    public const float FacetErrorPixels = 2f;
 
     /// <summary>A copy is used only when it has at most this share of the triangles it stands for.</summary>
     public const float MostTrianglesKept = 0.75f;

@@ -4,9 +4,8 @@ using Raylib_cs;
 namespace NineTrials.Platform.Rendering;
 
 /// <summary>
-/// The one lit surface shader, in two builds: one draws a mesh at a model matrix, the other many
-/// copies of a mesh from per-instance matrices. Both light with one directional light, ambient
-/// light brighter from above, and optional linear fog by distance from the eye.
+/// The one lit surface shader: a mesh at a model matrix, lit by one directional light and
+/// ambient light brighter from above, with optional linear fog by distance from the eye.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -28,29 +27,6 @@ internal sealed unsafe class LitShader : IDisposable
             fragTexCoord = vertexTexCoord * texScale;
             fragNormal = mat3(matNormal) * vertexNormal;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string VertexInstanced = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in mat4 instanceTransform;
-        uniform mat4 mvp;
-        uniform float texScale;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
-        void main()
-        {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
-            fragTexCoord = vertexTexCoord * texScale;
-            // Exact for rotations and uniform scales, and for boxes under any scale; the fragment
-            // stage renormalises. An inverse per vertex costs too much on software drivers.
-            fragNormal = mat3(instanceTransform) * vertexNormal;
-            gl_Position = mvp * world;
         }
         """;
 
@@ -88,38 +64,24 @@ internal sealed unsafe class LitShader : IDisposable
         """;
 
     private readonly Program _single;
-    private readonly Program _instanced;
 
     public LitShader()
     {
         _single = new Program(Raylib.LoadShaderFromMemory(VertexSingle, Fragment));
-        var instanced = Raylib.LoadShaderFromMemory(VertexInstanced, Fragment);
-        instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(instanced, "instanceTransform");
-        _instanced = new Program(instanced);
-        if (!Raylib.IsShaderValid(_single.Shader) || !Raylib.IsShaderValid(_instanced.Shader))
+        if (!Raylib.IsShaderValid(_single.Shader))
             throw new InvalidOperationException("the lit shader did not compile on this graphics driver");
     }
 
     public Shader Single => _single.Shader;
-    public Shader Instanced => _instanced.Shader;
 
-    /// <summary>Sets the scene-wide values of this frame on both builds.</summary>
-    public void SetFrame(RenderSettings settings, Vector3 eye)
-    {
-        _single.SetFrame(settings, eye);
-        _instanced.SetFrame(settings, eye);
-    }
+    /// <summary>Sets the scene-wide values of this frame.</summary>
+    public void SetFrame(RenderSettings settings, Vector3 eye) => _single.SetFrame(settings, eye);
 
-    public void SetTextureScale(Shader shader, float scale) =>
-        (shader.Id == _single.Shader.Id ? _single : _instanced).SetTextureScale(scale);
+    public void SetTextureScale(float scale) => _single.SetTextureScale(scale);
 
-    public void Dispose()
-    {
-        Raylib.UnloadShader(_single.Shader);
-        Raylib.UnloadShader(_instanced.Shader);
-    }
+    public void Dispose() => Raylib.UnloadShader(_single.Shader);
 
-    /// <summary>One compiled build with its uniform locations.</summary>
+    /// <summary>The compiled program with its uniform locations.</summary>
     private sealed class Program
     {
         private readonly int _lightDirection, _lightColor, _ambient, _eye, _fogOn, _fogColor, _fogRange, _texScale;

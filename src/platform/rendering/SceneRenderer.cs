@@ -7,8 +7,8 @@ using Color = NineTrials.Platform.Core.Color;
 namespace NineTrials.Platform.Rendering;
 
 /// <summary>
-/// Draws a game's 3D scene through raylib from the live camera: opaque meshes (grouped, repeated
-/// meshes instanced, nearest first), the sky where nothing covers it, blob shadows, transparent
+/// Draws a game's 3D scene through raylib from the live camera: opaque meshes (grouped, small
+/// parts batched by material, nearest first), the sky where nothing covers it, blob shadows, transparent
 /// meshes far to near, particles and world labels, then the screen flash. A mesh small on screen is drawn from a coarser copy
 /// (<see cref="DetailLevels"/>). Uploads go through a shared <see cref="GpuCache"/> that the owner
 /// ends frames on and frees. Must be used on the thread that opened the window, between BeginDrawing (or
@@ -16,15 +16,16 @@ namespace NineTrials.Platform.Rendering;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    /// <summary>Copies of one mesh part and material from which one instanced call pays off.</summary>
-    public const int InstancingThreshold = 8;
-
     /// <summary>
-    /// Largest part that is instanced. Measured under Mesa's software driver: small parts (boxes,
-    /// hands, limbs) draw up to twice as fast instanced, while parts of a few hundred vertices and
-    /// more (heads, torsos) draw slower instanced than one by one.
+    /// Largest part that goes into a <see cref="MeshBatch"/>. Measured under Mesa's software
+    /// driver: small parts (boxes, hands, limbs, far copies) draw faster put into world space on
+    /// the CPU and sent as one mesh than as instances or calls of their own; a part of a few
+    /// hundred vertices and more (a head, a torso seen near) costs less as a call of its own.
     /// </summary>
-    public const int InstancingMaxVertices = 256;
+    public const int BatchMaxVertices = 256;
+
+    // Frames between sweeps of the batches nothing drew (materials of past scenes).
+    private const int TrimFrames = 300;
 
     private static readonly Color DefaultSky = new(0.42f, 0.62f, 0.88f);
 
@@ -34,13 +35,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _shader = new();
     private readonly GpuCache _gpu;
     private readonly DrawBuckets _opaque = new();
+    private readonly Dictionary<Material, MeshBatch> _batches = new(ReferenceEqualityComparer.Instance);
     private readonly List<TransparentDraw> _transparent = new();
     private readonly List<ShadowDraw> _shadows = new();
     private readonly HashSet<GpuMesh> _reported = new(ReferenceEqualityComparer.Instance);
     private readonly DetailLevels _detail = new();
     private readonly WorldOverlay _overlay;
     private Raylib_cs.Material _single;
-    private Raylib_cs.Material _instanced;
     private readonly Texture2D _white;
 
     public SceneRenderer(GameFont font, GpuCache gpu)
@@ -48,13 +49,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _gpu = gpu;
         _single = Raylib.LoadMaterialDefault();
         _single.Shader = _shader.Single;
-        _instanced = Raylib.LoadMaterialDefault();
-        _instanced.Shader = _shader.Instanced;
         _white = _single.Maps[(int)MaterialMapIndex.Albedo].Texture;
         _overlay = new WorldOverlay(font, gpu);
     }
 
-    /// <summary>Draw calls of the last frame (instanced groups count once); the benchmark reads it.</summary>
+    /// <summary>Draw calls of the last frame (a batch counts once); the benchmark reads it.</summary>
     public int DrawCalls { get; private set; }
 
     /// <summary>The passes drawn besides the meshes; all of them unless the benchmark says otherwise.</summary>
@@ -93,7 +92,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // A hit flash covers the scene, under the interface.
         var effects = game.Effects;
         if (effects.FlashAlpha > 0f) Raylib.DrawRectangle(0, 0, width, height, effects.FlashColor.ToRaylib(effects.FlashAlpha));
-        if (game.Time.FrameCount % 300 == 0) _opaque.Trim();
+        if (game.Time.FrameCount % TrimFrames == 0) Trim();
     }
 
     private void DrawSky(Material? sky, int width, int height)
@@ -237,6 +236,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawOpaque()
     {
         _opaque.Sort();
+        FillBatches();
         // Opaque means opaque: a colour's alpha on a material not marked transparent blends with
         // nothing (it would take whatever happened to be drawn there first), and a software
         // renderer skips reading the frame back for every pixel.
@@ -244,23 +244,51 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int b = 0; b < _opaque.Count; b++)
         {
             var key = _opaque.KeyAt(b);
-            var transforms = _opaque.TransformsAt(b);
             ref readonly var mesh = ref key.Mesh.Part(key.Part);
-            if (transforms.Count >= InstancingThreshold && mesh.VertexCount <= InstancingMaxVertices)
+            if (mesh.VertexCount <= BatchMaxVertices)
             {
-                Prepare(ref _instanced, key.Material);
-                var span = CollectionsMarshal.AsSpan(transforms);
-                fixed (Matrix4x4* m = span) Raylib.DrawMeshInstanced(mesh, _instanced, m, span.Length);
-                DrawCalls++;
-                Triangles += (long)mesh.TriangleCount * span.Length;
+                // A batch goes out where the nearest of its parts stands in the order.
+                var batch = _batches[key.Material];
+                if (!batch.Pending) continue;
+                Prepare(ref _single, key.Material);
+                DrawCalls += batch.Draw(_single);
                 continue;
             }
+            var transforms = _opaque.TransformsAt(b);
             Prepare(ref _single, key.Material);
             for (int i = 0; i < transforms.Count; i++) Raylib.DrawMesh(mesh, _single, transforms[i]);
             DrawCalls += transforms.Count;
             Triangles += (long)mesh.TriangleCount * transforms.Count;
         }
         Rlgl.EnableColorBlend();
+    }
+
+    private void FillBatches()
+    {
+        for (int b = 0; b < _opaque.Count; b++)
+        {
+            var key = _opaque.KeyAt(b);
+            ref readonly var part = ref key.Mesh.Part(key.Part);
+            if (part.VertexCount > BatchMaxVertices) continue;
+            if (!_batches.TryGetValue(key.Material, out var batch)) _batches.Add(key.Material, batch = new MeshBatch());
+            var transforms = _opaque.TransformsAt(b);
+            for (int i = 0; i < transforms.Count; i++) batch.Add(part, transforms[i]);
+            Triangles += (long)part.TriangleCount * transforms.Count;
+        }
+    }
+
+    private void Trim()
+    {
+        _opaque.Trim();
+        foreach (var (material, batch) in _batches)
+        {
+            if (batch.DrawnSinceTrim) batch.DrawnSinceTrim = false;
+            else
+            {
+                batch.Dispose();
+                _batches.Remove(material);
+            }
+        }
     }
 
     private void DrawTransparent()
@@ -287,14 +315,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ref var map = ref target.Maps[(int)MaterialMapIndex.Albedo];
         map.Color = material.Color.ToRaylib();
         map.Texture = material.Texture is { } picture ? _gpu.Get(picture).Texture : _white;
-        _shader.SetTextureScale(target.Shader, material.Texture is null ? 1f : material.TextureScale);
+        _shader.SetTextureScale(material.Texture is null ? 1f : material.TextureScale);
     }
 
     public void Dispose()
     {
         _overlay.Dispose();
+        foreach (var batch in _batches.Values) batch.Dispose();
+        _batches.Clear();
         FreeMaterial(ref _single);
-        FreeMaterial(ref _instanced);
         _shader.Dispose();
     }
 

@@ -72,14 +72,45 @@ public sealed class HostWindowTests
             return (uploaded, w.Host.UploadedMeshes, w.Host.DrawCalls, shown);
         });
 
-        // Instanced copies stand where their objects are: on a box's top, and not between boxes.
+        // Batched copies stand where their objects are: on a box's top, and not between boxes.
         var onBox = PixelAt(frame, camera, new Vector3(-1f, 0.25f, 2f));
         var between = PixelAt(frame, camera, new Vector3(-0.5f, 0f, 2.5f));
         Assert.True(Math.Abs(onBox.R - onBox.B) < 0.05f && onBox.B < 0.7f, $"grey box top, got {onBox}");
         Assert.True(between.B > between.R + 0.1f, $"sky between the boxes, got {between}");
         Assert.Equal(2, first);
         Assert.Equal(2, later);
-        Assert.True(drawCalls < 41, $"the repeated boxes go out instanced, not one call each ({drawCalls} calls)");
+        Assert.True(drawCalls < 41, $"the repeated boxes go out batched, not one call each ({drawCalls} calls)");
+    }
+
+    // 3,000 boxes of 24 vertices are more than 16-bit indices reach in one batch: the first box
+    // and the last both show, from a few calls.
+    [WindowFact]
+    public void Small_parts_past_what_one_batch_holds_are_all_drawn()
+    {
+        using var t = TestGame.Create();
+        Camera camera = null!;
+        const int boxes = 3000, columns = 60;
+        var at = (int i) => new Vector3((i % columns - columns / 2) * 0.1f, 0f, (i / columns - 25) * 0.1f);
+        t.LoadScene(g =>
+        {
+            camera = AddCamera(g, new Vector3(0f, 12f, -0.01f), Vector3.Zero);
+            var red = new Material("red", Color.Red);
+            for (int i = 0; i < boxes; i++) AddMesh(g, $"Box{i}", Primitives.Cube, red, at(i), new Vector3(0.08f));
+        });
+
+        var (drawCalls, frame) = WindowRun.With(t, w =>
+        {
+            w.Step();
+            var shown = w.Capture(30);
+            return (w.Host.DrawCalls, shown);
+        });
+
+        foreach (int i in new[] { 0, boxes / 2, boxes - 1 })
+        {
+            var pixel = PixelAt(frame, camera, at(i) + new Vector3(0f, 0.04f, 0f));
+            Assert.True(pixel.R > 0.5f && pixel.G < 0.3f, $"box {i} shows red, got {pixel}");
+        }
+        Assert.InRange(drawCalls, 2, 4);
     }
 
     [WindowFact]

@@ -17,12 +17,20 @@ public static class FlatShapes
         (-Vector3.UnitY, -Vector3.UnitZ),
     };
 
-    /// <summary>A box of the given full size; each face maps the whole texture.</summary>
+    /// <summary>A box of the given full size; each face maps the whole texture. A plate whose
+    /// thickness is within the <see cref="MeshBuilder.Tolerance"/> (and its width not) leaves out
+    /// its rim, the four faces across that thickness: a stripe or a patch keeps its face and colour.</summary>
     public static void AddBox(this MeshBuilder b, Vector3 size)
     {
         var half = Vector3.Abs(size) * 0.5f;
+        var thin = half.X <= half.Y && half.X <= half.Z ? Vector3.UnitX : half.Y <= half.Z ? Vector3.UnitY : Vector3.UnitZ;
+        float thickness = 2f * Component(half, thin);
+        float width = 2f * MathF.Min(Component(half, thin == Vector3.UnitX ? Vector3.UnitY : Vector3.UnitX),
+            Component(half, thin == Vector3.UnitZ ? Vector3.UnitY : Vector3.UnitZ));
+        bool rimless = b.Negligible(thickness) && !b.Negligible(width);
         foreach (var (n, up) in Faces)
         {
+            if (rimless && Vector3.Dot(n, thin) == 0f) continue;
             var right = Vector3.Cross(n, up);
             float hr = Component(half, right), hu = Component(half, up);
             AddGrid(b, n * Component(half, n), n, right, up, new[] { -hr, hr }, new[] { -hu, hu }, null);

@@ -99,6 +99,25 @@ public class DetailLevelsTests
         }
     }
 
+    // A plate thinner than the tolerance keeps its two faces; a box small every way is no plate
+    // and keeps all six, as does any box built without a tolerance.
+    [Theory]
+    [InlineData(1f, 0.01f, 1f, 0.05f, 4)]
+    [InlineData(0.02f, 0.5f, 0.6f, 0.05f, 4)]
+    [InlineData(0.04f, 0.04f, 0.04f, 0.05f, 12)]
+    [InlineData(0.01f, 0.01f, 1f, 0.05f, 12)]
+    [InlineData(1f, 0.01f, 1f, 0f, 12)]
+    public void A_thin_plate_drawn_far_leaves_out_its_rim(float x, float y, float z, float tolerance, int triangles)
+    {
+        var b = new MeshBuilder { Tolerance = tolerance };
+        b.AddBox(new Vector3(x, y, z));
+        var box = b.ToMesh("plate");
+
+        Assert.Equal(triangles, MeshSimplifier.Triangles(box));
+        var thin = x <= y && x <= z ? Vector3.UnitX : y <= z ? Vector3.UnitY : Vector3.UnitZ;
+        if (triangles == 4) Assert.All(box.Normals, n => Assert.Equal(1f, MathF.Abs(Vector3.Dot(n, thin)), 1e-5f));
+    }
+
     private static Mesh Build(string shape, float tolerance)
     {
         var b = new MeshBuilder { Tolerance = tolerance };
