@@ -174,7 +174,7 @@ internal static class RenderBench
             _game = game;
             _ui = new UiRenderer(_font, _gpu);
             _material = Raylib.LoadMaterialDefault();
-            _material.Shader = _shader.Single;
+            _material.Shader = _shader.For(false, false);
             _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
             Capture();
         }
@@ -215,7 +215,9 @@ internal static class RenderBench
                 ref var map = ref _material.Maps[(int)MaterialMapIndex.Albedo];
                 map.Color = color;
                 map.Texture = texture is null ? _white : _gpu.Get(texture).Texture;
-                _shader.SetTextureScale(scale);
+                // The engine's builds: a texture's and fog's values only where they are used.
+                _material.Shader = _shader.For(texture is not null, _game.Render.Fog);
+                if (texture is not null) _shader.SetTextureScale(_game.Render.Fog, scale);
                 Raylib.DrawMesh(mesh, _material, transform);
             }
             Raylib.EndMode3D();

@@ -42,13 +42,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly DetailLevels _detail = new();
     private readonly WorldOverlay _overlay;
     private Raylib_cs.Material _single;
+    private bool _fog;
     private readonly Texture2D _white;
 
     public SceneRenderer(GameFont font, GpuCache gpu)
     {
         _gpu = gpu;
         _single = Raylib.LoadMaterialDefault();
-        _single.Shader = _shader.Single;
+        _single.Shader = _shader.For(false, false);
         _white = _single.Maps[(int)MaterialMapIndex.Albedo].Texture;
         _overlay = new WorldOverlay(font, gpu);
     }
@@ -82,6 +83,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Begin3D(view, projection);
             Matrix4x4.Invert(view, out var eye);
             _shader.SetFrame(settings, eye.Translation);
+            _fog = settings.Fog;
             DrawOpaque();
             if ((Passes & ScenePasses.Sky) != 0) DrawSkyBehind(settings.Sky, view, projection);
             if ((Passes & ScenePasses.Shadows) != 0) _overlay.DrawShadows(_shadows);
@@ -315,7 +317,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ref var map = ref target.Maps[(int)MaterialMapIndex.Albedo];
         map.Color = material.Color.ToRaylib();
         map.Texture = material.Texture is { } picture ? _gpu.Get(picture).Texture : _white;
-        _shader.SetTextureScale(material.Texture is null ? 1f : material.TextureScale);
+        target.Shader = _shader.For(material.Texture is not null, _fog);
+        if (material.Texture is not null) _shader.SetTextureScale(_fog, material.TextureScale);
     }
 
     public void Dispose()

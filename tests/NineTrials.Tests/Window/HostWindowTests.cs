@@ -1,5 +1,6 @@
 using System.Numerics;
 using NineTrials.Platform.Content.Meshes;
+using NineTrials.Platform.Content.Textures;
 using NineTrials.Platform.Core;
 using NineTrials.Platform.Hosting;
 using NineTrials.Platform.Hosting.Desktop;
@@ -80,6 +81,38 @@ public sealed class HostWindowTests
         Assert.Equal(2, first);
         Assert.Equal(2, later);
         Assert.True(drawCalls < 41, $"the repeated boxes go out batched, not one call each ({drawCalls} calls)");
+    }
+
+    // The lit shader is built with and without a texture and fog: a textured box shows its
+    // picture, and with fog on a far box takes the fog's colour while a near one keeps its own.
+    [WindowFact]
+    public void Textures_and_fog_show_on_the_surfaces_that_use_them()
+    {
+        using var t = TestGame.Create();
+        Camera camera = null!;
+        t.LoadScene(g =>
+        {
+            camera = AddCamera(g, new Vector3(0f, 1f, -6f), new Vector3(0f, 0.5f, 0f));
+            g.Render.Fog = true;
+            g.Render.FogColor = Color.White;
+            g.Render.FogStart = 8f;
+            g.Render.FogEnd = 12f;
+            var blue = Color.FromBytes(20, 40, 220);
+            var pictured = new Material("pictured", Color.White) { Texture = Textures.Checker(8, 1, blue, blue) };
+            AddMesh(g, "Near", Primitives.Cube, pictured, new Vector3(-1f, 0.5f, 0f));
+            AddMesh(g, "Far", Primitives.Cube, new Material("red", Color.Red), new Vector3(3f, 0.5f, 14f), new Vector3(2f));
+        });
+
+        var frame = WindowRun.With(t, w =>
+        {
+            w.Step();
+            return w.Capture(30);
+        });
+
+        var near = PixelAt(frame, camera, new Vector3(-1f, 0.5f, -0.5f));
+        var far = PixelAt(frame, camera, new Vector3(3f, 0.5f, 13f));
+        Assert.True(near.B > 0.5f && near.R < 0.3f, $"the picture's blue, got {near}");
+        Assert.True(far.G > 0.8f && far.B > 0.8f, $"fog's white over the far red box, got {far}");
     }
 
     // 3,000 boxes of 24 vertices are more than 16-bit indices reach in one batch: the first box
