@@ -4,10 +4,10 @@ using System.Runtime.InteropServices;
 namespace NineTrials.Platform.Rendering;
 
 /// <summary>
-/// Opaque draws of one frame grouped by mesh part and material, so repeated meshes go out in
-/// one instanced call, and ordered near to far by the nearest draw of each group: under a
-/// software renderer a pixel that a nearer surface already holds is not shaded again. Lists are
-/// kept between frames (no allocation once warm).
+/// Opaque draws of one frame grouped by mesh part and material (the renderer sends a group's
+/// copies together, small parts in one batch per material), and ordered near to far by the
+/// nearest draw of each group: under a software renderer a pixel that a nearer surface already
+/// holds is not shaded again. Lists are kept between frames (no allocation once warm).
 /// </summary>
 internal sealed class DrawBuckets
 {
