@@ -35,7 +35,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _shader = new();
     private readonly GpuCache _gpu;
     private readonly DrawBuckets _opaque = new();
-    private readonly Dictionary<Material, MeshBatch> _batches = new(ReferenceEqualityComparer.Instance);
+    // By how a material looks, not which one it is: scenery pieces that each carry a copy of a
+    // material (to be tinted on their own) still share a batch when their copies look alike.
+    private readonly Dictionary<Appearance, MeshBatch> _batches = new();
     private readonly List<TransparentDraw> _transparent = new();
     private readonly List<ShadowDraw> _shadows = new();
     private readonly HashSet<GpuMesh> _reported = new(ReferenceEqualityComparer.Instance);
@@ -250,7 +252,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (mesh.VertexCount <= BatchMaxVertices)
             {
                 // A batch goes out where the nearest of its parts stands in the order.
-                var batch = _batches[key.Material];
+                var batch = _batches[Appearance.Of(key.Material)];
                 if (!batch.Pending) continue;
                 Prepare(ref _single, key.Material);
                 DrawCalls += batch.Draw(_single);
@@ -272,7 +274,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var key = _opaque.KeyAt(b);
             ref readonly var part = ref key.Mesh.Part(key.Part);
             if (part.VertexCount > BatchMaxVertices) continue;
-            if (!_batches.TryGetValue(key.Material, out var batch)) _batches.Add(key.Material, batch = new MeshBatch());
+            var look = Appearance.Of(key.Material);
+            if (!_batches.TryGetValue(look, out var batch)) _batches.Add(look, batch = new MeshBatch());
             var transforms = _opaque.TransformsAt(b);
             for (int i = 0; i < transforms.Count; i++) batch.Add(part, transforms[i]);
             Triangles += (long)part.TriangleCount * transforms.Count;
@@ -282,13 +285,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void Trim()
     {
         _opaque.Trim();
-        foreach (var (material, batch) in _batches)
+        foreach (var (look, batch) in _batches)
         {
             if (batch.DrawnSinceTrim) batch.DrawnSinceTrim = false;
             else
             {
                 batch.Dispose();
-                _batches.Remove(material);
+                _batches.Remove(look);
             }
         }
     }
@@ -336,6 +339,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
         Raylib.MemFree(material.Maps);
         material.Maps = null;
+    }
+
+    /// <summary>What a draw with a material shows: materials equal in these draw the same.</summary>
+    private readonly record struct Appearance(Color Color, Picture? Texture, float TextureScale)
+    {
+        public static Appearance Of(Material m) => new(m.Color, m.Texture, m.Texture is null ? 1f : m.TextureScale);
     }
 
     private readonly record struct TransparentDraw(GpuMesh Mesh, int Part, Material Material, Matrix4x4 Transform, float Depth)

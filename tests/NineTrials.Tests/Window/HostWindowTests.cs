@@ -83,6 +83,36 @@ public sealed class HostWindowTests
         Assert.True(drawCalls < 41, $"the repeated boxes go out batched, not one call each ({drawCalls} calls)");
     }
 
+    // Pieces that each carry their own copy of a material (to be tinted on their own) go out
+    // together while their copies look alike, and apart once one is tinted.
+    [WindowFact]
+    public void Small_parts_with_look_alike_materials_share_a_batch()
+    {
+        using var t = TestGame.Create();
+        Camera camera = null!;
+        MeshRenderer tinted = null!;
+        t.LoadScene(g =>
+        {
+            camera = AddCamera(g, new Vector3(0f, 6f, -10f), Vector3.Zero);
+            for (int i = 0; i < 40; i++)
+                tinted = AddMesh(g, $"Box{i}", Primitives.Cube, new Material("piece", Color.Gray), new Vector3(i % 8 - 4f, 0f, i / 8), new Vector3(0.5f));
+        });
+
+        var (alike, apart, frame) = WindowRun.With(t, w =>
+        {
+            w.Step();
+            int together = w.Host.DrawCalls;
+            tinted.Material!.Color = Color.Red;
+            var shown = w.Capture(30);
+            return (together, w.Host.DrawCalls, shown);
+        });
+
+        Assert.Equal(1, alike);
+        Assert.Equal(2, apart);
+        var red = PixelAt(frame, camera, tinted.Transform.Position + new Vector3(0f, 0.25f, 0f));
+        Assert.True(red.R > red.B + 0.2f, $"the tinted piece shows its own colour, got {red}");
+    }
+
     // The lit shader is built with and without a texture and fog: a textured box shows its
     // picture, and with fog on a far box takes the fog's colour while a near one keeps its own.
     [WindowFact]
