@@ -31,7 +31,7 @@ internal sealed class DrawBuckets
     public List<Matrix4x4> TransformsAt(int index) => _used[index].Transforms;
 
     /// <summary>Adds one draw whose far side lies <paramref name="depth"/> ahead of the eye;
-    /// <paramref name="transform"/> is in raylib's layout. Going by the far side draws a ground
+    /// <paramref name="transform"/> is the part's world matrix. Going by the far side draws a ground
     /// or a sea that reaches past everything after what stands on it.</summary>
     public void Add(GpuMesh mesh, int part, Material material, in Matrix4x4 transform, float depth)
     {

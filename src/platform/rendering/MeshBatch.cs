@@ -28,21 +28,21 @@ internal sealed unsafe class MeshBatch : IDisposable
     /// <summary>Drawn since the owner last cleared it; a batch left undrawn for a while is freed.</summary>
     public bool DrawnSinceTrim { get; set; }
 
-    /// <summary>Adds a copy of <paramref name="part"/> at <paramref name="transform"/> (raylib's layout, transposed).</summary>
-    public void Add(in Raylib_cs.Mesh part, in Matrix4x4 transform)
+    /// <summary>Adds a copy of <paramref name="part"/> placed by the world matrix <paramref name="world"/>.</summary>
+    public void Add(in Raylib_cs.Mesh part, in Matrix4x4 world)
     {
         int vertices = part.VertexCount, indices = part.TriangleCount * 3;
         if (_chunks.Count == 0) _chunks.Add(new Chunk(FirstVertices));
         var chunk = _chunks[_filled];
-        if (!chunk.Fits(vertices, indices) && !chunk.TryGrow(vertices, indices))
+        if (!chunk.MakeRoom(vertices, indices))
         {
             // Full at the most 16-bit indices reach: on to the next chunk.
             _filled++;
             if (_filled == _chunks.Count) _chunks.Add(new Chunk(FirstVertices));
             chunk = _chunks[_filled];
-            if (!chunk.Fits(vertices, indices)) chunk.TryGrow(vertices, indices);
+            chunk.MakeRoom(vertices, indices);
         }
-        chunk.Append(part, Matrix4x4.Transpose(transform));
+        chunk.Append(part, world);
         Pending = true;
     }
 
@@ -83,7 +83,9 @@ internal sealed unsafe class MeshBatch : IDisposable
         public int VertexCount { get; private set; }
         public int IndexCount { get; private set; }
 
-        public bool Fits(int vertices, int indices) => VertexCount + vertices <= Capacity && IndexCount + indices <= _indexCapacity;
+        // Room for a part at this capacity.
+        private bool Fits(int capacity, int vertices, int indices) =>
+            VertexCount + vertices <= capacity && IndexCount + indices <= capacity * IndicesPerVertex;
 
         public void Clear()
         {
@@ -91,14 +93,13 @@ internal sealed unsafe class MeshBatch : IDisposable
             IndexCount = 0;
         }
 
-        // Doubles until the part fits, within what 16-bit indices reach.
-        public bool TryGrow(int vertices, int indices)
+        // Doubles until the part fits, within what 16-bit indices reach; false when it cannot.
+        public bool MakeRoom(int vertices, int indices)
         {
             int capacity = Capacity;
-            while (capacity < MostVertices && (VertexCount + vertices > capacity || IndexCount + indices > capacity * IndicesPerVertex))
-                capacity = Math.Min(MostVertices, capacity * 2);
-            if (VertexCount + vertices > capacity || IndexCount + indices > capacity * IndicesPerVertex) return false;
-            Grow(capacity);
+            while (capacity < MostVertices && !Fits(capacity, vertices, indices)) capacity = Math.Min(MostVertices, capacity * 2);
+            if (!Fits(capacity, vertices, indices)) return false;
+            if (capacity > Capacity) Grow(capacity);
             return true;
         }
 

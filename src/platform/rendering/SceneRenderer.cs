@@ -189,15 +189,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var inView = Vector3.Transform(centre, view);
             var gpu = _gpu.Get(_detail.For(mesh, DiameterOnScreen(inView, radius, projection, height)));
             if (gpu.Problem is { } problem && _reported.Add(gpu)) game.Log.Error(problem);
-            var transform = Matrix4x4.Transpose(world);
             float depth = inView.Z;
             var materials = renderer.Materials;
             for (int part = 0; part < gpu.PartCount; part++)
             {
                 if (gpu.Part(part).VertexCount == 0) continue;
                 var material = materials[Math.Min(part, materials.Length - 1)];
-                if (material.Transparent) _transparent.Add(new TransparentDraw(gpu, part, material, transform, depth));
-                else _opaque.Add(gpu, part, material, transform, depth + radius);
+                // raylib takes its matrices transposed; batched parts are placed with the matrix as it is.
+                if (material.Transparent) _transparent.Add(new TransparentDraw(gpu, part, material, Matrix4x4.Transpose(world), depth));
+                else _opaque.Add(gpu, part, material, world, depth + radius);
             }
         }
     }
@@ -260,7 +260,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             var transforms = _opaque.TransformsAt(b);
             Prepare(ref _single, key.Material);
-            for (int i = 0; i < transforms.Count; i++) Raylib.DrawMesh(mesh, _single, transforms[i]);
+            for (int i = 0; i < transforms.Count; i++) Raylib.DrawMesh(mesh, _single, Matrix4x4.Transpose(transforms[i]));
             DrawCalls += transforms.Count;
             Triangles += (long)mesh.TriangleCount * transforms.Count;
         }
