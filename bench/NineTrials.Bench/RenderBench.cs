@@ -166,7 +166,8 @@ internal static class RenderBench
         private readonly UiRenderer _ui;
         private readonly List<(Raylib_cs.Mesh Mesh, Raylib_cs.Color Color, Picture? Texture, float TextureScale, Matrix4x4 Transform)> _draws = new();
         private Texture2D _white;
-        private Camera3D _camera;
+        private Matrix4x4 _view, _projection;
+        private Vector3 _eye;
         private Raylib_cs.Material _material;
 
         public BareLoop(Game game)
@@ -198,18 +199,28 @@ internal static class RenderBench
                     Triangles += uploaded.Part(p).TriangleCount;
                 }
             }
-            var live = _game.Cameras.Live;
-            _camera = live is null
-                ? new Camera3D(new Vector3(0f, 5f, -10f), Vector3.Zero, Vector3.UnitY, 50f, CameraProjection.Perspective)
-                : new Camera3D(live.Transform.Position, live.Transform.Position + live.Transform.Forward, Vector3.UnitY, live.FieldOfView, CameraProjection.Perspective);
+            // The live camera's own matrices, as the engine sets them: the world is left-handed,
+            // and a raylib camera built from the same pose would see it mirrored, its winding
+            // turned and the front faces culled (half the picture missing, the cheaper half).
+            var live = _game.Cameras.Live ?? throw new InvalidOperationException("the bare loop needs a live camera");
+            _view = Matrix4x4.Transpose(live.ViewMatrix);
+            _projection = Matrix4x4.Transpose(live.GetProjectionMatrix(Raylib.GetScreenWidth() / (float)Math.Max(Raylib.GetScreenHeight(), 1)));
+            _eye = live.Transform.Position;
         }
 
         public void Frame()
         {
-            _shader.SetFrame(_game.Render, _camera.Position);
+            _shader.SetFrame(_game.Render, _eye);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(107, 158, 224, 255));
-            Raylib.BeginMode3D(_camera);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.PushMatrix();
+            Rlgl.SetMatrixProjection(_projection);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.LoadIdentity();
+            Rlgl.SetMatrixModelView(_view);
+            Rlgl.EnableDepthTest();
             foreach (var (mesh, color, texture, scale, transform) in _draws)
             {
                 ref var map = ref _material.Maps[(int)MaterialMapIndex.Albedo];
