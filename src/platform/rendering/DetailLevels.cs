@@ -3,11 +3,12 @@ using System.Runtime.CompilerServices;
 namespace NineTrials.Platform.Rendering;
 
 /// <summary>
-/// Levels of detail by size on screen: a mesh whose bounds span fewer pixels than its grid needs
-/// is drawn from a coarser copy, so a far figure costs a fraction of its triangles while one seen
-/// near is drawn as built. A mesh from the mesh cache is built again from its recipe with fewer
-/// segments in its round shapes; any other is clustered (<see cref="MeshSimplifier"/>) at about
-/// <see cref="PixelsPerCell"/> pixels a grid cell. Copies are made the first time they are
+/// Levels of detail by size on screen: a mesh is drawn from a coarser copy whose facets stay
+/// within <see cref="FacetErrorPixels"/> of its shape at the size it is seen, so a far figure
+/// costs a fraction of its triangles while one seen near is drawn as built. A mesh from the mesh
+/// cache is built again from its recipe with fewer segments in its round shapes (from 384 pixels
+/// across down); any other is clustered (<see cref="MeshSimplifier"/>) at about
+/// <see cref="PixelsPerCell"/> pixels a grid cell once under 48. Copies are made the first time they are
 /// needed and live as long as their mesh. A mesh that is rebuilt in play (its version moved) is always drawn as it is.
 /// </summary>
 internal sealed class DetailLevels
@@ -19,12 +20,17 @@ internal sealed class DetailLevels
     public const float FacetErrorPixels = 2f;
 
     /// <summary>A copy is used only when it has at most this share of the triangles it stands for.</summary>
-    public const float MostTrianglesKept = 0.75f;
+    public const float MostTrianglesKept = 0.9f;
 
     // The largest size on screen, in pixels across, each level is drawn at, finest first: level n
     // is made for Sizes[n - 1]. Steps of the square root of two keep each copy near the size it
-    // is seen at.
-    private static readonly float[] Sizes = { 48f, 34f, 24f, 17f, 12f, 8.5f, 6f };
+    // is seen at. A mesh seen large still has small round parts (a tree's crown on an island, a
+    // figure's hand) far finer than their pixels need, so the levels begin well above 48 pixels.
+    private static readonly float[] Sizes = { 384f, 272f, 192f, 136f, 96f, 68f, 48f, 34f, 24f, 17f, 12f, 8.5f, 6f };
+
+    // Levels made for sizes above 48 pixels come only from a recipe: a clustered copy seen that
+    // large would show its cells.
+    private const int FirstClusteredLevel = 7;
 
     private readonly ConditionalWeakTable<Mesh, Copies> _copies = new();
 
@@ -57,6 +63,7 @@ internal sealed class DetailLevels
             if (_levels[level - 1] is { } made) return made;
             // A copy that saves too little is the finer level itself: fewer meshes, fewer draw calls.
             var finer = level == 1 ? source : At(level - 1);
+            if (level < FirstClusteredLevel && source.Recipe is null) return _levels[level - 1] = finer;
             var coarse = Coarse(level);
             int triangles = MeshSimplifier.Triangles(coarse);
             var chosen = triangles > 0 && triangles <= MeshSimplifier.Triangles(finer) * MostTrianglesKept ? coarse : finer;
@@ -72,9 +79,9 @@ internal sealed class DetailLevels
             float pixels = Sizes[level - 1];
             if (source.Recipe is { } recipe)
             {
-                var builder = new Content.Meshes.MeshBuilder { Tolerance = FacetErrorPixels * (source.BoundsMax - source.BoundsMin).Length() / pixels };
+                var builder = new Content.Meshes.MeshBuilder { Tolerance = FacetErrorPixels * (source.BoundsMax - source.BoundsMin).Length() / pixels, KeepsRims = level < FirstClusteredLevel };
                 var rebuilt = recipe(builder);
-                if (MeshSimplifier.Triangles(rebuilt) < MeshSimplifier.Triangles(source)) return rebuilt;
+                if (MeshSimplifier.Triangles(rebuilt) < MeshSimplifier.Triangles(source) || level < FirstClusteredLevel) return rebuilt;
             }
             return MeshSimplifier.Cluster(source, Math.Max(2, (int)MathF.Round(pixels / PixelsPerCell)));
         }

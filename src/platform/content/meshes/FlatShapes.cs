@@ -27,7 +27,7 @@ public static class FlatShapes
         float thickness = 2f * Component(half, thin);
         float width = 2f * MathF.Min(Component(half, thin == Vector3.UnitX ? Vector3.UnitY : Vector3.UnitX),
             Component(half, thin == Vector3.UnitZ ? Vector3.UnitY : Vector3.UnitZ));
-        bool rimless = b.Negligible(thickness) && !b.Negligible(width);
+        bool rimless = !b.KeepsRims && b.Negligible(thickness) && !b.Negligible(width);
         foreach (var (n, up) in Faces)
         {
             if (rimless && Vector3.Dot(n, thin) == 0f) continue;

@@ -34,6 +34,11 @@ public sealed class MeshBuilder
     /// </summary>
     public float Tolerance { get; set; }
 
+    /// <summary>Boxes keep their rims however thin they are against the <see cref="Tolerance"/>:
+    /// a copy for drawing a mesh at a middle size, where a stripe's rim a pixel wide still shows
+    /// as a light line.</summary>
+    public bool KeepsRims { get; set; }
+
     /// <summary>Placement applied to every vertex added from now on (the pieces of a prop).</summary>
     public Matrix4x4 Transform
     {

@@ -8,15 +8,15 @@ public class DetailLevelsTests
 {
     [Theory]
     [InlineData(2000f, 0)]
-    [InlineData(48f, 0)]   // as built down to 48 pixels across
-    [InlineData(47.9f, 1)]
-    [InlineData(34f, 1)]
-    [InlineData(33f, 2)]
-    [InlineData(24f, 2)]
-    [InlineData(23f, 3)]
-    [InlineData(11f, 5)]
-    [InlineData(5f, 7)]
-    [InlineData(0.5f, 7)]
+    [InlineData(384f, 0)]  // as built down to 384 pixels across
+    [InlineData(383.9f, 1)]
+    [InlineData(48f, 6)]   // the last level only a recipe makes
+    [InlineData(47.9f, 7)]
+    [InlineData(34f, 7)]
+    [InlineData(33f, 8)]
+    [InlineData(11f, 11)]
+    [InlineData(5f, 13)]
+    [InlineData(0.5f, 13)]
     public void The_level_follows_the_size_on_screen(float diameterPixels, int level) =>
         Assert.Equal(level, DetailLevels.LevelFor(diameterPixels));
 
@@ -169,6 +169,33 @@ public class DetailLevelsTests
         Assert.Equal(12, far.SubMeshes[1].Length / 3);
         // Built again, not clustered: the sphere's corners stay on the sphere.
         foreach (int i in far.SubMeshes[0]) Assert.InRange(far.Vertices[i].Length(), 0.4999f, 0.5001f);
+    }
+
+    // An island with a tree: large on screen, its crown still needs only a few facets, and the
+    // thin sign on it keeps its rim (a light line a pixel wide shows at that size; drawn small,
+    // it goes). A mesh without a recipe is not clustered that large.
+    [Fact]
+    public void A_cached_mesh_seen_large_builds_its_small_round_parts_coarser()
+    {
+        var levels = new DetailLevels();
+        var island = MeshCache.Get("detail-test|island", static b =>
+        {
+            b.AddCylinder(3f, 0.3f, 20);
+            b.Place(1, new Vector3(0f, 1.5f, 0f));
+            b.AddSphere(0.6f, 12, 8);
+            b.Place(2, new Vector3(1f, 0.5f, 0f));
+            b.AddBox(new Vector3(0.6f, 0.4f, 0.02f));
+            return b.ToMesh("island");
+        });
+
+        var seen = levels.For(island, 100f);
+
+        Assert.NotSame(island, seen);
+        Assert.True(seen.SubMeshes[1].Length * 2 < island.SubMeshes[1].Length, $"crown {seen.SubMeshes[1].Length / 3} of {island.SubMeshes[1].Length / 3} triangles");
+        Assert.Equal(12, seen.SubMeshes[2].Length / 3);
+        Assert.Equal(4, levels.For(island, 40f).SubMeshes[2].Length / 3);
+        var plain = Ball();
+        Assert.Same(plain, levels.For(plain, 100f));
     }
 
     // A mesh of its own: the primitives are shared, and one test here changes its mesh.
