@@ -19,6 +19,11 @@ internal sealed class DetailLevels
     /// <summary>Screen pixels a facet of a copy built again from its recipe may lie off the true surface.</summary>
     public const float FacetErrorPixels = 2f;
 
+    /// <summary>A copy for drawing a mesh larger than 48 pixels across builds coarser only its
+    /// round parts of a smaller radius on screen than this (a tree's crown on an island, a
+    /// figure's hand); its larger shapes stay as built.</summary>
+    public const float LargeCoarsenedRadiusPixels = 12f;
+
     /// <summary>A copy is used only when it has at most this share of the triangles it stands for.</summary>
     public const float MostTrianglesKept = 0.9f;
 
@@ -72,14 +77,21 @@ internal sealed class DetailLevels
         }
 
         // Built again from its recipe with fewer segments where the mesh has round shapes (the
-        // same shape, its facets within a fraction of a pixel at the level's largest size);
+        // same shape, its facets within FacetErrorPixels at the level's largest size);
         // otherwise clustered.
         private Mesh Coarse(int level)
         {
             float pixels = Sizes[level - 1];
             if (source.Recipe is { } recipe)
             {
-                var builder = new Content.Meshes.MeshBuilder { Tolerance = FacetErrorPixels * (source.BoundsMax - source.BoundsMin).Length() / pixels, KeepsRims = level < FirstClusteredLevel };
+                bool large = level < FirstClusteredLevel;
+                float unitsPerPixel = (source.BoundsMax - source.BoundsMin).Length() / pixels;
+                var builder = new Content.Meshes.MeshBuilder
+                {
+                    Tolerance = FacetErrorPixels * unitsPerPixel,
+                    CoarsensBelowRadius = large ? LargeCoarsenedRadiusPixels * unitsPerPixel : 0f,
+                    KeepsRims = large,
+                };
                 var rebuilt = recipe(builder);
                 if (MeshSimplifier.Triangles(rebuilt) < MeshSimplifier.Triangles(source) || level < FirstClusteredLevel) return rebuilt;
             }

@@ -34,6 +34,12 @@ public sealed class MeshBuilder
     /// </summary>
     public float Tolerance { get; set; }
 
+    /// <summary>With a <see cref="Tolerance"/>, only round shapes of a smaller radius than this
+    /// are built coarser; larger ones are built as asked. 0, the default, sets no limit. A copy for
+    /// drawing a mesh large thins its small parts only: a large shape laid just over another (a
+    /// band round a helmet) would let the one under it show through its coarser facets.</summary>
+    public float CoarsensBelowRadius { get; set; }
+
     /// <summary>Boxes keep their rims however thin they are against the <see cref="Tolerance"/>:
     /// a copy for drawing a mesh at a middle size, where a stripe's rim a pixel wide still shows
     /// as a light line.</summary>
@@ -70,6 +76,7 @@ public sealed class MeshBuilder
     {
         if (Tolerance <= 0f || asked <= least) return asked;
         float r = radius * _scale, allowed = Tolerance * share;
+        if (CoarsensBelowRadius > 0f && r >= CoarsensBelowRadius) return asked;
         if (r <= allowed) return least;
         // A chord over an angle a lies r (1 - cos(a / 2)) inside the circle.
         float widest = 2f * MathF.Acos(1f - allowed / r);

@@ -171,9 +171,10 @@ public class DetailLevelsTests
         foreach (int i in far.SubMeshes[0]) Assert.InRange(far.Vertices[i].Length(), 0.4999f, 0.5001f);
     }
 
-    // An island with a tree: large on screen, its crown still needs only a few facets, and the
-    // thin sign on it keeps its rim (a light line a pixel wide shows at that size; drawn small,
-    // it goes). A mesh without a recipe is not clustered that large.
+    // An island with a tree, large on screen: its crown needs only a few facets there, while
+    // the island's own round shape stays as built (a large shape may be laid just over another)
+    // and the thin sign on it keeps its rim (a light line a pixel wide shows at that size; drawn
+    // small, it goes). A mesh without a recipe is not clustered that large.
     [Fact]
     public void A_cached_mesh_seen_large_builds_its_small_round_parts_coarser()
     {
@@ -192,6 +193,7 @@ public class DetailLevelsTests
 
         Assert.NotSame(island, seen);
         Assert.True(seen.SubMeshes[1].Length * 2 < island.SubMeshes[1].Length, $"crown {seen.SubMeshes[1].Length / 3} of {island.SubMeshes[1].Length / 3} triangles");
+        Assert.Equal(island.SubMeshes[0].Length, seen.SubMeshes[0].Length);
         Assert.Equal(12, seen.SubMeshes[2].Length / 3);
         Assert.Equal(4, levels.For(island, 40f).SubMeshes[2].Length / 3);
         var plain = Ball();
