@@ -17,7 +17,7 @@ internal sealed class DetailLevels
     public const float PixelsPerCell = 3f;
 
     /// <summary>Screen pixels a facet of a copy built again from its recipe may lie off the true surface.</summary>
-    public const float FacetErrorPixels = 2f;
+    public const float FacetErrorPixels = 2.5f;
 
     /// <summary>A copy for drawing a mesh larger than 48 pixels across builds coarser only its
     /// round parts of a smaller radius on screen than this (a tree's crown on an island, a

@@ -185,7 +185,7 @@ public class DetailLevelsTests
             b.Place(1, new Vector3(0f, 1.5f, 0f));
             b.AddSphere(0.6f, 12, 8);
             b.Place(2, new Vector3(1f, 0.5f, 0f));
-            b.AddBox(new Vector3(0.6f, 0.4f, 0.02f));
+            b.AddBox(new Vector3(0.7f, 0.6f, 0.02f));
             return b.ToMesh("island");
         });
 
