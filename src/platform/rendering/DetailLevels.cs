@@ -5,11 +5,11 @@ namespace NineTrials.Platform.Rendering;
 /// <summary>
 /// Levels of detail by size on screen: a mesh is drawn from a coarser copy whose facets stay
 /// within <see cref="FacetErrorPixels"/> of its shape at the size it is seen, so a far figure
-/// costs a fraction of its triangles while one seen near is drawn as built. A mesh from the mesh
-/// cache is built again from its recipe with fewer segments in its round shapes (from 384 pixels
-/// across down); any other is clustered (<see cref="MeshSimplifier"/>) at about
-/// <see cref="PixelsPerCell"/> pixels a grid cell once under 48. Copies are made the first time they are
-/// needed and live as long as their mesh. A mesh that is rebuilt in play (its version moved) is always drawn as it is.
+/// costs a fraction of its triangles while one seen near keeps its look (over 384 pixels across
+/// it is drawn as built). A mesh from the mesh cache is built again from its recipe with fewer
+/// segments in its round shapes; any other is clustered (<see cref="MeshSimplifier"/>) at about
+/// <see cref="PixelsPerCell"/> pixels a grid cell once under 48 pixels across. Copies are made the
+/// first time they are needed and live as long as their mesh. A mesh that is rebuilt in play (its version moved) is always drawn as it is.
 /// </summary>
 internal sealed class DetailLevels
 {
