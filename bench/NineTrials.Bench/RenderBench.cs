@@ -199,12 +199,12 @@ internal static class RenderBench
                     Triangles += uploaded.Part(p).TriangleCount;
                 }
             }
-            // The live camera's own matrices, as the engine sets them: the world is left-handed,
-            // and a raylib camera built from the same pose would see it mirrored, its winding
-            // turned and the front faces culled (half the picture missing, the cheaper half).
+            // The live camera's own matrices, set as the engine sets them: the world is
+            // left-handed, and a raylib camera built from the same pose would see it mirrored, its
+            // winding turned and the front faces culled (half the picture missing, the cheaper half).
             var live = _game.Cameras.Live ?? throw new InvalidOperationException("the bare loop needs a live camera");
-            _view = Matrix4x4.Transpose(live.ViewMatrix);
-            _projection = Matrix4x4.Transpose(live.GetProjectionMatrix(Raylib.GetScreenWidth() / (float)Math.Max(Raylib.GetScreenHeight(), 1)));
+            _view = live.ViewMatrix;
+            _projection = live.GetProjectionMatrix(Raylib.GetScreenWidth() / (float)Math.Max(Raylib.GetScreenHeight(), 1));
             _eye = live.Transform.Position;
         }
 
@@ -213,14 +213,7 @@ internal static class RenderBench
             _shader.SetFrame(_game.Render, _eye);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(107, 158, 224, 255));
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.MatrixMode(MatrixMode.Projection);
-            Rlgl.PushMatrix();
-            Rlgl.SetMatrixProjection(_projection);
-            Rlgl.MatrixMode(MatrixMode.ModelView);
-            Rlgl.LoadIdentity();
-            Rlgl.SetMatrixModelView(_view);
-            Rlgl.EnableDepthTest();
+            SceneRenderer.Begin3D(_view, _projection);
             foreach (var (mesh, color, texture, scale, transform) in _draws)
             {
                 ref var map = ref _material.Maps[(int)MaterialMapIndex.Albedo];
@@ -231,7 +224,7 @@ internal static class RenderBench
                 if (texture is not null) _shader.SetTextureScale(_game.Render.Fog, scale);
                 Raylib.DrawMesh(mesh, _material, transform);
             }
-            Raylib.EndMode3D();
+            SceneRenderer.End3D();
             _game.Ui.Refresh();
             _ui.Draw(_game);
             Raylib.EndDrawing();

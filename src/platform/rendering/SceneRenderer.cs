@@ -214,7 +214,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
         MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
 
-    private static void Begin3D(in Matrix4x4 view, in Matrix4x4 projection)
+    /// <summary>Sets raylib's matrices from a camera's view and projection (row vectors) and
+    /// turns on the depth test; <see cref="End3D"/> undoes it.</summary>
+    internal static void Begin3D(in Matrix4x4 view, in Matrix4x4 projection)
     {
         // As BeginMode3D does, but with the camera's own matrices so the picture matches its math.
         Rlgl.DrawRenderBatchActive();
@@ -227,7 +229,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
     }
 
-    private static void End3D()
+    internal static void End3D()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
